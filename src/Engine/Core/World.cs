@@ -1,0 +1,406 @@
+using System.Reflection;
+
+namespace ZooHouse.Engine;
+
+public sealed class WorldOptions
+{
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+    public (int Left, int Right, int Top, int Bottom) SafeInsets { get; init; }
+    public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "ZooHouse");
+    public string AssetsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+    /// <summary>The wall clock at launch in unix milliseconds; fixed in tests for repeatable runs.</summary>
+    public long LaunchUnixMs { get; init; } = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    public int RandomSeed { get; init; } = Environment.TickCount;
+    public bool LogToStandardError { get; init; } = true;
+    public DeviceType DeviceType { get; init; } = DeviceType.Desktop;
+}
+
+/// <summary>
+/// One running game: the scene graph, the component life cycle and the frame loop, with the
+/// platform services the game reaches through it. The host (window or headless) calls
+/// <see cref="Step"/> once a frame.
+/// </summary>
+public sealed class World
+{
+    private static World? s_current;
+
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Component> _all = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _updateList = new();
+    private readonly List<Component> _lateList = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<Component> _batch = new();
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+    private int _batchDepth;
+    private int _hierarchyVersion;
+    private int _orderedVersion = -1;
+    private static readonly Dictionary<Type, (bool Update, bool Late)> s_overrides = new();
+
+    public World(WorldOptions? options = null)
+    {
+        Options = options ?? new WorldOptions();
+        Time = new EngineTime(Options.LaunchUnixMs);
+        Log = new EngineLog(() => Time.FrameCount) { ToStandardError = Options.LogToStandardError };
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenEngine(this);
+        Input = new InputState { DeviceType = Options.DeviceType };
+        Screen = new VirtualScreen(Options.ScreenWidth, Options.ScreenHeight) { SafeInsets = Options.SafeInsets };
+        Queue = new MainThreadQueue();
+        Random = new Random(Options.RandomSeed);
+        Scenes = new SceneManager(this);
+        Resources = new ResourceRegistry(this);
+        Application = new ApplicationControl(this);
+        Overlay = new ScreenOverlay();
+        Store = new KeyValueStore(Path.Combine(Options.DataDirectory, "settings.json"), Log);
+        s_current = this;
+    }
+
+    /// <summary>The running world. Game code reaches the platform through it.</summary>
+    public static World Current => s_current ?? throw new InvalidOperationException("no world is running");
+    public static World? CurrentOrNull => s_current;
+
+    public WorldOptions Options { get; }
+    public EngineTime Time { get; }
+    public EngineLog Log { get; }
+    public RoutineRunner Routines { get; }
+    public TweenEngine Tweens { get; }
+    public InputState Input { get; }
+    public VirtualScreen Screen { get; }
+    public MainThreadQueue Queue { get; }
+    public Random Random { get; set; }
+    public SceneManager Scenes { get; }
+    public ResourceRegistry Resources { get; }
+    public ApplicationControl Application { get; }
+    public ScreenOverlay Overlay { get; }
+    public KeyValueStore Store { get; }
+
+    public bool HasFocus { get; private set; } = true;
+    public bool IsPaused { get; private set; }
+
+    internal bool BuildingPrototype { get; set; }
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    internal List<Renderer> Renderers => _renderers;
+    public int ComponentCount => _all.Count;
+
+    /// <summary>The main camera: the first live camera tagged "MainCamera".</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _cameras)
+                if (c.Live && c.GameObject.Tag == "MainCamera") return c;
+            return null;
+        }
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/>.</summary>
+    public void Step(double realSeconds)
+    {
+        s_current = this;
+        Time.Advance(realSeconds);
+        Overlay.BeginFrame();
+        Input.BeginFrame();
+        RunStarts();
+        RunList(_updateList, static c => c.Update(), "Update");
+        Queue.Run(Log);
+        Routines.Advance();
+        Tweens.Advance();
+        RunList(_lateList, static c => c.LateUpdate(), "LateUpdate");
+        ProcessDestroys();
+        Scenes.ProcessPendingLoad();
+        Compact();
+    }
+
+    private void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        var batch = _startQueue.ToArray();
+        _startQueue.Clear();
+        foreach (var c in batch)
+        {
+            c.InStartQueue = false;
+            if (c.Started || c.IsDestroyed) continue;
+            if (!c.Live) continue; // queued again when it next goes live
+            c.Started = true;
+            Safe(c, static x => x.Start(), "Start");
+        }
+    }
+
+    private void RunList(List<Component> list, Action<Component> call, string what)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (!c.Live || !c.Started || c.IsDestroyed) continue;
+            Safe(c, call, what);
+        }
+    }
+
+    internal void Safe(Component c, Action<Component> call, string what)
+    {
+        try { call(c); }
+        catch (Exception ex) { Log.Error($"{c.GetType().Name}.{what} on '{c.Name}' threw: {ex}"); }
+    }
+
+    private void Compact()
+    {
+        Prune(_updateList);
+        Prune(_lateList);
+        static void Prune(List<Component> list)
+        {
+            int dead = 0;
+            foreach (var c in list) if (!c.Live) dead++;
+            if (dead < 32 || dead * 4 < list.Count) return;
+            list.RemoveAll(c => { if (c.Live) return false; c.InUpdateList = false; return true; });
+        }
+    }
+
+    public void SetFocus(bool focus)
+    {
+        if (HasFocus == focus) return;
+        HasFocus = focus;
+        foreach (var c in _all.ToArray())
+            if (c.Live) Safe(c, x => x.OnApplicationFocus(focus), "OnApplicationFocus");
+    }
+
+    public void SetPause(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        foreach (var c in _all.ToArray())
+            if (c.Live) Safe(c, x => x.OnApplicationPause(paused), "OnApplicationPause");
+    }
+
+    // ---- objects and the life cycle ----
+
+    internal void Register(GameObject go)
+    {
+        if (go.IsPrototype) return;
+        _roots.Add(go);
+        _hierarchyVersion++;
+    }
+
+    internal void AddRoot(GameObject go) { if (!go.IsPrototype) _roots.Add(go); }
+    internal void RemoveRoot(GameObject go) { if (!go.IsPrototype) _roots.Remove(go); }
+    internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
+    internal void HierarchyChanged() => _hierarchyVersion++;
+
+    internal void ComponentAdded(Component c)
+    {
+        if (c.GameObject.IsPrototype) return;
+        _all.Add(c);
+        if (c is Renderer r) _renderers.Add(r);
+        if (c is Camera cam) _cameras.Add(cam);
+        if (_batchDepth > 0) { c.Batched = true; _batch.Add(c); return; }
+        RefreshLive(c);
+    }
+
+    /// <summary>Brings a component's awake/enable state in line with its object's activity and its own flag.</summary>
+    internal void RefreshLive(Component c)
+    {
+        if (c.IsDestroyed || c.Batched) return;
+        var go = c.GameObject;
+        if (go.IsPrototype) return;
+        bool active = go.ActiveInHierarchy;
+        if (active && !c.Awoken)
+        {
+            c.Awoken = true;
+            Safe(c, static x => x.Awake(), "Awake");
+            if (c.IsDestroyed) return;
+            active = go.ActiveInHierarchy;
+        }
+        bool live = active && c.Enabled;
+        if (live && !c.Live)
+        {
+            c.Live = true;
+            if (!c.Started && !c.InStartQueue) { c.InStartQueue = true; _startQueue.Add(c); }
+            if (!c.InUpdateList)
+            {
+                c.InUpdateList = true;
+                var (u, l) = Overrides(c.GetType());
+                if (u) _updateList.Add(c);
+                if (l) _lateList.Add(c);
+            }
+            Safe(c, static x => x.OnEnable(), "OnEnable");
+        }
+        else if (!live && c.Live)
+        {
+            c.Live = false;
+            Safe(c, static x => x.OnDisable(), "OnDisable");
+        }
+        if (!active) Routines.StopAll(c);
+    }
+
+    private static (bool, bool) Overrides(Type t)
+    {
+        lock (s_overrides)
+        {
+            if (!s_overrides.TryGetValue(t, out var o))
+            {
+                const BindingFlags f = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+                o = (t.GetMethod("Update", f, Type.EmptyTypes)?.DeclaringType != typeof(Component),
+                     t.GetMethod("LateUpdate", f, Type.EmptyTypes)?.DeclaringType != typeof(Component));
+                s_overrides[t] = o;
+            }
+            return o;
+        }
+    }
+
+    /// <summary>Defers creation hooks until the whole tree built inside exists.</summary>
+    public void BeginBatch() => _batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--_batchDepth > 0) return;
+        var list = _batch.ToArray();
+        _batch.Clear();
+        foreach (var c in list) c.Batched = false;
+        foreach (var c in list) RefreshLive(c);
+    }
+
+    internal void Destroy(EngineObject target)
+    {
+        switch (target)
+        {
+            case GameObject go when !go.IsDestroyed && !go.DestroyPending:
+                go.DestroyPending = true;
+                _destroyQueue.Add(go);
+                break;
+            case Component c when !c.IsDestroyed && !c.DestroyPending:
+                c.DestroyPending = true;
+                _destroyQueue.Add(c);
+                break;
+        }
+    }
+
+    /// <summary>End of frame: destroyed objects and components leave the world.</summary>
+    internal void ProcessDestroys()
+    {
+        for (int guard = 0; _destroyQueue.Count > 0 && guard < 64; guard++)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var t in batch)
+            {
+                if (t is GameObject go) DestroyNow(go);
+                else if (t is Component c) DestroyComponentNow(c);
+            }
+        }
+    }
+
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        var all = new List<GameObject>();
+        Collect(go, all);
+        foreach (var o in all)
+            foreach (var c in o.Components.ToArray()) Teardown(c);
+        var parent = go.Transform.Parent;
+        if (parent is null) _roots.Remove(go);
+        go.Transform.DetachForDestroy();
+        foreach (var o in all)
+        {
+            o.IsDestroyed = true;
+            Tweens.Stop(o);
+        }
+        _hierarchyVersion++;
+
+        static void Collect(GameObject g, List<GameObject> into)
+        {
+            into.Add(g);
+            foreach (var ch in g.Transform.Children) Collect(ch.GameObject, into);
+        }
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Teardown(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    private void Teardown(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.Live) { c.Live = false; Safe(c, static x => x.OnDisable(), "OnDisable"); }
+        Routines.StopAll(c);
+        if (c.Awoken) Safe(c, static x => x.OnDestroy(), "OnDestroy");
+        c.IsDestroyed = true;
+        _all.Remove(c);
+        if (c is Renderer r) _renderers.Remove(r);
+        if (c is Camera cam) _cameras.Remove(cam);
+    }
+
+    /// <summary>Destroys every root not marked to live across scene loads, at once.</summary>
+    internal void UnloadScene()
+    {
+        foreach (var root in _roots.ToArray())
+            if (!root.Persistent) DestroyNow(root);
+        _destroyQueue.RemoveAll(o => o.IsDestroyed);
+    }
+
+    // ---- templates ----
+
+    public T Instantiate<T>(Template<T> template, Transform? parent = null) where T : class
+    {
+        var root = Instantiate((Template)template, parent);
+        return template.RootOf(root);
+    }
+
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        BeginBatch();
+        GameObject root;
+        try
+        {
+            root = template.Build();
+            root.Template = template;
+            if (parent is not null) root.Transform.SetParent(parent, false);
+        }
+        finally { EndBatch(); }
+        return root;
+    }
+
+    /// <summary>Builds a template's prototype: inactive, outside every scene, never awakened.</summary>
+    internal GameObject BuildPrototype(Template template)
+    {
+        bool was = BuildingPrototype;
+        BuildingPrototype = true;
+        try { return template.Build(); }
+        finally { BuildingPrototype = was; }
+    }
+
+    // ---- draw order ----
+
+    /// <summary>Numbers every transform in hierarchy order (roots in creation order, children in sibling order).</summary>
+    internal void EnsureHierarchyOrder()
+    {
+        if (_orderedVersion == _hierarchyVersion) return;
+        _orderedVersion = _hierarchyVersion;
+        int n = 0;
+        foreach (var r in _roots) Number(r.Transform, ref n);
+
+        static void Number(Transform t, ref int n)
+        {
+            t.HierarchyOrder = n++;
+            foreach (var c in t.Children) Number(c, ref n);
+        }
+    }
+
+    internal int HierarchyVersion => _hierarchyVersion;
+
+    /// <summary>Ends the run: the log file is closed.</summary>
+    public void Shutdown()
+    {
+        Log.Close();
+        if (s_current == this) s_current = null;
+    }
+}

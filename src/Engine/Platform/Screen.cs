@@ -1,0 +1,45 @@
+namespace ZooHouse.Engine;
+
+public enum ScreenOrientation { Portrait = 1, PortraitUpsideDown = 2, LandscapeLeft = 3, LandscapeRight = 4 }
+
+/// <summary>The virtual screen the game sees, in pixels; the window shows it scaled to fit.</summary>
+public sealed class VirtualScreen
+{
+    public VirtualScreen(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Orientation = width >= height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
+    }
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public ScreenOrientation Orientation { get; private set; }
+    public float Dpi { get; set; } = 160f;
+
+    /// <summary>Insets in pixels: left, right, top, bottom.</summary>
+    public (int Left, int Right, int Top, int Bottom) SafeInsets { get; set; }
+
+    /// <summary>The safe area as a rectangle with its origin at the lower left.</summary>
+    public Rect SafeArea
+    {
+        get
+        {
+            var (l, r, t, b) = SafeInsets;
+            return new Rect(l, b, Math.Max(0, Width - l - r), Math.Max(0, Height - t - b));
+        }
+    }
+
+    public event Action<ScreenOrientation>? OrientationChanged;
+
+    /// <summary>An explicit rotation: portrait and landscape swap the width and height.</summary>
+    public void SetOrientation(ScreenOrientation orientation)
+    {
+        bool wantPortrait = orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
+        bool isPortrait = Height > Width;
+        if (wantPortrait != isPortrait && Width != Height) (Width, Height) = (Height, Width);
+        if (orientation == Orientation) return;
+        Orientation = orientation;
+        OrientationChanged?.Invoke(orientation);
+    }
+}

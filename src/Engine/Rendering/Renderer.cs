@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace ZooHouse.Engine;
+
+/// <summary>Anything the cameras draw. Drawing order: larger world z behind, equal z in hierarchy order.</summary>
+public abstract class Renderer : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Alpha of the colour, keeping its RGB.</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
+
+    /// <summary>World-space axis-aligned bounds.</summary>
+    public abstract Bounds Bounds { get; }
+
+    internal abstract void Emit(RenderSink sink);
+
+    protected static Bounds WorldBounds(Transform t, Vector2 min, Vector2 max)
+    {
+        var m = t.LocalToWorldMatrix;
+        var a = Vector3.Transform(new Vector3(min.X, min.Y, 0), m);
+        var b = Vector3.Transform(new Vector3(max.X, min.Y, 0), m);
+        var c = Vector3.Transform(new Vector3(max.X, max.Y, 0), m);
+        var d = Vector3.Transform(new Vector3(min.X, max.Y, 0), m);
+        var lo = Vector3.Min(Vector3.Min(a, b), Vector3.Min(c, d));
+        var hi = Vector3.Max(Vector3.Max(a, b), Vector3.Max(c, d));
+        return Bounds.FromMinMax(lo, hi);
+    }
+}
+
+public enum SpriteDrawMode { Simple, Sliced, Tiled }
+
+/// <summary>Draws a sprite with a colour, optional flips and, when sliced, a settable drawn size.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    private Vector2? _size;
+
+    public Sprite? Sprite { get; set; }
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+    public SpriteDrawMode DrawMode { get; set; }
+
+    /// <summary>The drawn size in local units; follows the sprite unless set (sliced and tiled modes use it).</summary>
+    public Vector2 Size
+    {
+        get => _size ?? Sprite?.Size ?? Vector2.Zero;
+        set => _size = value;
+    }
+
+    private (Vector2 Min, Vector2 Max) LocalRect()
+    {
+        var sprite = Sprite!;
+        var size = DrawMode == SpriteDrawMode.Simple ? sprite.Size : Size;
+        var min = new Vector2(-sprite.Pivot.X * size.X, -sprite.Pivot.Y * size.Y);
+        return (min, min + size);
+    }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            if (Sprite is null) return new Bounds(Transform.Position, Vector3.Zero);
+            var (min, max) = LocalRect();
+            return WorldBounds(Transform, min, max);
+        }
+    }
+
+    internal override void Emit(RenderSink sink)
+    {
+        var sprite = Sprite;
+        if (sprite is null || Color.A <= 0f) return;
+        if (!sprite.Resolve(sink.RasterPixelsPerUnit, out var tex, out var key, out var uv)) return;
+        var (min, max) = LocalRect();
+        var m = Transform.LocalToWorldMatrix;
+        if (FlipX) (uv.X, uv.Z) = (uv.Z, uv.X);
+        if (FlipY) (uv.Y, uv.W) = (uv.W, uv.Y);
+        var b = sprite.Border / sprite.PixelsPerUnit;
+        bool sliced = DrawMode != SpriteDrawMode.Simple && b != Vector4.Zero;
+        sink.BeginRenderer(this, isText: false);
+        if (!sliced)
+        {
+            sink.Quad(tex, key, m, min, max, uv, Color);
+            return;
+        }
+        // Nine-slice: corners keep their size, edges and centre stretch.
+        var size = max - min;
+        float l = Math.Min(b.X, size.X / 2), r = Math.Min(b.Z, size.X / 2);
+        float bo = Math.Min(b.Y, size.Y / 2), t = Math.Min(b.W, size.Y / 2);
+        var s = sprite.Size;
+        Span<float> xs = stackalloc float[] { min.X, min.X + l, max.X - r, max.X };
+        Span<float> ys = stackalloc float[] { min.Y, min.Y + bo, max.Y - t, max.Y };
+        float du = uv.Z - uv.X, dv = uv.W - uv.Y; // v runs top to bottom
+        Span<float> us = stackalloc float[] { uv.X, uv.X + du * (b.X / s.X), uv.Z - du * (b.Z / s.X), uv.Z };
+        Span<float> vs = stackalloc float[] { uv.W, uv.W - dv * (b.Y / s.Y), uv.Y + dv * (b.W / s.Y), uv.Y };
+        for (int iy = 0; iy < 3; iy++)
+            for (int ix = 0; ix < 3; ix++)
+            {
+                if (xs[ix + 1] <= xs[ix] || ys[iy + 1] <= ys[iy]) continue;
+                sink.Quad(tex, key, m, new Vector2(xs[ix], ys[iy]), new Vector2(xs[ix + 1], ys[iy + 1]),
+                    new Vector4(us[ix], vs[iy + 1], us[ix + 1], vs[iy]), Color);
+            }
+    }
+}

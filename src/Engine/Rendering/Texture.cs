@@ -1,0 +1,63 @@
+namespace ZooHouse.Engine;
+
+/// <summary>An integer rectangle in texture pixels, origin at the top left (as image rows are stored).</summary>
+public readonly record struct RectI(int X, int Y, int Width, int Height);
+
+/// <summary>
+/// Pixels for drawing: RGBA, 8 bits a channel, straight alpha, rows top first. The window backend
+/// uploads them on the main thread when <see cref="Version"/> changes.
+/// </summary>
+public sealed class Texture
+{
+    private readonly List<RectI> _dirty = new();
+
+    public Texture(int width, int height, byte[]? pixels = null, string name = "")
+    {
+        Width = width;
+        Height = height;
+        Pixels = pixels ?? new byte[width * height * 4];
+        Name = name;
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Pixels { get; }
+    public int Version { get; private set; } = 1;
+
+    internal object? BackendHandle { get; set; }
+    internal int BackendVersion { get; set; }
+
+    /// <summary>Marks pixels changed; a region lets the backend upload only that part.</summary>
+    public void MarkChanged(RectI? region = null)
+    {
+        Version++;
+        if (region is { } r) _dirty.Add(r);
+        else { _dirty.Clear(); _dirty.Add(new RectI(0, 0, Width, Height)); }
+    }
+
+    /// <summary>The regions changed since the backend last uploaded; cleared by the call.</summary>
+    internal RectI[] TakeDirtyRegions()
+    {
+        var r = _dirty.ToArray();
+        _dirty.Clear();
+        return r;
+    }
+
+    public (byte R, byte G, byte B, byte A) GetPixel(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return (Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public static Texture Solid(int width, int height, Color c, string name = "")
+    {
+        var t = new Texture(width, height, null, name);
+        var (r, g, b, a) = c.ToBytes();
+        for (int i = 0; i < t.Pixels.Length; i += 4)
+        {
+            t.Pixels[i] = r; t.Pixels[i + 1] = g; t.Pixels[i + 2] = b; t.Pixels[i + 3] = a;
+        }
+        return t;
+    }
+}

@@ -1,0 +1,180 @@
+using System.Collections;
+
+namespace ZooHouse.Engine;
+
+/// <summary>Wait of scaled seconds. A wait of 0 still yields to the next frame.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Wait of real (unscaled) seconds.</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Waits until the condition holds, tested once a frame from the next frame on.</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+public sealed class WaitWhile(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>A running routine; a handle that can be stopped and waited on.</summary>
+public sealed class Coroutine
+{
+    private readonly RoutineRunner _runner;
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal int YieldFrame;
+    internal long WakeTick;
+    internal bool RealTime;
+    internal Func<bool>? Until;
+    internal Coroutine? Awaited;
+    internal bool TimeWait;
+
+    internal Coroutine(RoutineRunner runner, Component owner, string name, IEnumerator body)
+    {
+        _runner = runner;
+        Owner = owner;
+        Name = name;
+        Stack.Push(body);
+    }
+
+    public Component Owner { get; }
+    public string Name { get; }
+    public bool IsDone { get; internal set; }
+
+    public void Stop() => _runner.Stop(this);
+}
+
+/// <summary>Steps every routine once a frame, in the order they were started.</summary>
+public sealed class RoutineRunner
+{
+    private readonly World _world;
+    private readonly List<Coroutine> _running = new();
+
+    internal RoutineRunner(World world) => _world = world;
+
+    public int Count => _running.Count;
+
+    internal Coroutine? Start(Component owner, string name, IEnumerator body)
+    {
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy || owner.GameObject.IsPrototype)
+        {
+            _world.Log.Error($"Coroutine '{name}' couldn't be started because the game object '{owner.Name}' is inactive!");
+            return null;
+        }
+        var co = new Coroutine(this, owner, name, body);
+        owner.Routines.Add(co);
+        _running.Add(co);
+        Step(co); // the first step runs at once
+        return co;
+    }
+
+    internal void StopByName(Component owner, string name)
+    {
+        foreach (var co in owner.Routines.ToArray())
+            if (co.Name == name) Stop(co);
+    }
+
+    internal void StopAll(Component owner)
+    {
+        if (owner.Routines.Count == 0) return;
+        foreach (var co in owner.Routines.ToArray()) Stop(co);
+    }
+
+    internal bool IsRunning(Component owner, string name)
+    {
+        foreach (var co in owner.Routines)
+            if (co.Name == name && !co.IsDone) return true;
+        return false;
+    }
+
+    internal void Stop(Coroutine co)
+    {
+        if (co.IsDone) return;
+        co.IsDone = true;
+        co.Owner.Routines.Remove(co);
+    }
+
+    internal void Advance()
+    {
+        int n = _running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var co = _running[i];
+            if (co.IsDone || !Ready(co)) continue;
+            Step(co);
+        }
+        _running.RemoveAll(c => c.IsDone);
+    }
+
+    private bool Ready(Coroutine co)
+    {
+        var time = _world.Time;
+        if (time.FrameCount <= co.YieldFrame) return false;
+        if (co.TimeWait) return (co.RealTime ? time.UnscaledTicks : time.ScaledTicks) >= co.WakeTick;
+        if (co.Until is not null) return co.Until();
+        if (co.Awaited is not null) return co.Awaited.IsDone;
+        return true;
+    }
+
+    private void Step(Coroutine co)
+    {
+        var time = _world.Time;
+        co.TimeWait = false;
+        co.Until = null;
+        co.Awaited = null;
+        while (!co.IsDone)
+        {
+            var top = co.Stack.Peek();
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception ex)
+            {
+                _world.Log.Error($"Routine '{co.Name}' on '{co.Owner.Name}' failed: {ex}");
+                Stop(co);
+                return;
+            }
+            if (co.IsDone) return; // stopped from inside its own step
+            if (!more)
+            {
+                co.Stack.Pop();
+                if (co.Stack.Count == 0) { Stop(co); return; }
+                continue; // resume the caller at once
+            }
+            co.YieldFrame = time.FrameCount;
+            switch (top.Current)
+            {
+                case IEnumerator nested:
+                    co.Stack.Push(nested);
+                    continue; // a nested routine's first step runs at once
+                case WaitForSeconds w:
+                    co.TimeWait = true; co.RealTime = false;
+                    co.WakeTick = time.ScaledTicks + EngineTime.ToTicks(w.Seconds);
+                    return;
+                case WaitForSecondsRealtime w:
+                    co.TimeWait = true; co.RealTime = true;
+                    co.WakeTick = time.UnscaledTicks + EngineTime.ToTicks(w.Seconds);
+                    return;
+                case WaitUntil u:
+                    co.Until = u.Condition;
+                    return;
+                case WaitWhile u:
+                    var c = u.Condition;
+                    co.Until = () => !c();
+                    return;
+                case Coroutine other:
+                    co.Awaited = other;
+                    return;
+                default:
+                    return; // null or anything else: one frame
+            }
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using System.Text;
+
+namespace ZooHouse.Engine;
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+public enum TextAlignment { Left, Center, Right }
+
+[Flags]
+public enum FontStyle { Normal = 0, Bold = 1, Italic = 2, BoldAndItalic = 3 }
+
+/// <summary>
+/// A text in the world. <see cref="FontSize"/> is the em size in SVG units (540 a world unit), times
+/// <see cref="CharacterSize"/>. Rich text: &lt;b&gt;, &lt;i&gt;, &lt;color=#rrggbb&gt;, &lt;size=N&gt;.
+/// </summary>
+public sealed class TextMesh : Renderer
+{
+    private string _text = "";
+    private float _fontSize = 60f;
+    private float _characterSize = 1f;
+    private FontStyle _style;
+    private bool _richText = true;
+    private TextLayout? _layout;
+    private TextRaster? _raster;
+
+    public string Text { get => _text; set { if (_text != (value ?? "")) { _text = value ?? ""; Invalidate(); } } }
+    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; Invalidate(); } } }
+    public float CharacterSize { get => _characterSize; set { _characterSize = value; } }
+    public FontStyle FontStyle { get => _style; set { if (_style != value) { _style = value; Invalidate(); } } }
+    public bool RichText { get => _richText; set { if (_richText != value) { _richText = value; Invalidate(); } } }
+    public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    public float LineSpacing { get; set; } = 1f;
+
+    private float WorldPerUnit => _characterSize / Sprite.SvgPixelsPerUnit;
+
+    private void Invalidate() { _layout = null; _raster = null; }
+
+    internal TextLayout Layout => _layout ??= TextLayout.Build(_text, _fontSize, _style, _richText);
+
+    /// <summary>Width of the laid-out text in local units.</summary>
+    public float PreferredWidth => Layout.Width * WorldPerUnit;
+
+    /// <summary>Height of the laid-out text (all lines) in local units.</summary>
+    public float PreferredHeight => Layout.Height * LineSpacing * WorldPerUnit;
+
+    /// <summary>Advance of one character in this text's font and size, in local units.</summary>
+    public float GetCharacterAdvance(char c) => TextLayout.Advance(c, _fontSize, _style) * WorldPerUnit;
+
+    private (Vector2 Min, Vector2 Max) LocalRect()
+    {
+        float w = PreferredWidth, h = PreferredHeight;
+        int col = (int)Anchor % 3, row = (int)Anchor / 3;
+        float x0 = col switch { 0 => 0, 1 => -w / 2, _ => -w };
+        float y1 = row switch { 0 => 0, 1 => h / 2, _ => h };
+        return (new Vector2(x0, y1 - h), new Vector2(x0 + w, y1));
+    }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var (min, max) = LocalRect();
+            return WorldBounds(Transform, min, max);
+        }
+    }
+
+    internal override void Emit(RenderSink sink)
+    {
+        if (_text.Length == 0 || Color.A <= 0f) return;
+        var (min, max) = LocalRect();
+        Texture? tex = null;
+        object key = this;
+        if (sink.RasterPixelsPerUnit is { } ppu)
+        {
+            var scale = ppu * WorldPerUnit * Transform.LossyScale.Y;
+            if (_raster is null || !_raster.Fits(scale)) _raster = TextRaster.Render(Layout, scale, Alignment);
+            if (_raster is null) return;
+            tex = _raster.Texture;
+            key = tex;
+        }
+        sink.BeginRenderer(this, isText: true);
+        sink.Quad(tex, key, Transform.LocalToWorldMatrix, min, max, new Vector4(0, 0, 1, 1), Color);
+    }
+
+    /// <summary>The text without rich-text tags.</summary>
+    public string PlainText => Layout.Plain;
+}
