@@ -1,0 +1,105 @@
+using System.Diagnostics;
+
+namespace ZooHouse.Engine;
+
+public sealed class HostOptions
+{
+    /// <summary>Stop after this many frames.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Stop after this much game time.</summary>
+    public double? Seconds { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public InputReplay? Replay { get; init; }
+    /// <summary>The headless step; the window measures real frame time instead.</summary>
+    public double FixedStep { get; init; } = 1.0 / 60.0;
+    /// <summary>The longest the headless host waits for outside answers before stepping anyway.</summary>
+    public TimeSpan PendingWait { get; init; } = TimeSpan.FromSeconds(10);
+    /// <summary>Build the render list each headless frame (draw statistics, culling); off for the fastest tests.</summary>
+    public bool BuildRenderListHeadless { get; init; } = true;
+}
+
+/// <summary>
+/// Runs the world frame by frame: headless on a fixed step (waiting for pending outside work
+/// first, so runs repeat exactly), or in a window on measured real time.
+/// </summary>
+public sealed class GameHost
+{
+    private readonly World _world;
+    private readonly IDisplay? _display;
+    private readonly HostOptions _options;
+    private readonly RenderList _list = new();
+    private readonly Stopwatch _frameClock = new();
+    private bool _warnedPending;
+
+    public GameHost(World world, IDisplay? display, HostOptions? options = null)
+    {
+        _world = world;
+        _display = display;
+        _options = options ?? new HostOptions();
+    }
+
+    public World World => _world;
+    public RenderList RenderList => _list;
+    public FrameStats Stats { get; } = new();
+    public bool Headless => _display is null;
+
+    /// <summary>True when the run should end: quit asked, window closed, or the frame or time limit reached.</summary>
+    public bool Finished =>
+        _world.Application.QuitRequested
+        || (_display?.CloseRequested ?? false)
+        || (_options.Frames is { } f && _world.Time.FrameCount >= f)
+        || (_options.Seconds is { } s && _world.Time.UnscaledTicks >= EngineTime.ToTicks(s));
+
+    /// <summary>Runs until finished; takes the screenshot if one was asked for.</summary>
+    public void Run()
+    {
+        while (!Finished) Frame();
+        if (_options.ScreenshotFile is { } file)
+        {
+            if (_display is null) _world.Log.Error("--screenshot needs a window; none was taken in a headless run");
+            else if (!_display.Screenshot(file)) _world.Log.Error($"Screenshot could not be written to {file}");
+            else _world.Log.Info($"Screenshot written to {file}");
+        }
+    }
+
+    /// <summary>One frame: input, the world's update, the render list and, in a window, drawing.</summary>
+    public void Frame()
+    {
+        double dt;
+        if (_display is null)
+        {
+            dt = _options.FixedStep;
+            if (!_world.Queue.WaitForPending(_options.PendingWait) && !_warnedPending)
+            {
+                _warnedPending = true;
+                _world.Log.Error($"Host: outside work still pending after {_options.PendingWait.TotalSeconds:0} s; stepping on");
+            }
+        }
+        else
+        {
+            dt = _frameClock.IsRunning ? Math.Min(_frameClock.Elapsed.TotalSeconds, 0.1) : _options.FixedStep;
+            _frameClock.Restart();
+            _display.PollInput(_world);
+        }
+        _options.Replay?.Deliver(_world, _world.Time.UnscaledTicks + EngineTime.ToTicks(dt));
+
+        long t0 = Stopwatch.GetTimestamp();
+        _world.Step(dt);
+        long t1 = Stopwatch.GetTimestamp();
+        int switches = 0;
+        if (_display is not null)
+        {
+            _list.Build(_world, _display.RasterPixelsPerUnit);
+            _display.Present(_list, _world.Overlay);
+            switches = _display.LastTextureSwitches;
+        }
+        else if (_options.BuildRenderListHeadless)
+        {
+            _list.Build(_world, null);
+            switches = _list.TextureSwitches;
+        }
+        long t2 = Stopwatch.GetTimestamp();
+        Stats.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds,
+            _list.SpritesDrawn, _list.TextsDrawn, switches);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Globalization;
+
+namespace ZooHouse;
+
+/// <summary>The game's command line. Bad input gives one error line each and is otherwise ignored.</summary>
+public sealed class CommandLine
+{
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public double? Seconds { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Fullscreen { get; private set; }
+    public string? DataDir { get; private set; }
+    public string? Level { get; private set; }
+    public string? InputFile { get; private set; }
+    public string? LogFile { get; private set; }
+    public bool Stats { get; private set; }
+    public (int Left, int Right, int Top, int Bottom) SafeArea { get; private set; }
+    public bool Help { get; private set; }
+    public List<string> Errors { get; } = new();
+
+    public const string Usage = """
+        Usage: ZooHouse [options]
+          --headless            run without a window (fixed 1/60 s step)
+          --frames N            stop after N frames
+          --seconds S           stop after S seconds of game time
+          --screenshot FILE     write the last frame as a PNG (needs a window)
+          --size WxH            the virtual screen in pixels (default 1280x720; a portrait phone is 720x1280)
+          --fullscreen          start in fullscreen (F11 toggles)
+          --data-dir DIR        where settings live (default $XDG_DATA_HOME/ZooHouse or ~/.local/share/ZooHouse)
+          --level NAME          start at that level (a development aid)
+          --input FILE          replay pointer input: "SECONDS X Y down|move|up" or "SECONDS back" a line
+          --log FILE            also write the log to FILE
+          --stats               print frame-time and drawing figures at exit
+          --safe-area L,R,T,B   safe-area insets in pixels
+          --help                this text
+        """;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                c.Errors.Add($"option {a} needs a value");
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless": c.Headless = true; break;
+                case "--fullscreen": c.Fullscreen = true; break;
+                case "--stats": c.Stats = true; break;
+                case "--help" or "-h": c.Help = true; break;
+                case "--frames":
+                    if (Value() is { } f)
+                    {
+                        if (int.TryParse(f, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0) c.Frames = n;
+                        else c.Errors.Add($"--frames wants a positive whole number, not '{f}'");
+                    }
+                    break;
+                case "--seconds":
+                    if (Value() is { } s)
+                    {
+                        if (double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d > 0 && double.IsFinite(d)) c.Seconds = d;
+                        else c.Errors.Add($"--seconds wants a positive number, not '{s}'");
+                    }
+                    break;
+                case "--size":
+                    if (Value() is { } z)
+                    {
+                        var p = z.Split('x', 'X');
+                        if (p.Length == 2 && int.TryParse(p[0], out var w) && int.TryParse(p[1], out var h) && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+                        { c.Width = w; c.Height = h; }
+                        else c.Errors.Add($"--size wants WIDTHxHEIGHT (64 to 8192 each), not '{z}'");
+                    }
+                    break;
+                case "--safe-area":
+                    if (Value() is { } sa)
+                    {
+                        var p = sa.Split(',');
+                        if (p.Length == 4 && p.All(x => int.TryParse(x, out var v) && v >= 0))
+                            c.SafeArea = (int.Parse(p[0]), int.Parse(p[1]), int.Parse(p[2]), int.Parse(p[3]));
+                        else c.Errors.Add($"--safe-area wants L,R,T,B in pixels, not '{sa}'");
+                    }
+                    break;
+                case "--screenshot": c.Screenshot = Value(); break;
+                case "--data-dir": c.DataDir = Value(); break;
+                case "--level": c.Level = Value(); break;
+                case "--input": c.InputFile = Value(); break;
+                case "--log": c.LogFile = Value(); break;
+                default: c.Errors.Add($"unknown option '{a}'"); break;
+            }
+        }
+        return c;
+    }
+
+    /// <summary>$XDG_DATA_HOME/ZooHouse, else ~/.local/share/ZooHouse, unless --data-dir is given.</summary>
+    public string ResolveDataDir()
+    {
+        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "ZooHouse");
+    }
+}

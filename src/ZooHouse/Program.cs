@@ -1,0 +1,48 @@
+using ZooHouse;
+using ZooHouse.Engine;
+
+var cl = CommandLine.Parse(args);
+if (cl.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+var world = new World(new WorldOptions
+{
+    ScreenWidth = cl.Width,
+    ScreenHeight = cl.Height,
+    SafeInsets = cl.SafeArea,
+    DataDirectory = cl.ResolveDataDir(),
+});
+if (cl.LogFile is { } logFile)
+{
+    try { world.Log.OpenFile(logFile); }
+    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { world.Log.Error($"--log: cannot write {logFile}: {ex.Message}"); }
+}
+foreach (var e in cl.Errors) world.Log.Error("Command line: " + e);
+if (cl.Errors.Count > 0) Console.Error.WriteLine(CommandLine.Usage);
+
+InputReplay? replay = null;
+if (cl.InputFile is { } inputFile)
+{
+    try { replay = InputReplay.Parse(File.ReadAllText(inputFile), world.Log.Error); }
+    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { world.Log.Error($"--input: cannot read {inputFile}: {ex.Message}"); }
+}
+
+GameSetup.Compose(world, cl.Level);
+IDisplay? display = cl.Headless ? null : Window.Open(world, cl.Fullscreen);
+var host = new GameHost(world, display, new HostOptions
+{
+    Frames = cl.Frames,
+    Seconds = cl.Seconds,
+    ScreenshotFile = cl.Screenshot,
+    Replay = replay,
+});
+world.Scenes.LoadNow(GameSetup.PreloaderScene);
+host.Run();
+if (cl.Stats)
+    foreach (var line in host.Stats.Report()) Console.WriteLine(line);
+display?.Dispose();
+world.Shutdown();
+return 0;

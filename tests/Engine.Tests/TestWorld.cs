@@ -1,0 +1,37 @@
+using ZooHouse.Engine;
+
+namespace ZooHouse.Tests;
+
+/// <summary>A bare world stepped by hand on 1/60 s frames.</summary>
+internal static class TestWorld
+{
+    public const double Dt = 1.0 / 60.0;
+
+    public static World Create(Func<WorldOptions, WorldOptions>? configure = null)
+    {
+        var o = new WorldOptions { LogToStandardError = false, LaunchUnixMs = 1_800_000_000_000, DataDirectory = Path.Combine(Path.GetTempPath(), "zoohouse-unit-" + Guid.NewGuid().ToString("N")) };
+        return new World(configure is null ? o : configure(o));
+    }
+
+    public static void Steps(this World w, int frames)
+    {
+        for (int i = 0; i < frames; i++) w.Step(Dt);
+    }
+}
+
+/// <summary>Records its life-cycle calls into a shared list as "name:hook".</summary>
+internal sealed class Probe : Component
+{
+    public static readonly List<string> Events = new();
+    public static void Reset() => Events.Clear();
+
+    private void Rec(string hook) => Events.Add($"{Name}:{hook}");
+    protected internal override void Awake() => Rec("awake");
+    protected internal override void OnEnable() => Rec("enable");
+    protected internal override void Start() => Rec("start");
+    protected internal override void Update() => Rec("update");
+    protected internal override void LateUpdate() => Rec("late");
+    protected internal override void OnDisable() => Rec("disable");
+    protected internal override void OnDestroy() => Rec("destroy");
+    protected internal override void OnApplicationFocus(bool f) => Rec(f ? "focus" : "blur");
+}
