@@ -1,0 +1,82 @@
+using System.Numerics;
+using ZooHouse.Engine;
+
+namespace ZooHouse.Tests;
+
+public class InputTests
+{
+    private sealed class Reader : Component
+    {
+        public readonly List<string> Seen = new();
+        protected internal override void Update()
+        {
+            var i = World.Input;
+            var s = "";
+            if (i.GetMouseButtonDown(0)) s += "down ";
+            if (i.GetMouseButton(0)) s += "held ";
+            if (i.GetMouseButtonUp(0)) s += "up ";
+            if (i.BackKeyDown) s += "back ";
+            foreach (var t in i.Touches) s += $"{t.FingerId}:{t.Phase} ";
+            Seen.Add(s.Trim());
+        }
+    }
+
+    [Fact]
+    public void A_press_and_release_in_one_frame_still_deliver_the_release_next_frame()
+    {
+        var w = TestWorld.Create();
+        var r = new GameObject("r", w).AddComponent<Reader>();
+        w.Steps(1);
+        w.Input.PointerDown(new Vector2(10, 10));
+        w.Input.PointerUp(new Vector2(10, 10));
+        w.Steps(3);
+        Assert.Equal(new[] { "", "down held 0:Began", "up 0:Ended", "" }, r.Seen);
+    }
+
+    [Fact]
+    public void A_held_finger_counts_as_moved_every_frame_and_follows_moves()
+    {
+        var w = TestWorld.Create();
+        var r = new GameObject("r", w).AddComponent<Reader>();
+        w.Input.PointerDown(new Vector2(1, 1));
+        w.Steps(1);
+        w.Input.PointerMove(new Vector2(5, 6));
+        w.Steps(1);
+        w.Steps(1);
+        w.Input.PointerUp(new Vector2(7, 8));
+        w.Steps(1);
+        Assert.Equal(new[] { "down held 0:Began", "held 0:Moved", "held 0:Moved", "up 0:Ended" }, r.Seen);
+        Assert.Equal(new Vector2(7, 8), w.Input.MousePosition);
+    }
+
+    [Fact]
+    public void Two_fingers_report_in_finger_order_and_back_key_lasts_one_frame()
+    {
+        var w = TestWorld.Create();
+        var r = new GameObject("r", w).AddComponent<Reader>();
+        w.Input.PointerDown(new Vector2(1, 1), finger: 1);
+        w.Input.PointerDown(new Vector2(2, 2), finger: 0);
+        w.Input.InjectBack();
+        w.Steps(2);
+        Assert.Equal(new[] { "down held back 0:Began 1:Began", "held 0:Moved 1:Moved" }, r.Seen);
+    }
+
+    [Fact]
+    public void Replay_lines_parse_flip_y_and_report_bad_lines()
+    {
+        var errors = new List<string>();
+        var replay = InputReplay.Parse("# tap\n0.5 100 20 down\n0.55 100 20 up\n1 back\nnonsense\n2 1 2 sideways\n", errors.Add);
+        Assert.Equal(3, replay.Events.Count);
+        Assert.Equal(2, errors.Count);
+        Assert.Contains("line 5", errors[0]);
+
+        var w = TestWorld.Create();
+        var r = new GameObject("r", w).AddComponent<Reader>();
+        var host = new GameHost(w, null, new HostOptions { Replay = replay, BuildRenderListHeadless = false });
+        for (int i = 0; i < 70; i++) host.Frame();
+        int down = r.Seen.FindIndex(s => s.StartsWith("down"));
+        Assert.Equal(30, down); // the frame covering 0.5 s is the 31st
+        Assert.Equal(new Vector2(100, 700), w.Input.MousePosition);
+        Assert.Equal("back", r.Seen[60]);
+    }
+}
