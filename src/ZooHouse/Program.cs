@@ -30,6 +30,7 @@ if (cl.InputFile is { } inputFile)
     catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { world.Log.Error($"--input: cannot read {inputFile}: {ex.Message}"); }
 }
 
+world.Application.UrlOpener = new DesktopUrlOpener();
 GameSetup.Compose(world, cl.Level);
 IDisplay? display = cl.Headless ? null : Window.Open(world, cl.Fullscreen);
 var host = new GameHost(world, display, new HostOptions
