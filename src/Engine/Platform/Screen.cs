@@ -1,6 +1,10 @@
 namespace ZooHouse.Engine;
 
-public enum ScreenOrientation { Portrait = 1, PortraitUpsideDown = 2, LandscapeLeft = 3, LandscapeRight = 4 }
+/// <summary>
+/// Orientation numbers as the platform reports them. <see cref="Unknown"/> and <see cref="AutoRotation"/>
+/// are never the screen's own value; they travel to and from the plug-in and mark "not known yet" in caches.
+/// </summary>
+public enum ScreenOrientation { Unknown = 0, Portrait = 1, PortraitUpsideDown = 2, LandscapeLeft = 3, LandscapeRight = 4, AutoRotation = 5 }
 
 /// <summary>The virtual screen the game sees, in pixels; the window shows it scaled to fit.</summary>
 public sealed class VirtualScreen
@@ -35,6 +39,7 @@ public sealed class VirtualScreen
     /// <summary>An explicit rotation: portrait and landscape swap the width and height.</summary>
     public void SetOrientation(ScreenOrientation orientation)
     {
+        if (orientation is ScreenOrientation.Unknown or ScreenOrientation.AutoRotation) return;
         bool wantPortrait = orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
         bool isPortrait = Height > Width;
         if (wantPortrait != isPortrait && Width != Height) (Width, Height) = (Height, Width);

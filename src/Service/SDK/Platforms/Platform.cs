@@ -1,0 +1,33 @@
+namespace ZooHouse.Service;
+
+/// <summary>Store and site addresses for the rate, site and more-games links, as desktop https pages.</summary>
+public static class Platform
+{
+    private static string Package => Uri.EscapeDataString(DevInfo.mi_this?._PACKAGE_NAME ?? "");
+    private static EStoreType Store => DozoRer.mi_this?._eStoreType ?? EStoreType._GOOGLE_PLAY;
+
+    /// <summary>This app's page in the configured store; "" for a store without one.</summary>
+    public static string GetPathRateApp() => Store switch
+    {
+        EStoreType._GOOGLE_PLAY => "https://play.google.com/store/apps/details?id=" + Package,
+        EStoreType._HUAWEI => "https://appgallery.huawei.com/marketshare/app/C" + Package,
+        EStoreType._AMAZON => "https://www.amazon.com/gp/product/" + Package,
+        _ => "",
+    };
+
+    public static string GetUrlSite(string siteBase) => siteBase + Store switch
+    {
+        EStoreType._GOOGLE_PLAY => "/googlePlay/",
+        EStoreType._HUAWEI => "/huawei/",
+        EStoreType._AMAZON => "/amazon/",
+        _ => "",
+    } + Package;
+
+    public static string GetUrlMoreGames(string publisher) => Store switch
+    {
+        EStoreType._GOOGLE_PLAY => "https://play.google.com/store/search?q=pub:" + Uri.EscapeDataString(publisher ?? ""),
+        EStoreType._HUAWEI => GetPathRateApp(),
+        EStoreType._AMAZON => "https://www.amazon.com/s?i=mobile-apps&rh=p_4%3A" + Uri.EscapeDataString(publisher ?? ""),
+        _ => "",
+    };
+}

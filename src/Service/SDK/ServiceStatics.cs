@@ -1,0 +1,25 @@
+namespace ZooHouse.Service;
+
+/// <summary>
+/// The service layer keeps its modules in static singletons, which outlive a world. A new world
+/// starts from none: the composition root calls this before building a world's scenes.
+/// </summary>
+public static class ServiceStatics
+{
+    public static void Reset()
+    {
+        TamuCenter.ResetStatics();
+        TamuPreloader.ResetStatics();
+        DozoRer.ResetStatics();
+        dbLocal.ResetStatics();
+        DevInfo.ResetStatics();
+        Zandor.ResetStatics();
+        ThreadTimer.ResetStatics();
+        NetRequest.ResetStatics();
+        NetHosts.ResetStatics();
+        Center.ResetStatics();
+        Client.ResetStatics();
+        Layouts.ResetStatics();
+        Fader.ResetStatics();
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using ZooHouse.Engine;
+
+namespace ZooHouse.Service;
+
+/// <summary>
+/// The service centre: created once from its template, kept across scene loads, it starts every
+/// service module in a fixed order, answers the start-up call once the first exchange with the ad
+/// server is over, and is the facade of the settings, links, switches and quitting. Every service
+/// routine that runs across frames runs on this component.
+/// </summary>
+public class TamuCenter : Component, ITamuCenter
+{
+    public const string TemplatePath = "Tamu/TamuCenter";
+    public const string mk_music = "mk_musicTamuSetting";
+    public const string mk_sound = "mk_soundTamuSetting";
+    public const string mk_language = "mk_languageTamuCenter";
+
+    /// <summary>The single centre; set once its initialisation has begun, so the centre exists exactly when this is set.</summary>
+    internal static ITamuCenter? mi_this;
+    public static ITamuCenter? _this => mi_this;
+
+    // Design-time values.
+    public string m_eventsUID = "";
+    public string m_developerName = "";
+    public string m_urlYourSite = "";
+
+    private bool m_isEventsActive;
+    private DL_OnTamuResult? mDL_onTamuResult;
+    private Component? m_monoBehaviour;
+
+    /// <summary>The first init exchange is over and <see cref="ETamuResult._INSTA"/> has been reported.</summary>
+    internal bool m_isReady;
+
+    internal static void ResetStatics() => mi_this = null;
+
+    /// <summary>The only way the centre comes into being. Answers at once when it exists, else once after the first init exchange.</summary>
+    public static void Create(DL_OnTamuResult? onResult)
+    {
+        if (mi_this is not null)
+        {
+            onResult?.Invoke(ETamuResult._ALREADY_INSTALLED);
+            return;
+        }
+        var world = World.Current;
+        var template = world.Resources.Contains(TemplatePath) ? world.Resources.Load<Template<TamuCenter>>(TemplatePath) : null;
+        if (template is null)
+        {
+            world.Log.Error("ERROR.. 001");
+            return;
+        }
+        var center = world.Instantiate(template);
+        center.transform.Position = new Vector3(0, 10, 0);
+        center.transform.Rotation = Quaternion.Identity;
+        center.Init(onResult);
+    }
+
+    protected virtual void Init(DL_OnTamuResult? onResult)
+    {
+        GameObject.DontDestroyOnLoad(gameObject);
+        World.Application.KeepScreenAwake = true;
+
+        mi_this = this;
+        mDL_onTamuResult = onResult;
+        m_monoBehaviour = this;
+
+        dbLocal.Create();
+        Zandor.Create(OnZandorInitFirst);
+        var ads = GetComponent<DozoRer>();
+        ads?.Init();
+        ThreadTimer.Create();
+        var account = DozoRer.mi_this?._dozoRerAccountId ?? "";
+        var token = DozoRer.mi_this?._dozoRerToken ?? "";
+        NetRequest.Create(this, "?id=" + account + "&token=" + token);
+        DevInfo.Create(DozoRer.mi_this?.GetPackageName() ?? World.Application.Identifier, DozoRer.mi_this?._eStoreType ?? EStoreType._GOOGLE_PLAY);
+        Center.Create();
+        GetComponentInChildren<Layouts>(includeInactive: true)?.Init();
+        Center.mi_this?.GetClientID();
+    }
+
+    /// <summary>The scenario engine's first-init callback: the run is ready and the start-up call is answered.</summary>
+    internal void OnZandorInitFirst()
+    {
+        World.Application.TargetFrameRate = 60;
+        // The banner, interstitial and rewarded scenarios join here with the ad engine.
+        ThreadTimer.mc_this?.Init();
+        if (!string.IsNullOrEmpty(m_eventsUID))
+            NetRequest.mi_this?.SetEventsUID(isActive => m_isEventsActive = isActive, m_eventsUID);
+        m_isReady = true;
+        var onResult = mDL_onTamuResult;
+        mDL_onTamuResult = null;
+        onResult?.Invoke(ETamuResult._INSTA);
+    }
+
+    /// <summary>Stores the music switch: 0 is on, 1 is off.</summary>
+    public void SetMusic(bool status) => World.Store.SetInt(mk_music, status ? 0 : 1);
+
+    public void SetSound(bool status) => World.Store.SetInt(mk_sound, status ? 0 : 1);
+
+    protected override void OnApplicationPause(bool paused) => ThreadTimer.mc_this?.OnAppPause(paused);
+
+    // ---- ITamuCenter ----
+
+    public Component hostComponent => m_monoBehaviour ?? this;
+
+    public bool GetMusic() => ReadSwitch(mk_music);
+
+    public bool GetSound() => ReadSwitch(mk_sound);
+
+    private bool ReadSwitch(string key)
+    {
+        var store = World.Store;
+        if (!store.HasKey(key)) store.SetInt(key, 0);
+        return store.GetInt(key, 0) == 0;
+    }
+
+    /// <summary>The service screens' language: the stored choice, else the device's (undetermined reads as English).</summary>
+    public int GetLanguage()
+    {
+        var store = World.Store;
+        if (store.HasKey(mk_language)) return store.GetInt(mk_language, DevInfo.LANGUAGE_ENGLISH);
+        int system = DevInfo.GetSystemLanguageId(World.Application.SystemLanguage);
+        return system == DevInfo.LANGUAGE_UNKNOWN ? DevInfo.LANGUAGE_ENGLISH : system;
+    }
+
+    /// <summary>
+    /// Until the settings screen exists, the request passes straight through its steps so a caller
+    /// that paused the game on the first answer always gets the game back.
+    /// </summary>
+    public void LoadScenaSetting(DL_OnTamuSettingClosed onClosed, DL_OnTamuDone onFinish)
+    {
+        World.Queue.Post(() =>
+        {
+            onClosed?.Invoke(false);
+            onClosed?.Invoke(true);
+            onFinish?.Invoke();
+        });
+    }
+
+    public void GetData(DL_OnGetData onGetData)
+    {
+        if (onGetData is null || DevInfo.mi_this is not { } d) return;
+        onGetData(d._CLIENT_ID, d._CLIENT_TYPE, d._STORE_TYPE, d._OPERATING_SYSTEM_VERSION, d._PACKAGE_NAME,
+            d._BUNDLE_CODE, d._DEVICE_LANGUAGE, DozoRer.mi_this?._eStoreType ?? EStoreType._GOOGLE_PLAY);
+    }
+
+    public void ChangeOrientation(int screenOrientation) => Center.mi_this?.ChangeOrientation(screenOrientation);
+
+    public void AddEvents(string name, string subName, string extra, float value)
+    {
+        if (!m_isEventsActive) return;
+        NetRequest.mi_this?.AddEvents(name, subName, extra, value);
+    }
+
+    public void AppQuit()
+    {
+        if (Center.mi_this is { } center) center.AppQuit();
+        else World.Application.Quit();
+    }
+
+    // ---- ITamuCenterExtra ----
+
+    public string _urlYourSite => m_urlYourSite;
+
+    /// <summary>The rate dialog is not built yet: nothing shows, so nothing will answer.</summary>
+    public bool RateApp(DL_OnButtonResponce onResponce) => false;
+
+    public void RateAppGotoMarket() => World.Application.OpenURL(Platform.GetPathRateApp());
+
+    public void OpenSite()
+    {
+        World.Log.Error("Click: OpenSite");
+        World.Application.OpenURL(Platform.GetUrlSite(m_urlYourSite));
+    }
+
+    public void MoreGames() => World.Application.OpenURL(Platform.GetUrlMoreGames(m_developerName));
+
+    public void SharedLink(string title, string link) { }
+
+    public void SharedImage(string titleOrAddress, string imageName, string imageType) { }
+
+    public void CheckPermissionCamera(DL_OnButtonResponce onResponce) { }
+
+    /// <summary>Until the quit dialog exists the question counts as dismissed, so the game carries on.</summary>
+    public void AppQuitTry(DL_OnButtonResponce onResponce)
+    {
+        if (onResponce is null) return;
+        World.Queue.Post(() => onResponce(EButtonResponse._ESC));
+    }
+}
