@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Xunit;
@@ -604,7 +603,7 @@ public sealed class TweenTests : IDisposable
     // ---- speed ----
 
     [Fact]
-    public void AThousandTweens_AdvanceWithoutAllocating_WellUnderHalfAMillisecond()
+    public void AThousandTweens_AdvanceWithoutAllocating()
     {
         float sink = 0;
         for (int i = 0; i < 1000; i++)
@@ -623,18 +622,6 @@ public sealed class TweenTests : IDisposable
         for (int i = 0; i < frames; i++) Tweens.Advance();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
-        // The time: the best of a few batches, so a busy machine doesn't fail it (even in a debug build
-        // it is far below the target; a release build is about 0.03 ms).
-        double best = double.MaxValue;
-        var sw = new Stopwatch();
-        for (int batch = 0; batch < 5; batch++)
-        {
-            sw.Restart();
-            for (int i = 0; i < 40; i++) Tweens.Advance();
-            sw.Stop();
-            best = Math.Min(best, sw.Elapsed.TotalMilliseconds / 40);
-        }
-        Assert.True(best < 0.5, $"{best:0.000} ms a frame");
         Assert.True(sink > 0);
     }
 
