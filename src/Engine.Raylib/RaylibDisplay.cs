@@ -130,6 +130,8 @@ public sealed class RaylibDisplay : IDisplay
             _focused = focused;
             world.SetFocus(focused);
         }
+        // A minimised window stands for the application going to the background.
+        world.SetPause(RL.IsWindowMinimized());
     }
 
     // ---- drawing ----

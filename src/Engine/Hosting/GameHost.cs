@@ -16,7 +16,7 @@ public sealed class HostOptions
     public TimeSpan PendingWait { get; init; } = TimeSpan.FromSeconds(10);
     /// <summary>Build the render list each headless frame (draw statistics, culling); off for the fastest tests.</summary>
     public bool BuildRenderListHeadless { get; init; } = true;
-    /// <summary>Frames a second the window host paces to (after measuring the frame); 0 leaves pacing to the display.</summary>
+    /// <summary>Frames a second the window host paces to (after measuring the frame) unless the game sets a target frame rate; 0 leaves pacing to the display.</summary>
     public int WindowFps { get; init; } = 60;
 }
 
@@ -108,7 +108,8 @@ public sealed class GameHost
 
     private void Pace()
     {
-        double period = 1.0 / _options.WindowFps;
+        int fps = _world.Application.TargetFrameRate > 0 ? _world.Application.TargetFrameRate : _options.WindowFps;
+        double period = 1.0 / fps;
         for (double left = period - _frameClock.Elapsed.TotalSeconds; left > 0; left = period - _frameClock.Elapsed.TotalSeconds)
         {
             if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
