@@ -1,12 +1,22 @@
 using ZooHouse.Engine;
+using ZooHouse.Engine.Raylib;
 
 namespace ZooHouse;
 
 internal static class Window
 {
+    /// <summary>Opens the desktop window; without a display the game runs headless with one error line.</summary>
     public static IDisplay? Open(World world, bool fullscreen)
     {
-        world.Log.Error("No window backend yet; running without drawing");
-        return null;
+        try
+        {
+            // The host paces frames itself, so the draw time it measures excludes the wait for the next frame.
+            return new RaylibDisplay(world, "ZooHouse", fullscreen) { TargetFps = 0 };
+        }
+        catch (InvalidOperationException ex)
+        {
+            world.Log.Error($"No window: {ex.Message}; running without drawing (use --headless to silence this)");
+            return null;
+        }
     }
 }

@@ -16,6 +16,8 @@ public sealed class HostOptions
     public TimeSpan PendingWait { get; init; } = TimeSpan.FromSeconds(10);
     /// <summary>Build the render list each headless frame (draw statistics, culling); off for the fastest tests.</summary>
     public bool BuildRenderListHeadless { get; init; } = true;
+    /// <summary>Frames a second the window host paces to (after measuring the frame) unless the game sets a target frame rate; 0 leaves pacing to the display.</summary>
+    public int WindowFps { get; init; } = 60;
 }
 
 /// <summary>
@@ -101,5 +103,17 @@ public sealed class GameHost
         long t2 = Stopwatch.GetTimestamp();
         Stats.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds,
             _list.SpritesDrawn, _list.TextsDrawn, switches);
+        if (_display is not null && _options.WindowFps > 0) Pace();
+    }
+
+    private void Pace()
+    {
+        int fps = _world.Application.TargetFrameRate > 0 ? _world.Application.TargetFrameRate : _options.WindowFps;
+        double period = 1.0 / fps;
+        for (double left = period - _frameClock.Elapsed.TotalSeconds; left > 0; left = period - _frameClock.Elapsed.TotalSeconds)
+        {
+            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+            else Thread.SpinWait(200);
+        }
     }
 }

@@ -1,12 +1,114 @@
+using SkiaSharp;
+using Svg.Skia;
+
 namespace ZooHouse.Engine;
 
 internal sealed partial class SvgSource
 {
-    /// <summary>The drawing rasterized for <paramref name="pixelsPerWorldUnit"/>, packed into an atlas page.</summary>
+    /// <summary>Raster scales come in steps of 2^(1/4), so a slightly resized window reuses the raster.</summary>
+    internal const int BucketsPerOctave = 4;
+
+    /// <summary>Longest raster side; a closer zoom draws the raster magnified.</summary>
+    internal const int MaxRasterSide = 4096;
+
+    private const int MinBucket = -8 * BucketsPerOctave;
+
+    private SKPicture? _picture;
+    private bool _failed;
+    private int _bucket;
+    private Texture? _page;
+    private RectI _rect;
+    private SpriteAtlas? _placedIn;
+    private int _placedGeneration;
+
+    /// <summary>Where rasters go; the shared atlas unless a test hands in its own.</summary>
+    internal SpriteAtlas Atlas { get; set; } = SpriteAtlas.Shared;
+
+    /// <summary>Times the drawing was rasterized (a reused raster does not count).</summary>
+    internal int RasterCount { get; private set; }
+
+    /// <summary>The smallest scale bucket at least as fine as <paramref name="scale"/>.</summary>
+    internal static int BucketOf(float scale) => (int)MathF.Ceiling(MathF.Log2(scale) * BucketsPerOctave - 1e-3f);
+
+    internal static float ScaleOf(int bucket) => MathF.Pow(2f, bucket / (float)BucketsPerOctave);
+
+    /// <summary>Raster size in pixels for a scale bucket.</summary>
+    internal (int W, int H) PixelSize(int bucket)
+    {
+        float s = ScaleOf(bucket);
+        return (Math.Max(1, (int)MathF.Ceiling(Width * s - 1e-3f)), Math.Max(1, (int)MathF.Ceiling(Height * s - 1e-3f)));
+    }
+
+    /// <summary>
+    /// The drawing rasterized for <paramref name="pixelsPerWorldUnit"/>, packed into an atlas page.
+    /// Rasterized on the first call and again only when the scale bucket changes or the atlas
+    /// started over; a file that cannot be rasterized logs one error and gives false from then on.
+    /// </summary>
     public bool TryGetRaster(float pixelsPerWorldUnit, out Texture page, out RectI rect)
     {
         page = null!;
         rect = default;
-        return false;
+        if (_failed || !float.IsFinite(pixelsPerWorldUnit) || pixelsPerWorldUnit <= 0) return false;
+
+        int bucket = Math.Max(MinBucket, BucketOf(pixelsPerWorldUnit / Sprite.SvgPixelsPerUnit));
+        for (; bucket > MinBucket; bucket--)
+        {
+            var (w, h) = PixelSize(bucket);
+            if (Math.Max(w, h) <= MaxRasterSide) break;
+        }
+
+        var atlas = Atlas;
+        if (_page is null || bucket != _bucket || !ReferenceEquals(_placedIn, atlas) || _placedGeneration != atlas.Generation)
+        {
+            if (!Rasterize(bucket, atlas)) return false;
+        }
+        page = _page!;
+        rect = _rect;
+        return true;
+    }
+
+    private bool Rasterize(int bucket, SpriteAtlas atlas)
+    {
+        try
+        {
+            _picture ??= LoadPicture();
+            var cull = _picture.CullRect;
+            if (cull.Width <= 0 || cull.Height <= 0) throw new FormatException("the drawing has no size");
+            var (w, h) = PixelSize(bucket);
+            using var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+            using (var canvas = new SKCanvas(bmp))
+            {
+                canvas.Clear(SKColors.Transparent);
+                // Fill the whole raster: the pixel size is rounded up, so scale each axis on its own.
+                canvas.Scale(w / cull.Width, h / cull.Height);
+                canvas.Translate(-cull.Left, -cull.Top);
+                canvas.DrawPicture(_picture);
+            }
+            var placed = atlas.Add(w, h, bmp.GetPixelSpan(), ResourcePath);
+            _page = placed.Texture;
+            _rect = placed.Rect;
+            _bucket = bucket;
+            _placedIn = atlas;
+            _placedGeneration = atlas.Generation;
+            RasterCount++;
+            return true;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Svg.Skia reports bad content with assorted exception types; any of them means this file cannot be drawn.
+            _failed = true;
+            _picture?.Dispose();
+            _picture = null;
+            _page = null;
+            Log.Error($"Sprite {ResourcePath} could not be rasterized: {ex.Message}");
+            return false;
+        }
+    }
+
+    private SKPicture LoadPicture()
+    {
+        using var stream = System.IO.File.OpenRead(File);
+        var svg = new SKSvg();
+        return svg.Load(stream) ?? throw new FormatException("the SVG gave no drawing");
     }
 }

@@ -1,0 +1,381 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace ZooHouse.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: shows the virtual screen letterboxed in a resizable window, feeds the mouse
+/// (as finger 0), Escape (as the back key) and focus to the world, and draws render lists as
+/// textured quads. Engine textures are uploaded on first use and again, region by region, when
+/// their version changes; ones not drawn for a while are unloaded. Main thread only.
+/// </summary>
+public sealed class RaylibDisplay : IDisplay
+{
+    /// <summary>Frames a texture may go undrawn before its GPU copy is dropped.</summary>
+    private const int UnusedFrames = 120;
+
+    /// <summary>Seconds an overlay label's raster is kept after it was last asked for.</summary>
+    private const double LabelSeconds = 3.0;
+
+    private sealed class GpuTexture(RaylibDisplay owner, Texture2D tex)
+    {
+        public readonly RaylibDisplay Owner = owner;
+        public Texture2D Tex = tex;
+        public int LastFrame;
+    }
+
+    private sealed class LabelRaster(Texture texture, float scale)
+    {
+        public readonly Texture Texture = texture;
+        public readonly float Scale = scale;
+        public double LastUsed;
+    }
+
+    private readonly World _world;
+    private readonly List<Texture> _uploaded = new();
+    private readonly Dictionary<(string Text, float Size, FontStyle Style), LabelRaster> _labels = new();
+    private readonly List<ScreenOverlay.Label> _lastLabels = new();
+    private readonly List<(string, float, FontStyle)> _staleLabels = new();
+    private byte[] _scratch = Array.Empty<byte>();
+    private RenderList? _lastList;
+    private uint _white;
+    private uint _bound;
+    private int _switches;
+    private int _frame;
+    private float _lastRasterPpu;
+    private bool _focused = true;
+    private bool _pointerDown;
+    private Vector2 _pointerPos;
+    private bool _disposed;
+    private int _targetFps = 60;
+
+    /// <exception cref="InvalidOperationException">There is no display to open a window on.</exception>
+    public RaylibDisplay(World world, string title, bool fullscreen)
+    {
+        // raylib ends the process when it cannot reach a display, so refuse here instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("no display to open a window on (DISPLAY is not set)");
+        _world = world;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(world.Screen.Width, world.Screen.Height, title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        RL.SetWindowMinSize(160, 90);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(_targetFps);
+        if (fullscreen) RL.ToggleBorderlessWindowed();
+        _white = Rlgl.GetTextureIdDefault();
+        _focused = world.HasFocus;
+    }
+
+    /// <summary>Frame pace; 0 draws as fast as it can (for measuring).</summary>
+    public int TargetFps
+    {
+        get => _targetFps;
+        set { _targetFps = Math.Max(0, value); RL.SetTargetFPS(_targetFps); }
+    }
+
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    public int LastTextureSwitches { get; private set; }
+
+    /// <summary>Engine textures that have a GPU copy now.</summary>
+    public int UploadedTextures => _uploaded.Count;
+
+    public float RasterPixelsPerUnit
+    {
+        get
+        {
+            var lb = CurrentLetterbox();
+            // A minimized window has no area; keep the last scale rather than dropping every raster.
+            if (lb.Height > 0) _lastRasterPpu = lb.Scale * lb.VirtualHeight / 2f;
+            return _lastRasterPpu;
+        }
+    }
+
+    private Letterbox CurrentLetterbox() =>
+        Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), _world.Screen.Width, _world.Screen.Height);
+
+    // ---- input ----
+
+    public void PollInput(World world)
+    {
+        var lb = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), world.Screen.Width, world.Screen.Height);
+        var pos = lb.WindowToVirtual(RL.GetMousePosition());
+        var input = world.Input;
+        if (RL.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.PointerDown(pos);
+            _pointerDown = true;
+        }
+        else if (_pointerDown && RL.IsMouseButtonDown(MouseButton.Left) && pos != _pointerPos)
+        {
+            input.PointerMove(pos);
+        }
+        if (RL.IsMouseButtonReleased(MouseButton.Left) && _pointerDown)
+        {
+            input.PointerUp(pos);
+            _pointerDown = false;
+        }
+        _pointerPos = pos;
+
+        if (RL.IsKeyPressed(KeyboardKey.Escape)) input.InjectBack();
+        if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+
+        bool focused = RL.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            world.SetFocus(focused);
+        }
+        // A minimised window stands for the application going to the background.
+        world.SetPause(RL.IsWindowMinimized());
+    }
+
+    // ---- drawing ----
+
+    public void Present(RenderList list, ScreenOverlay overlay)
+    {
+        _frame++;
+        var lb = CurrentLetterbox();
+        _lastList = list;
+        _lastLabels.Clear();
+        _lastLabels.AddRange(overlay.Labels);
+
+        RL.BeginDrawing();
+        DrawFrame(list, _lastLabels, lb);
+        LastTextureSwitches = _switches;
+        RL.EndDrawing();
+
+        DropUnused();
+    }
+
+    /// <summary>Clears to black and draws the passes and labels into the back buffer.</summary>
+    private void DrawFrame(RenderList list, List<ScreenOverlay.Label> labels, Letterbox lb)
+    {
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        _switches = 0;
+        _bound = uint.MaxValue;
+        if (lb.Width <= 0 || lb.Height <= 0) return;
+
+        // Uploads go first: a texture changed after quads using it were queued would draw its new pixels.
+        foreach (var pass in list.Passes)
+            foreach (var it in pass.Items)
+                if (it.Texture is { } t) Prepare(t);
+        var labelTextures = LabelTextures(labels, lb);
+
+        Rlgl.DisableBackfaceCulling(); // mirrored objects (negative scale) turn their quads around
+        RL.BeginScissorMode(lb.X, lb.Y, lb.Width, lb.Height);
+        var tl = new Vector2(lb.X, lb.Y);
+        var br = new Vector2(lb.X + lb.Width, lb.Y + lb.Height);
+        foreach (var pass in list.Passes)
+        {
+            if (pass.Clear == CameraClearFlags.SolidColor)
+                Quad(_white, tl, new Vector2(tl.X, br.Y), br, new Vector2(br.X, tl.Y), new Vector4(0, 0, 1, 1), pass.Background);
+            var view = pass.View;
+            if (view.Width <= 0 || view.Height <= 0) continue;
+            foreach (var it in pass.Items)
+            {
+                uint id = _white;
+                if (it.Texture is { } t)
+                {
+                    if (t.BackendHandle is not GpuTexture g) continue; // upload failed
+                    id = g.Tex.Id;
+                }
+                Quad(id, lb.WorldToWindow(view, it.P3), lb.WorldToWindow(view, it.P0),
+                    lb.WorldToWindow(view, it.P1), lb.WorldToWindow(view, it.P2), it.Uv, it.Color);
+            }
+        }
+        for (int i = 0; i < labels.Count; i++)
+        {
+            if (labelTextures[i] is not { } t || t.BackendHandle is not GpuTexture g) continue;
+            var l = labels[i];
+            var p = lb.VirtualTopLeftToWindow(new Vector2(l.X, l.Y));
+            p = new Vector2(MathF.Round(p.X), MathF.Round(p.Y)); // whole pixels keep the text sharp
+            var q = p + new Vector2(t.Width, t.Height);
+            Quad(g.Tex.Id, p, new Vector2(p.X, q.Y), q, new Vector2(q.X, p.Y), new Vector4(0, 0, 1, 1), l.Color);
+        }
+        Rlgl.SetTexture(0);
+        RL.EndScissorMode();
+    }
+
+    /// <summary>One quad, corners in window pixels: top-left, bottom-left, bottom-right, top-right of the picture.</summary>
+    private void Quad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector4 uv, Color color)
+    {
+        if (texture != _bound)
+        {
+            _bound = texture;
+            _switches++;
+        }
+        var (r, g, bl, al) = color.ToBytes();
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(r, g, bl, al);
+        Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex2f(d.X, d.Y);
+        Rlgl.End();
+    }
+
+    // ---- overlay labels ----
+
+    private Texture?[] LabelTextures(List<ScreenOverlay.Label> labels, Letterbox lb)
+    {
+        double now = RL.GetTime();
+        var result = labels.Count == 0 ? Array.Empty<Texture?>() : new Texture?[labels.Count];
+        float scale = lb.Scale;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var l = labels[i];
+            if (string.IsNullOrEmpty(l.Text) || l.FontSize <= 0 || scale <= 0) continue;
+            var key = (l.Text, l.FontSize, l.Style);
+            // Texels match window pixels, so any change of window scale makes a new raster.
+            if (!_labels.TryGetValue(key, out var entry) || MathF.Abs(entry.Scale - scale) > scale * 0.005f)
+            {
+                if (entry is not null) Release(entry.Texture);
+                var raster = TextRaster.Render(TextLayout.Build(l.Text, l.FontSize, l.Style, rich: false), scale, TextAlignment.Left);
+                if (raster is null) { _labels.Remove(key); continue; }
+                _labels[key] = entry = new LabelRaster(raster.Texture, scale);
+            }
+            entry.LastUsed = now;
+            Prepare(entry.Texture);
+            result[i] = entry.Texture;
+        }
+        _staleLabels.Clear();
+        foreach (var (key, e) in _labels)
+            if (now - e.LastUsed > LabelSeconds) _staleLabels.Add(key);
+        foreach (var key in _staleLabels)
+        {
+            Release(_labels[key].Texture);
+            _labels.Remove(key);
+        }
+        return result;
+    }
+
+    // ---- textures ----
+
+    /// <summary>Makes sure the texture's GPU copy exists and is current; marks it used this frame.</summary>
+    private unsafe void Prepare(Texture t)
+    {
+        if (t.BackendHandle is GpuTexture g && g.Owner == this)
+        {
+            g.LastFrame = _frame;
+            if (t.BackendVersion != t.Version) Update(t, g.Tex);
+            return;
+        }
+        uint id;
+        fixed (byte* p = t.Pixels)
+            id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        t.TakeDirtyRegions();
+        t.BackendVersion = t.Version;
+        if (id == 0)
+        {
+            t.BackendHandle = null;
+            _world.Log.Error($"Texture upload failed: {t.Name} {t.Width}x{t.Height}");
+            return;
+        }
+        var tex = new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+        RL.SetTextureWrap(tex, TextureWrap.Clamp);
+        t.BackendHandle = new GpuTexture(this, tex) { LastFrame = _frame };
+        _uploaded.Add(t);
+    }
+
+    private unsafe void Update(Texture t, Texture2D tex)
+    {
+        var regions = t.TakeDirtyRegions();
+        t.BackendVersion = t.Version;
+        long area = 0;
+        foreach (var r in regions) area += (long)r.Width * r.Height;
+        if (regions.Length == 0 || regions.Length > 64 || area * 2 >= (long)t.Width * t.Height)
+        {
+            fixed (byte* p = t.Pixels) RL.UpdateTexture(tex, p);
+            return;
+        }
+        foreach (var r0 in regions)
+        {
+            int x0 = Math.Max(0, r0.X), y0 = Math.Max(0, r0.Y);
+            int x1 = Math.Min(t.Width, r0.X + r0.Width), y1 = Math.Min(t.Height, r0.Y + r0.Height);
+            if (x1 <= x0 || y1 <= y0) continue;
+            int rowBytes = (x1 - x0) * 4, rows = y1 - y0;
+            if (_scratch.Length < rowBytes * rows) _scratch = new byte[rowBytes * rows];
+            for (int y = 0; y < rows; y++)
+                Buffer.BlockCopy(t.Pixels, ((y0 + y) * t.Width + x0) * 4, _scratch, y * rowBytes, rowBytes);
+            fixed (byte* p = _scratch)
+                RL.UpdateTextureRec(tex, new Rectangle(x0, y0, x1 - x0, rows), p);
+        }
+    }
+
+    private void Release(Texture t)
+    {
+        if (t.BackendHandle is not GpuTexture g || g.Owner != this) return;
+        RL.UnloadTexture(g.Tex);
+        t.BackendHandle = null;
+        t.BackendVersion = 0;
+        _uploaded.Remove(t);
+    }
+
+    /// <summary>Text rasters and replaced atlas pages stop being drawn; their GPU copies go after a while.</summary>
+    private void DropUnused()
+    {
+        if (_frame % 30 != 0) return;
+        for (int i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            var t = _uploaded[i];
+            if (t.BackendHandle is not GpuTexture g || _frame - g.LastFrame <= UnusedFrames) continue;
+            RL.UnloadTexture(g.Tex);
+            t.BackendHandle = null;
+            t.BackendVersion = 0;
+            _uploaded[i] = _uploaded[^1];
+            _uploaded.RemoveAt(_uploaded.Count - 1);
+        }
+    }
+
+    // ---- screenshots and shutdown ----
+
+    /// <summary>
+    /// Draws the last presented list and labels again into the back buffer and saves it: after a
+    /// swap the back buffer's content is undefined, so reading it straight away is not reliable.
+    /// </summary>
+    public bool Screenshot(string path)
+    {
+        if (_disposed) return false;
+        try
+        {
+            if (_lastList is { } list)
+            {
+                DrawFrame(list, _lastLabels, CurrentLetterbox());
+                Rlgl.DrawRenderBatchActive();
+            }
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = RL.LoadImageFromScreen();
+            try { return RL.ExportImage(image, path); }
+            finally { RL.UnloadImage(image); }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            _world.Log.Error($"Screenshot {path} failed: {ex.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var t in _uploaded)
+        {
+            if (t.BackendHandle is GpuTexture g) RL.UnloadTexture(g.Tex);
+            t.BackendHandle = null;
+            t.BackendVersion = 0;
+        }
+        _uploaded.Clear();
+        _labels.Clear();
+        _lastList = null;
+        RL.CloseWindow();
+    }
+}

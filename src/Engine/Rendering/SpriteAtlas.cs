@@ -1,0 +1,165 @@
+namespace ZooHouse.Engine;
+
+/// <summary>
+/// Pages of RGBA textures that rasterized sprites are packed into, so a level's sprites draw from a
+/// few textures (texture switches dominate drawing cost). Skyline packing, each raster padded by
+/// <see cref="Padding"/> pixels filled with copies of its border pixels so bilinear filtering never
+/// reads a neighbour. A raster too big for a page gets a texture of its own. Space of replaced
+/// rasters is not reclaimed; once the pages would pass the budget the atlas starts over and the
+/// sources re-rasterize (they compare <see cref="Generation"/>). Main thread only.
+/// </summary>
+public sealed class SpriteAtlas
+{
+    public const int DefaultPageSize = 2048;
+    public const int Padding = 2;
+
+    private readonly List<Page> _pages = new();
+    private readonly List<Texture> _pageTextures = new();
+    private long _bytes;
+
+    public SpriteAtlas(int pageSize = DefaultPageSize, int maxPages = 6)
+    {
+        if (pageSize <= 2 * Padding) throw new ArgumentOutOfRangeException(nameof(pageSize));
+        PageSize = pageSize;
+        MaxPages = Math.Max(1, maxPages);
+    }
+
+    /// <summary>The atlas every SVG sprite uses unless given another.</summary>
+    public static SpriteAtlas Shared { get; } = new();
+
+    public int PageSize { get; }
+
+    /// <summary>Budget in pages; textures of their own count by their area.</summary>
+    public int MaxPages { get; }
+
+    /// <summary>Bumped by <see cref="Clear"/>: a placement from an older generation is no longer kept.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>Rasters placed so far (pages and own textures), for telling reuse from re-packing.</summary>
+    public int Placements { get; private set; }
+
+    public IReadOnlyList<Texture> Pages => _pageTextures;
+
+    private long PageBytes => (long)PageSize * PageSize * 4;
+    private long Budget => MaxPages * PageBytes;
+
+    /// <summary>
+    /// Copies <paramref name="rgba"/> (width x height, 4 bytes a pixel, rows top first) into the
+    /// atlas. Returns the texture and the raster's rectangle in it (without the padding).
+    /// </summary>
+    public (Texture Texture, RectI Rect) Add(int width, int height, ReadOnlySpan<byte> rgba, string name = "")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "empty raster");
+        if (rgba.Length < width * height * 4) throw new ArgumentException("too few pixels", nameof(rgba));
+        Placements++;
+        int cw = width + 2 * Padding, ch = height + 2 * Padding;
+        if (cw > PageSize || ch > PageSize)
+        {
+            long bytes = (long)width * height * 4;
+            if (_bytes > 0 && _bytes + bytes > Budget) Clear();
+            _bytes += bytes;
+            var own = new Texture(width, height, rgba[..(width * height * 4)].ToArray(), name);
+            return (own, new RectI(0, 0, width, height));
+        }
+        foreach (var p in _pages)
+            if (p.TryPlace(cw, ch, out int x, out int y)) return Blit(p.Texture, x, y, width, height, rgba);
+        if (_bytes > 0 && _bytes + PageBytes > Budget) Clear();
+        var page = new Page(PageSize, $"atlas-{Generation}-{_pages.Count}");
+        _pages.Add(page);
+        _pageTextures.Add(page.Texture);
+        _bytes += PageBytes;
+        if (!page.TryPlace(cw, ch, out int px, out int py)) throw new InvalidOperationException("a raster that fits a page did not fit an empty one");
+        return Blit(page.Texture, px, py, width, height, rgba);
+    }
+
+    /// <summary>Drops every page; sources holding placements of the old generation re-rasterize.</summary>
+    public void Clear()
+    {
+        if (_bytes > 0) World.CurrentOrNull?.Log.Info($"Sprite atlas full ({_pages.Count} pages): starting over");
+        _pages.Clear();
+        _pageTextures.Clear();
+        _bytes = 0;
+        Generation++;
+    }
+
+    /// <summary>Writes the raster at (x, y) + padding, extruding its edge pixels into the padding.</summary>
+    private static (Texture, RectI) Blit(Texture page, int x, int y, int w, int h, ReadOnlySpan<byte> src)
+    {
+        const int p = Padding;
+        var dst = page.Pixels;
+        int stride = page.Width * 4, rowBytes = w * 4;
+        for (int ry = -p; ry < h + p; ry++)
+        {
+            var srcRow = src.Slice(Math.Clamp(ry, 0, h - 1) * rowBytes, rowBytes);
+            int rowStart = (y + p + ry) * stride + x * 4;
+            var first = srcRow[..4];
+            var last = srcRow[^4..];
+            for (int i = 0; i < p; i++)
+            {
+                first.CopyTo(dst.AsSpan(rowStart + i * 4, 4));
+                last.CopyTo(dst.AsSpan(rowStart + (p + w + i) * 4, 4));
+            }
+            srcRow.CopyTo(dst.AsSpan(rowStart + p * 4, rowBytes));
+        }
+        page.MarkChanged(new RectI(x, y, w + 2 * p, h + 2 * p));
+        return (page, new RectI(x + p, y + p, w, h));
+    }
+
+    /// <summary>One page: a skyline of segments, each the lowest free row over a span of columns (y grows down).</summary>
+    private sealed class Page
+    {
+        private readonly List<(int X, int Y, int W)> _sky;
+        private readonly int _size;
+
+        public Page(int size, string name)
+        {
+            _size = size;
+            Texture = new Texture(size, size, null, name);
+            _sky = new() { (0, 0, size) };
+        }
+
+        public Texture Texture { get; }
+
+        /// <summary>Bottom-left rule: the spot whose bottom edge is highest, then the narrowest segment.</summary>
+        public bool TryPlace(int w, int h, out int bx, out int by)
+        {
+            int best = -1, bestBottom = int.MaxValue, bestWidth = int.MaxValue;
+            bx = by = 0;
+            for (int i = 0; i < _sky.Count; i++)
+            {
+                int x = _sky[i].X;
+                if (x + w > _size) break;
+                int y = 0, left = w;
+                for (int j = i; left > 0; j++)
+                {
+                    y = Math.Max(y, _sky[j].Y);
+                    left -= _sky[j].W;
+                }
+                if (y + h > _size) continue;
+                if (y + h < bestBottom || (y + h == bestBottom && _sky[i].W < bestWidth))
+                {
+                    best = i; bestBottom = y + h; bestWidth = _sky[i].W; bx = x; by = y;
+                }
+            }
+            if (best < 0) return false;
+
+            _sky.Insert(best, (bx, by + h, w));
+            int end = bx + w;
+            for (int k = best + 1; k < _sky.Count;)
+            {
+                var s = _sky[k];
+                if (s.X >= end) break;
+                int sEnd = s.X + s.W;
+                if (sEnd <= end) { _sky.RemoveAt(k); continue; }
+                _sky[k] = (end, s.Y, sEnd - end);
+                break;
+            }
+            for (int k = 0; k + 1 < _sky.Count;)
+            {
+                if (_sky[k].Y == _sky[k + 1].Y) { _sky[k] = (_sky[k].X, _sky[k].Y, _sky[k].W + _sky[k + 1].W); _sky.RemoveAt(k + 1); }
+                else k++;
+            }
+            return true;
+        }
+    }
+}

@@ -1,0 +1,292 @@
+using System.Numerics;
+using Xunit;
+using ZooHouse.Engine;
+
+namespace ZooHouse.Tests;
+
+/// <summary>A world whose assets live in a temp folder the test writes SVG files into.</summary>
+internal sealed class SvgFixture : IDisposable
+{
+    public SvgFixture()
+    {
+        Dir = Path.Combine(Path.GetTempPath(), "zoohouse-svg-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(Dir, "Sprites"));
+        World = new World(new WorldOptions { AssetsDirectory = Dir, DataDirectory = Path.Combine(Dir, "data"), LogToStandardError = false });
+    }
+
+    public string Dir { get; }
+    public World World { get; }
+
+    public string Write(string path, string content)
+    {
+        var file = Path.Combine(Dir, "Sprites", path + ".svg");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, content);
+        return file;
+    }
+
+    public static string Svg(string attrs, string body = "") => $"<svg xmlns=\"http://www.w3.org/2000/svg\" {attrs}>{body}</svg>";
+
+    public SvgSource Source(string path) => World.Resources.LoadSprite(path)?.Svg ?? throw new InvalidOperationException($"{path} did not load");
+
+    public int Errors => World.Log.Lines.Count(l => l.Level == LogLevel.Error);
+
+    public void Dispose()
+    {
+        World.Shutdown();
+        try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }
+    }
+}
+
+public class SvgSpriteTests
+{
+    [Theory]
+    // viewBox wins over width/height; the pivot defaults to the centre.
+    [InlineData("viewBox=\"0 0 1080 540\" width=\"10\" height=\"10\"", 2f, 1f, 0.5f, 0.5f)]
+    [InlineData("width=\"270px\" height=\"540\" data-pivot=\"0.25 0\"", 0.5f, 1f, 0.25f, 0f)]
+    [InlineData("viewBox=\"-100,-100 540 1620\" data-pivot=\"0.5 1\"", 1f, 3f, 0.5f, 1f)]
+    public void Size_and_pivot_come_from_the_header_without_rasterizing(string attrs, float w, float h, float px, float py)
+    {
+        using var fx = new SvgFixture();
+        fx.Write("Props/Box", SvgFixture.Svg(attrs, "<rect width=\"10\" height=\"10\" fill=\"red\"/>"));
+        var sprite = fx.World.Resources.LoadSprite("Props/Box");
+        Assert.NotNull(sprite);
+        Assert.Equal(new Vector2(w, h), sprite!.Size);
+        Assert.Equal(new Vector2(px, py), sprite.Pivot);
+        Assert.Equal(0, sprite.Svg!.RasterCount);
+        Assert.Equal(0, fx.Errors);
+    }
+
+    [Theory]
+    [InlineData(null, "not found")]
+    [InlineData("this is not xml at all", "not a readable SVG")]
+    [InlineData("<html xmlns=\"http://www.w3.org/1999/xhtml\"><body/></html>", "not a readable SVG")]
+    [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\"><rect width=\"5\" height=\"5\"/></svg>", "not a readable SVG")]
+    [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 0 10\"/>", "not a readable SVG")]
+    public void A_missing_or_malformed_file_gives_null_and_one_error(string? content, string message)
+    {
+        using var fx = new SvgFixture();
+        if (content is not null) fx.Write("Bad/Thing", content);
+        Assert.Null(fx.World.Resources.LoadSprite("Bad/Thing"));
+        Assert.Null(fx.World.Resources.LoadSprite("Bad/Thing")); // cached: no second line
+        var errors = fx.World.Log.Lines.Where(l => l.Level == LogLevel.Error).ToList();
+        Assert.Single(errors);
+        Assert.Contains(message, errors[0].Text);
+        Assert.Contains("Bad/Thing", errors[0].Text);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_rasterized_logs_once_and_is_not_retried()
+    {
+        using var fx = new SvgFixture();
+        var file = fx.Write("Gone", SvgFixture.Svg("viewBox=\"0 0 100 100\""));
+        var src = fx.Source("Gone");
+        File.Delete(file); // the header was read; the drawing is not there any more
+        src.Atlas = new SpriteAtlas(256);
+        for (int i = 0; i < 5; i++) Assert.False(src.TryGetRaster(540, out _, out _));
+        Assert.Equal(1, fx.Errors);
+        Assert.Contains("Gone", fx.World.Log.Lines.Single().Text);
+        Assert.Equal(0, src.Atlas.Placements);
+    }
+
+    [Theory]
+    [InlineData(540f, 200, 100)]   // scale 1
+    [InlineData(270f, 100, 50)]    // scale 1/2, a bucket edge
+    [InlineData(300f, 119, 60)]    // 0.556 rounds up to 2^-0.75 = 0.595
+    [InlineData(1080f, 400, 200)]  // scale 2
+    public void A_raster_has_the_pixel_size_of_its_scale_bucket(float ppu, int w, int h)
+    {
+        using var fx = new SvgFixture();
+        fx.Write("Wide", SvgFixture.Svg("viewBox=\"0 0 200 100\"", "<rect width=\"200\" height=\"100\" fill=\"red\"/>"));
+        var src = fx.Source("Wide");
+        src.Atlas = new SpriteAtlas(1024);
+        Assert.True(src.TryGetRaster(ppu, out var page, out var rect));
+        Assert.Equal((w, h), (rect.Width, rect.Height));
+        Assert.Same(src.Atlas.Pages.Single(), page);
+    }
+
+    [Fact]
+    public void A_raster_has_the_drawings_colours_the_right_way_up_and_is_transparent_outside_the_shape()
+    {
+        using var fx = new SvgFixture();
+        // Red square in the upper half, blue in the lower, nothing in the margins.
+        fx.Write("Flag", SvgFixture.Svg("viewBox=\"0 0 100 100\"",
+            "<rect x=\"20\" y=\"10\" width=\"60\" height=\"40\" fill=\"#ff0000\"/>" +
+            "<rect x=\"20\" y=\"50\" width=\"60\" height=\"40\" fill=\"#0000ff\" fill-opacity=\"0.5\"/>"));
+        var src = fx.Source("Flag");
+        src.Atlas = new SpriteAtlas(512);
+        Assert.True(src.TryGetRaster(540, out var page, out var r)); // 100 x 100 px
+        Assert.Equal((100, 100), (r.Width, r.Height));
+        (byte, byte, byte, byte) At(int x, int y) => page.GetPixel(r.X + x, r.Y + y);
+        Assert.Equal((255, 0, 0, 255), At(50, 30));
+        Assert.Equal((0, 0, 255, 128), At(50, 70)); // straight alpha, not premultiplied
+        Assert.Equal(0, At(5, 50).Item4);
+        Assert.Equal(0, At(50, 95).Item4);
+        Assert.Equal(0, At(95, 5).Item4);
+    }
+
+    [Fact]
+    public void The_same_bucket_reuses_the_raster_and_a_new_bucket_packs_again()
+    {
+        using var fx = new SvgFixture();
+        fx.Write("Dot", SvgFixture.Svg("viewBox=\"0 0 64 64\"", "<circle cx=\"32\" cy=\"32\" r=\"30\" fill=\"green\"/>"));
+        var src = fx.Source("Dot");
+        var atlas = src.Atlas = new SpriteAtlas(512);
+        Assert.True(src.TryGetRaster(500, out var p1, out var r1));
+        Assert.True(src.TryGetRaster(520, out var p2, out var r2)); // same bucket as 500
+        Assert.Same(p1, p2);
+        Assert.Equal(r1, r2);
+        Assert.Equal(1, atlas.Placements);
+        Assert.Equal(1, src.RasterCount);
+
+        Assert.True(src.TryGetRaster(1000, out _, out var r3));
+        Assert.Equal(2, atlas.Placements);
+        Assert.True(r3.Width > r1.Width);
+        Assert.True(src.TryGetRaster(1000, out _, out _));
+        Assert.Equal(2, src.RasterCount);
+    }
+
+    [Fact]
+    public void A_cleared_atlas_makes_the_source_rasterize_again()
+    {
+        using var fx = new SvgFixture();
+        fx.Write("Dot", SvgFixture.Svg("viewBox=\"0 0 64 64\"", "<rect width=\"64\" height=\"64\" fill=\"green\"/>"));
+        var src = fx.Source("Dot");
+        var atlas = src.Atlas = new SpriteAtlas(512);
+        Assert.True(src.TryGetRaster(540, out var before, out _));
+        atlas.Clear();
+        Assert.True(src.TryGetRaster(540, out var after, out var r));
+        Assert.NotSame(before, after);
+        Assert.Equal((0, 128, 0, 255), after.GetPixel(r.X + 10, r.Y + 10));
+        Assert.Equal(2, src.RasterCount);
+    }
+
+    [Fact]
+    public void Headless_drawing_rasterizes_nothing_and_a_window_scale_does()
+    {
+        using var fx = new SvgFixture();
+        fx.Write("Tree", SvgFixture.Svg("viewBox=\"0 0 270 540\"", "<rect width=\"270\" height=\"540\" fill=\"green\"/>"));
+        var cam = new GameObject("Camera", fx.World) { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var sr = new GameObject("Tree", fx.World).AddComponent<SpriteRenderer>();
+        sr.Sprite = fx.World.Resources.LoadSprite("Tree");
+        var src = sr.Sprite!.Svg!;
+        src.Atlas = new SpriteAtlas(512);
+
+        var list = new RenderList();
+        list.Build(fx.World, null);
+        var item = list.Passes.Single().Items.Single();
+        Assert.Null(item.Texture);
+        Assert.Same(src, item.Key);
+        Assert.Equal(0, src.RasterCount);
+
+        list.Build(fx.World, 360f); // a 720 px high view of size 1: 2/3 of the SVG's units
+        item = list.Passes.Single().Items.Single();
+        Assert.Same(src.Atlas.Pages.Single(), item.Texture);
+        Assert.Equal(1, src.RasterCount);
+        Assert.True(src.TryGetRaster(360f, out _, out var r));
+        var tex = item.Texture!;
+        Assert.Equal(new Vector4(r.X / (float)tex.Width, r.Y / (float)tex.Height, (r.X + r.Width) / (float)tex.Width, (r.Y + r.Height) / (float)tex.Height), item.Uv);
+    }
+}
+
+public class SpriteAtlasTests
+{
+    private static byte[] Fill(int w, int h, Func<int, int, (byte, byte, byte, byte)> at)
+    {
+        var px = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                var (r, g, b, a) = at(x, y);
+                int i = (y * w + x) * 4;
+                px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = a;
+            }
+        return px;
+    }
+
+    [Fact]
+    public void Many_rasters_pack_into_a_page_without_overlapping_their_padding()
+    {
+        var atlas = new SpriteAtlas(512);
+        var rng = new Random(7);
+        var placed = new List<(Texture Page, RectI Rect, byte Id)>();
+        for (int n = 0; n < 120; n++)
+        {
+            int w = rng.Next(4, 60), h = rng.Next(4, 60);
+            byte id = (byte)(n + 1);
+            var (page, rect) = atlas.Add(w, h, Fill(w, h, (_, _) => (id, 0, 0, 255)));
+            Assert.Equal((w, h), (rect.Width, rect.Height));
+            placed.Add((page, rect, id));
+        }
+        Assert.InRange(atlas.Pages.Count, 1, 2);
+        const int p = SpriteAtlas.Padding;
+        foreach (var (page, r, _) in placed)
+        {
+            Assert.Contains(page, atlas.Pages);
+            Assert.True(r.X >= p && r.Y >= p && r.X + r.Width + p <= page.Width && r.Y + r.Height + p <= page.Height, $"{r} leaves the page");
+        }
+        for (int i = 0; i < placed.Count; i++)
+            for (int j = i + 1; j < placed.Count; j++)
+            {
+                if (placed[i].Page != placed[j].Page) continue;
+                RectI a = placed[i].Rect, b = placed[j].Rect;
+                bool apart = a.X + a.Width + 2 * p <= b.X || b.X + b.Width + 2 * p <= a.X
+                          || a.Y + a.Height + 2 * p <= b.Y || b.Y + b.Height + 2 * p <= a.Y;
+                Assert.True(apart, $"{a} and {b} overlap with their padding");
+            }
+        // Nothing later written over an earlier raster.
+        foreach (var (page, r, id) in placed)
+        {
+            Assert.Equal(id, page.GetPixel(r.X, r.Y).R);
+            Assert.Equal(id, page.GetPixel(r.X + r.Width - 1, r.Y + r.Height - 1).R);
+        }
+    }
+
+    [Fact]
+    public void The_padding_repeats_the_edge_pixels_and_only_the_cell_is_marked_changed()
+    {
+        var atlas = new SpriteAtlas(64);
+        atlas.Add(10, 10, Fill(10, 10, (_, _) => (9, 9, 9, 255))); // something before, so the page exists
+        var page = atlas.Pages.Single();
+        page.TakeDirtyRegions();
+        // Each pixel tells its own position.
+        var (tex, r) = atlas.Add(5, 4, Fill(5, 4, (x, y) => ((byte)(x + 1), (byte)(y + 1), 0, 255)));
+        Assert.Same(page, tex);
+        const int p = SpriteAtlas.Padding;
+        for (int dy = -p; dy < r.Height + p; dy++)
+            for (int dx = -p; dx < r.Width + p; dx++)
+            {
+                var px = page.GetPixel(r.X + dx, r.Y + dy);
+                Assert.Equal((Math.Clamp(dx, 0, r.Width - 1) + 1, Math.Clamp(dy, 0, r.Height - 1) + 1), (px.R, px.G));
+            }
+        Assert.Equal(new[] { new RectI(r.X - p, r.Y - p, r.Width + 2 * p, r.Height + 2 * p) }, page.TakeDirtyRegions());
+    }
+
+    [Fact]
+    public void An_oversize_raster_gets_a_texture_of_its_own()
+    {
+        var atlas = new SpriteAtlas(64);
+        var (tex, r) = atlas.Add(62, 20, Fill(62, 20, (x, _) => ((byte)x, 0, 0, 255))); // 62 + padding > 64
+        Assert.Empty(atlas.Pages);
+        Assert.Equal((62, 20), (tex.Width, tex.Height));
+        Assert.Equal(new RectI(0, 0, 62, 20), r);
+        Assert.Equal(61, tex.GetPixel(61, 19).R);
+
+        var (small, _) = atlas.Add(8, 8, Fill(8, 8, (_, _) => (1, 1, 1, 255)));
+        Assert.Same(atlas.Pages.Single(), small);
+    }
+
+    [Fact]
+    public void Passing_the_page_budget_starts_the_atlas_over()
+    {
+        var atlas = new SpriteAtlas(64, maxPages: 2);
+        var px = Fill(40, 40, (_, _) => (1, 2, 3, 255)); // one a page
+        atlas.Add(40, 40, px);
+        atlas.Add(40, 40, px);
+        Assert.Equal((2, 0), (atlas.Pages.Count, atlas.Generation));
+        var (third, _) = atlas.Add(40, 40, px);
+        Assert.Equal(1, atlas.Generation);
+        Assert.Same(third, atlas.Pages.Single());
+    }
+}
