@@ -1,4 +1,8 @@
+using System.Numerics;
 using ZooHouse.Engine;
+using ZooHouse.Framework;
+using ZooHouse.Rooms;
+using ZooHouse.Service;
 
 namespace ZooHouse;
 
@@ -8,23 +12,89 @@ public static class GameSetup
     public const int PreloaderScene = 0;
     public const int MainScene = 1;
 
+    /// <summary>The game's clear colour, behind the first scene and any level.</summary>
+    private static readonly Color Backdrop = Color.FromHex("#FFF4D6");
+
+    /// <param name="startLevel">The <c>--level</c> value: a level name to start at (a development aid).</param>
     public static void Compose(World world, string? startLevel = null)
     {
+        FrameworkStatics.Reset();
+        Layouts.RegisterLayer();
+        var levelAwake = LEVEL_TYPE.Preloader;
+        if (startLevel is not null)
+        {
+            if (TryParseLevel(startLevel, out var level)) levelAwake = level;
+            else world.Log.Error($"--level: '{startLevel}' names no level; starting at {levelAwake}");
+        }
+
+        world.Resources.Register(TamuCenter.TemplatePath, TamuCenterTemplate.Create());
+        var levels = new List<Template<GameMainClass>> { Preloader_Template.Create(world) };
         world.Scenes.Register(PreloaderScene, "Preloader", BuildPreloaderScene);
-        world.Scenes.Register(MainScene, "Main", _ => { });
+        world.Scenes.Register(MainScene, "Main", w => BuildMainScene(w, levels, levelAwake));
+    }
+
+    /// <summary>A level by its name, case ignored; numbers are not names.</summary>
+    public static bool TryParseLevel(string name, out LEVEL_TYPE level)
+    {
+        foreach (var n in Enum.GetNames<LEVEL_TYPE>())
+            if (string.Equals(n, name, StringComparison.OrdinalIgnoreCase))
+                return Enum.TryParse(n, out level);
+        level = default;
+        return false;
     }
 
     private static void BuildPreloaderScene(World world)
     {
-        var cam = new GameObject("Main Camera", world) { Tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.BackgroundColor = Color.FromHex("#FFF4D6");
-        cam.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
-        var title = new GameObject("Title", world);
-        var text = title.AddComponent<TextMesh>();
-        text.Text = "ZooHouse";
-        text.FontSize = 160;
-        text.FontStyle = FontStyle.Bold;
-        text.Color = Color.FromHex("#9C6B44");
+        CreateMainCamera(world);
+        new GameObject("TamuPreloader", world).AddComponent<TamuPreloader>();
+    }
+
+    private static void BuildMainScene(World world, List<Template<GameMainClass>> levels, LEVEL_TYPE levelAwake)
+    {
+        // Cameras first: the level manager starts the run from its creation and the main camera must be live by then.
+        var camera = CreateMainCamera(world);
+        camera.GameObject.AddComponent<FPSDisplay>().Enabled = false;
+
+        var cover = new GameObject("CameraFade", world);
+        cover.Transform.SetParent(camera.Transform, false);
+        cover.Transform.LocalPosition = new Vector3(0, 0, -50); // in front of dragged objects at z -50
+        var coverRenderer = cover.AddComponent<SpriteRenderer>();
+        var white = Texture.Solid(4, 4, Color.White, "cover");
+        coverRenderer.Sprite = Sprite.Create(white, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 4);
+        coverRenderer.DrawMode = SpriteDrawMode.Sliced;
+        float side = 2.2f * Math.Max(1f, world.Screen.Width / (float)world.Screen.Height);
+        coverRenderer.Size = new Vector2(side, side); // covers the view in either orientation
+        coverRenderer.Color = Color.Black;
+        var fade = cover.AddComponent<CameraFadeController>();
+        fade._spriteRenderer = coverRenderer;
+
+        var cameraController = new GameObject("CameraController", world).AddComponent<CameraController>();
+        cameraController._main._camera = camera;
+        cameraController._main._transform = camera.Transform;
+        var audio = new GameObject("AudioController", world).AddComponent<AudioController>();
+        var touch = new GameObject("TouchController", world).AddComponent<TouchController>();
+        var characters = new GameObject("CharactersController", world).AddComponent<CharactersController>();
+        var popups = new GameObject("PopupsController", world).AddComponent<PopupsController>();
+
+        var manager = new GameObject("LevelManager", world).AddComponent<LevelManager>();
+        manager._levelAwake = levelAwake;
+        manager._prefabs.AddRange(levels);
+        manager.mc_cameraController = cameraController;
+        manager.mc_cameraFadeController = fade;
+        manager.mc_charactersController = characters;
+        manager.mc_audioController = audio;
+        manager.mc_touchController = touch;
+        manager.mc_popupsController = popups;
+    }
+
+    private static Camera CreateMainCamera(World world)
+    {
+        var go = new GameObject("Main Camera", world) { Tag = "MainCamera" };
+        go.Transform.Position = new Vector3(0, 0, -10);
+        var camera = go.AddComponent<Camera>();
+        camera.OrthographicSize = 1f;
+        camera.BackgroundColor = Backdrop;
+        camera.CullingMask = ~LayerMask.GetMask(Layouts.LayerName);
+        return camera;
     }
 }
