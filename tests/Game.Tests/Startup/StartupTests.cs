@@ -54,6 +54,31 @@ public class StartupTests
     }
 
     [Fact]
+    public void The_overlay_is_drawn_only_by_the_service_camera_after_the_game_camera_without_clearing()
+    {
+        using var g = new HeadlessGame(w => GameSetup.Compose(w), buildRenderList: true);
+        Assert.True(g.RunUntil(() => TamuCenter._this is TamuCenter { m_isReady: true }, 5));
+        g.Step(10); // fading to black
+        var passes = g.Host.RenderList.Passes;
+        Assert.Equal(2, passes.Count);
+        var (game, service) = (passes[0], passes[1]);
+        Assert.Equal("Main Camera", game.Camera.Name);
+        Assert.Equal(CameraClearFlags.SolidColor, game.Clear);
+        Assert.Equal(CameraClearFlags.DepthOnly, service.Clear);
+        Assert.Equal("Tamu", LayerMask.LayerToName(Boot.Fader.gameObject.Layer));
+        Assert.Empty(game.Items);
+        Assert.NotEmpty(service.Items); // the nine slices of one overlay
+        Assert.All(service.Items, q => Assert.InRange(q.Color.A, 0.01f, 0.99f));
+        // Together they cover the service camera's whole view.
+        var xs = service.Items.SelectMany(q => new[] { q.P0.X, q.P1.X, q.P2.X, q.P3.X }).ToArray();
+        var ys = service.Items.SelectMany(q => new[] { q.P0.Y, q.P1.Y, q.P2.Y, q.P3.Y }).ToArray();
+        Assert.Equal(service.View.XMin, xs.Min(), 3);
+        Assert.Equal(service.View.XMax, xs.Max(), 3);
+        Assert.Equal(service.View.YMin, ys.Min(), 3);
+        Assert.Equal(service.View.YMax, ys.Max(), 3);
+    }
+
+    [Fact]
     public void A_headless_run_reaches_INSTA_and_the_first_level_at_the_same_frame_every_time_however_slow_the_plug_in()
     {
         (int Insta, int Placed) Run(TimeSpan latency)
