@@ -409,7 +409,7 @@ public class AudioTests
         public void Resume(int voice) => Calls.Add($"resume {voice}");
         public void SetVolume(int voice, float volume) => Calls.Add(string.Create(CultureInfo.InvariantCulture, $"volume {voice} {volume}"));
         public void SetPitch(int voice, float pitch) => Calls.Add(string.Create(CultureInfo.InvariantCulture, $"pitch {voice} {pitch}"));
-        public void SetLoop(int voice, bool loop) => Calls.Add($"loop {voice} {loop}");
+        public void EndLoop(int voice) => Calls.Add($"endloop {voice}");
         public void Update() => Updates++;
     }
 
@@ -467,7 +467,7 @@ public class AudioTests
         Assert.Equal(new[]
         {
             "create boing", "volume 1 0.5", "start 1",
-            "pause 1", "resume 1", "volume 1 0.25", "pitch 1 1.5", "loop 1 True",
+            "pause 1", "resume 1", "volume 1 0.25", "pitch 1 1.5",
             "pause 1", "resume 1", // held while inactive
             "stop 1",
             "volume 1 0.25", "start 1 loop", // the same voice plays again
@@ -499,6 +499,33 @@ public class AudioTests
     }
 
     [Fact]
+    public void Looping_turned_on_while_sounding_restarts_the_voice_looping_at_the_wrap_and_turned_off_ends_it()
+    {
+        var w = TestWorld.Create();
+        var device = new FakeDevice(ready: true);
+        w.Audio.Device = device;
+        var s = new GameObject("speaker", w).AddComponent<AudioSource>();
+        s.Clip = OneSecond("hum");
+        s.Play();
+        w.Steps(30);
+        s.Loop = true; // the device's voice was started for one pass
+        w.Steps(29);
+        Assert.Equal(new[] { "create hum", "volume 1 1", "start 1" }, device.Calls);
+        w.Steps(1);
+        Assert.Equal("start 1 loop", device.Calls[^1]);
+        w.Steps(120); // the device repeats it by itself
+        Assert.Equal(4, device.Calls.Count);
+
+        s.Loop = false;
+        Assert.Equal("endloop 1", device.Calls[^1]);
+        s.Loop = true;
+        s.Loop = false; // already told
+        w.Steps(60);
+        Assert.False(s.IsPlaying);
+        Assert.Equal(new[] { "create hum", "volume 1 1", "start 1", "start 1 loop", "endloop 1" }, device.Calls);
+    }
+
+    [Fact]
     public void A_device_arriving_late_sounds_what_plays_and_one_taken_away_releases_its_voices()
     {
         var w = TestWorld.Create();
@@ -518,6 +545,9 @@ public class AudioTests
 
         paused.UnPause();
         Assert.Equal(new[] { "create q", "volume 2 1", "start 2" }, device.Calls.Skip(3));
+        paused.Volume = 0.5f;
+        w.Audio.MasterVolume = 0.5f;
+        Assert.Equal(new[] { "volume 2 0.5", "volume 1 0.5", "volume 2 0.25" }, device.Calls.Skip(6));
 
         device.Calls.Clear();
         w.Audio.Device = null;

@@ -112,9 +112,20 @@ public sealed class AudioMixer
         if (_audible && s.Voice != 0) _device!.SetPitch(s.Voice, s.Pitch);
     }
 
+    /// <summary>Looping turned off ends the voice's repeats; turned on, it waits for <see cref="Wrapped"/>.</summary>
     internal void LoopChanged(AudioSource s)
     {
-        if (_audible && s.Voice != 0) _device!.SetLoop(s.Voice, s.Loop);
+        if (!_audible || s.Voice == 0 || s.Loop || !s.VoiceLoops) return;
+        s.VoiceLoops = false;
+        _device!.EndLoop(s.Voice);
+    }
+
+    /// <summary>A looping source passed its clip's end; a voice started for one pass goes again, looping.</summary>
+    internal void Wrapped(AudioSource s)
+    {
+        if (!_audible || s.Voice == 0 || s.VoiceLoops) return;
+        s.VoiceLoops = true;
+        _device!.Start(s.Voice, true);
     }
 
     internal void ReleaseVoice(AudioSource s)
@@ -134,6 +145,7 @@ public sealed class AudioMixer
             if (s.Pitch != 1f) device.SetPitch(s.Voice, s.Pitch);
         }
         device.SetVolume(s.Voice, s.Volume * _masterVolume);
+        s.VoiceLoops = s.Loop;
         device.Start(s.Voice, s.Loop);
     }
 }

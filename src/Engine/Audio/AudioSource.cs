@@ -39,6 +39,8 @@ public sealed class AudioSource : Component
     internal long SyncedTicks;
     /// <summary>The device's voice for this source; 0 when it has none.</summary>
     internal int Voice;
+    /// <summary>The voice repeats by itself.</summary>
+    internal bool VoiceLoops;
 
     /// <summary>The clip to play. Changing it stops the source.</summary>
     public AudioClip? Clip
@@ -242,6 +244,7 @@ public sealed class AudioSource : Component
         if (_loop && length > 0)
         {
             Position %= length;
+            _mixer!.Wrapped(this);
             return;
         }
         // Finished: the device's voice ends by itself, so it is not told.

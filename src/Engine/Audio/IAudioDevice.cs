@@ -28,8 +28,11 @@ public interface IAudioDevice
 
     void SetPitch(int voice, float pitch);
 
-    /// <summary>Turns repeating on or off for a voice that is already sounding.</summary>
-    void SetLoop(int voice, bool loop);
+    /// <summary>
+    /// A looping voice plays its current pass to the end and stops. (A voice is never asked to start
+    /// repeating while it sounds: the mixer starts it again, looping, when its position wraps.)
+    /// </summary>
+    void EndLoop(int voice);
 
     /// <summary>Once a frame, after the mixer's advance (streams refill here).</summary>
     void Update();
