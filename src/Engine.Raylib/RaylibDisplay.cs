@@ -6,9 +6,10 @@ namespace ZooHouse.Engine.Raylib;
 
 /// <summary>
 /// The desktop window: shows the virtual screen letterboxed in a resizable window, feeds the mouse
-/// (as finger 0), Escape (as the back key) and focus to the world, and draws render lists as
-/// textured quads. Engine textures are uploaded on first use and again, region by region, when
-/// their version changes; ones not drawn for a while are unloaded. Main thread only.
+/// (as finger 0), Escape (as the back key) and focus to the world, opens the sound device for its
+/// mixer, and draws render lists as textured quads. Engine textures are uploaded on first use and
+/// again, region by region, when their version changes; ones not drawn for a while are unloaded.
+/// Main thread only.
 /// </summary>
 public sealed class RaylibDisplay : IDisplay
 {
@@ -33,6 +34,7 @@ public sealed class RaylibDisplay : IDisplay
     }
 
     private readonly World _world;
+    private readonly RaylibAudio _audio;
     private readonly List<Texture> _uploaded = new();
     private readonly Dictionary<(string Text, float Size, FontStyle Style), LabelRaster> _labels = new();
     private readonly List<ScreenOverlay.Label> _lastLabels = new();
@@ -68,6 +70,8 @@ public sealed class RaylibDisplay : IDisplay
         if (fullscreen) RL.ToggleBorderlessWindowed();
         _white = Rlgl.GetTextureIdDefault();
         _focused = world.HasFocus;
+        _audio = new RaylibAudio(world.Log);
+        world.Audio.Device = _audio;
     }
 
     /// <summary>Frame pace; 0 draws as fast as it can (for measuring).</summary>
@@ -367,6 +371,8 @@ public sealed class RaylibDisplay : IDisplay
     {
         if (_disposed) return;
         _disposed = true;
+        if (ReferenceEquals(_world.Audio.Device, _audio)) _world.Audio.Device = null; // releases the voices
+        _audio.Dispose();
         foreach (var t in _uploaded)
         {
             if (t.BackendHandle is GpuTexture g) RL.UnloadTexture(g.Tex);

@@ -46,6 +46,7 @@ public sealed class World
         Log = new EngineLog(() => Time.FrameCount) { ToStandardError = Options.LogToStandardError };
         Routines = new RoutineRunner(this);
         Tweens = new TweenEngine(this);
+        Audio = new AudioMixer(this);
         Input = new InputState { DeviceType = Options.DeviceType };
         Screen = new VirtualScreen(Options.ScreenWidth, Options.ScreenHeight) { SafeInsets = Options.SafeInsets };
         Queue = new MainThreadQueue();
@@ -67,6 +68,7 @@ public sealed class World
     public EngineLog Log { get; }
     public RoutineRunner Routines { get; }
     public TweenEngine Tweens { get; }
+    public AudioMixer Audio { get; }
     public InputState Input { get; }
     public VirtualScreen Screen { get; }
     public MainThreadQueue Queue { get; }
@@ -113,6 +115,7 @@ public sealed class World
         Routines.Advance();
         Tweens.Advance();
         RunList(_lateList, static c => c.LateUpdate(), "LateUpdate");
+        Audio.Advance();
         ProcessDestroys();
         Scenes.ProcessPendingLoad();
         Compact();
