@@ -34,6 +34,7 @@ public sealed class World
     private readonly List<Component> _batch = new();
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<Collider2D> _colliders = new();
     private int _batchDepth;
     private int _hierarchyVersion;
     private int _orderedVersion = -1;
@@ -87,6 +88,8 @@ public sealed class World
     public IReadOnlyList<GameObject> Roots => _roots;
     public IReadOnlyList<Camera> Cameras => _cameras;
     internal List<Renderer> Renderers => _renderers;
+    /// <summary>The 2D colliders in the order they were added: the one order every physics query answers in.</summary>
+    internal List<Collider2D> Colliders => _colliders;
     public int ComponentCount => _all.Count;
 
     /// <summary>The main camera: the first live camera tagged "MainCamera".</summary>
@@ -202,6 +205,7 @@ public sealed class World
         _all.Add(c);
         if (c is Renderer r) _renderers.Add(r);
         if (c is Camera cam) _cameras.Add(cam);
+        if (c is Collider2D col) _colliders.Add(col);
         if (_batchDepth > 0) { c.Batched = true; _batch.Add(c); return; }
         RefreshLive(c);
     }
@@ -340,6 +344,7 @@ public sealed class World
         _all.Remove(c);
         if (c is Renderer r) _renderers.Remove(r);
         if (c is Camera cam) _cameras.Remove(cam);
+        if (c is Collider2D col) _colliders.Remove(col);
     }
 
     /// <summary>Destroys every root not marked to live across scene loads, at once.</summary>
