@@ -19,5 +19,7 @@ public static class FrameworkStatics
         TouchController.instance = null;
         CharactersController.instance = null;
         PopupsController.instance = null;
+        TutorialController.instance = null;
+        ConfigGames.ResetStatics();
     }
 }

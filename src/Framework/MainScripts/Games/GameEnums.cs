@@ -38,3 +38,41 @@ public enum TOUCH_OBJECT_TAG
     ui = 300,
     all = 9999,
 }
+
+/// <summary>What a button means to its level.</summary>
+public enum BUTTONS_TYPE
+{
+    NONE = 0,
+    Play = 1,
+    Exit = 10,
+    Sound = 11,
+    Site = 12,
+    Rate = 14,
+    Back = 15,
+    LevelSelect = 16,
+    Close = 17,
+    MiniGames = 20,
+    KitchenToaster = 21,
+    KitchenBlender = 22,
+    Playground = 30,
+    Kitchen = 31,
+    Bathroom = 32,
+    Bedroom = 33,
+    Wardrobe = 34,
+}
+
+/// <summary>The state of anything that shows and hides.</summary>
+public enum ANIMATION_STATE
+{
+    hide = 0,
+    show_progress = 1,
+    show = 2,
+    hide_progress = 3,
+}
+
+public enum VISIBLE_STATE
+{
+    none = 0,
+    show = 1,
+    hide = 2,
+}
