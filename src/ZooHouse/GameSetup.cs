@@ -72,7 +72,11 @@ public static class GameSetup
         cameraController._main._camera = camera;
         cameraController._main._transform = camera.Transform;
         var audio = new GameObject("AudioController", world).AddComponent<AudioController>();
-        var touch = new GameObject("TouchController", world).AddComponent<TouchController>();
+        var touchObject = new GameObject("TouchController", world);
+        var touch = touchObject.AddComponent<TouchController>();
+        // Where touchable things overlap, the finger takes the front-most one only.
+        touch._objectSort = touchObject.AddComponent<TouchController_ObjectSort>();
+        touch._objectSort.objectReturnMode = TouchController_ObjectSort.OBJECT_RETURN_MODE.z_order_front;
         var characters = new GameObject("CharactersController", world).AddComponent<CharactersController>();
         var popups = new GameObject("PopupsController", world).AddComponent<PopupsController>();
 
@@ -85,6 +89,10 @@ public static class GameSetup
         manager.mc_audioController = audio;
         manager.mc_touchController = touch;
         manager.mc_popupsController = popups;
+        // The levels load in a frame, so no loading screen is shown between them; it is kept ready.
+        manager._loading._loadingPrefab = LevelLoading_Template.Create(world);
+        manager._loading._isUse = false;
+        manager._loading._isDestroy = false;
     }
 
     private static Camera CreateMainCamera(World world)
