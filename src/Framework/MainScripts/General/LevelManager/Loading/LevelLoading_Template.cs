@@ -14,6 +14,7 @@ public static class LevelLoading_Template
     private static readonly Color Track = new(1f, 1f, 1f, 0.92f);
     private static readonly Color Shadow = new(0f, 0f, 0f, 0.2f);
     private static readonly Color Fill = Color.FromHex("#6BCB77");
+    private static readonly Color[] Balls = { Color.FromHex("#FF6B6B"), Color.FromHex("#FFD93D"), Color.FromHex("#4D96FF") };
     private static readonly Color[] Bubbles =
     {
         Color.FromHex("#FDE2EC"), Color.FromHex("#ECE4FF"), Color.FromHex("#E6F7E1"), Color.FromHex("#FFD93D").WithAlpha(0.35f),
@@ -47,14 +48,21 @@ public static class LevelLoading_Template
             loading._transform = root.Transform;
 
             Piece(root, "Sky", sky, Vector2.One * 0.5f, Vector4.Zero, Color.White, new Vector2(viewW + 0.2f, 2.2f), new Vector3(0, 0, 10));
-            var places = new[] { (-0.62f, 0.55f, 0.5f), (0.7f, 0.62f, 0.34f), (-0.3f, -0.72f, 0.28f), (0.42f, -0.1f, 0.22f) };
+            var places = new[] { (-0.62f, 0.55f, 0.5f), (0.7f, 0.62f, 0.34f), (-0.3f, -0.72f, 0.28f), (0.78f, -0.6f, 0.22f) };
             for (int i = 0; i < places.Length; i++)
             {
                 var (x, y, d) = places[i];
                 Piece(root, "Bubble" + i, disc, Vector2.One * 0.5f, Vector4.Zero, Bubbles[i], new Vector2(d, d), new Vector3(x * viewW / 2, y, 9));
             }
 
-            float barY = -0.42f;
+            var bounce = root.AddComponent<LevelLoading_Bounce>();
+            for (int i = 0; i < Balls.Length; i++)
+            {
+                var ball = Piece(root, "Ball" + i, disc, Vector2.One * 0.5f, Vector4.Zero, Balls[i], new Vector2(0.16f, 0.16f), new Vector3((i - 1) * 0.26f, 0.02f, 3));
+                bounce._balls.Add(ball.Transform);
+            }
+
+            float barY = -0.3f;
             Piece(root, "BarShadow", pill, Vector2.One * 0.5f, pillBorder, Shadow, new Vector2(BarWidth, BarHeight), new Vector3(0, barY - 0.025f, 6));
             Piece(root, "BarTrack", pill, Vector2.One * 0.5f, pillBorder, Track, new Vector2(BarWidth, BarHeight), new Vector3(0, barY, 5));
             float fillHeight = BarHeight - 2 * FillInset;
