@@ -456,6 +456,37 @@ public class TouchDispatchTests
     }
 
     [Fact]
+    public void The_queries_answer_what_the_fingers_hold_and_how_they_moved()
+    {
+        using var rig = new TouchRig(handheld: true);
+        var drag = rig.Box("drag", new Vector2(-1, 0), drag: true);
+        var stay = rig.Box("stay", new Vector2(1, 0));
+        rig.Down(new Vector2(-1, 0), 0);
+        rig.Down(new Vector2(1, 0), 1);
+        rig.Step();
+        var touches = rig.World.Input.Touches.ToList();
+        Assert.Equal(2, rig.Touch.GetTouchesCount());
+        Assert.Equal(new[] { drag, stay }, rig.Touch.GetTouchesObjects(touches));
+        Assert.Equal(new[] { stay }, rig.Touch.GetTouchesObjects(new List<int> { 1 }));
+        Assert.Equal(1, rig.Touch.GetMovingObjectCount());
+        AssertNear(new Vector3(1, 0, -10), rig.Touch.GetSimpleTouchStruct(1)!.curPositionStruct.worldPos);
+        Assert.Null(rig.Touch.GetSimpleTouchStruct(7));
+
+        rig.Move(new Vector2(-0.7f, 0.1f), 0);
+        rig.Step();
+        var moved = rig.World.Input.Touches.Where(t => t.FingerId == 0).ToList();
+        AssertNear(new Vector3(-0.3f, -0.1f, 0), rig.Touch.GetSimpleUpdatPositionShift(moved).worldPos);
+        Assert.Equal(0f, rig.Touch.GetScrollVelocity()); // no scene-level tracker
+
+        rig.Take();
+        rig.Touch.TouchObjectDown_Manual(stay, 5, new Vector3(rig.ScreenOf(new Vector2(1, 0)), 0)); // a finger it never knew
+        Assert.Empty(rig.Take());
+        stay.SetTouchEnd(1);
+        rig.Touch.TouchObjectDown_Manual(stay, 1, new Vector3(rig.ScreenOf(new Vector2(1, 0)), 0));
+        Assert.Equal(new[] { "scene:Down[stay]", "stay:down(1)", "scene:SimpleDown(1,1)" }, rig.Take());
+    }
+
+    [Fact]
     public void The_scene_registers_once_however_often_it_starts_and_is_gone_before_its_destroy_hook_runs()
     {
         using var rig = new TouchRig();
