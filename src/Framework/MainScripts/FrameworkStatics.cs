@@ -16,6 +16,9 @@ public static class FrameworkStatics
         CameraController.ResetStatics();
         CameraFadeController.instance = null;
         AudioController.ResetStatics();
+        AudioClipCollector.ResetStatics();
+        ConfigMain.ResetStatics();
+        ConfigGames.ResetStatics();
         TouchController.instance = null;
         CharactersController.instance = null;
         PopupsController.instance = null;
