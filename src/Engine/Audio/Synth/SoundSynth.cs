@@ -10,10 +10,13 @@ public sealed class SoundRecipeException : FormatException
     {
         Clip = clip;
         Line = line;
+        Reason = message;
     }
 
     public string Clip { get; }
     public int Line { get; }
+    /// <summary>What is wrong, without the clip and line.</summary>
+    public string Reason { get; }
 }
 
 /// <summary>
