@@ -79,7 +79,7 @@ public static class SoundBank
     {
         "Menu_Child_ComeIn", "Playroom_Child_ComeIn", "Playroom_ToyRocket", "Playroom_ToyTrain", "Kitchen_Wiping",
         "Cooking_Blender_Blendering", "Bathroom_BgCrab", "Bathroom_Spooning", "Bathroom_WashingWatering",
-        "Game3_TractorMove", "Game8_Rocket_Fly", "GameOver_Counter",
+        "Game3_TractorMove", "Game8_Rocket_Fly", "GameOver_Counter", "Playground_BasketBall",
     };
 
     public static bool IsLoop(string name) => s_loops.Contains(name) || name.EndsWith("_loop", StringComparison.Ordinal);

@@ -279,7 +279,7 @@ internal static class Presets
     {
         float len = a.Time("len", defLen, 6f);
         var band = a.Has("band") ? a.Contour("band", 0) : defBand;
-        float peak = a.Float("peak", 0.45f, 0.05f, 0.95f);
+        float peak = a.Float("swell", 0.45f, 0.05f, 0.95f);
         var v = new Voice
         {
             Wave = Wave.Pink, BandPass = Scaled(band, a.PitchScale), BandQ = a.Float("q", 1.5f, 0.3f, 20),
@@ -365,7 +365,7 @@ internal static class Presets
         float size = a.Float("size", 1f, 0.5f, 2f);
         float breath = a.Float("breath", laugh ? 0.5f : 0.12f, 0, 2);
         float held = a.Float("held", laugh ? 0.55f : 0.75f, 0.2f, 1f);
-        float lilt = a.Float("lilt", 1f, 0, 4); // depth of each syllable's rise and fall
+        float lilt = a.Float("lilt", 1f, -8, 8); // semitones each syllable rises then falls (negative: dips)
         float bright = a.Float("bright", 5000, 500, 15000);
         var (vr, vd) = a.Pair("vib", 7, 0.25f);
         float syl = len / n;

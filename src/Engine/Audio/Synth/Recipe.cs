@@ -38,8 +38,7 @@ internal sealed class Recipe
         for (int i = 0; i < lines.Length; i++)
         {
             string raw = lines[i];
-            int hash = raw.IndexOf('#');
-            if (hash >= 0) raw = raw[..hash];
+            raw = StripComment(raw);
             if (string.IsNullOrWhiteSpace(raw)) continue;
             var words = raw.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries).ToList();
             int no = i + 1;
@@ -52,6 +51,14 @@ internal sealed class Recipe
         }
         if (r.Loop && r.Beats == 0 && r.Length == 0) throw new RecipeError(r._loopLine, "a loop needs 'length' (or 'beats' with 'tempo')");
         return r;
+    }
+
+    /// <summary>'#' at the start of a word begins a comment; inside a word it is a sharp (F#5).</summary>
+    private static string StripComment(string raw)
+    {
+        for (int i = 0; i < raw.Length; i++)
+            if (raw[i] == '#' && (i == 0 || char.IsWhiteSpace(raw[i - 1]))) return raw[..i];
+        return raw;
     }
 
     private Line? ParseLine(int no, List<string> w)
@@ -170,11 +177,21 @@ internal sealed class Recipe
         var e = new Emitter(Seed, Loop, loopLen, Math.Min(Crossfade, loopLen * 0.25f));
         float pitchScale = Presets.Semis(Transpose);
         var cursors = new Dictionary<string, float>(StringComparer.Ordinal);
+        var lastPlay = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var line in _sounds)
         {
-            if (line.Command == "play") Sequence.Play(this, line.Number, line.Words, line.Notes!, e, cursors, pitchScale);
+            if (line.Command == "play")
+            {
+                Sequence.Play(this, line.Number, line.Words, line.Notes!, e, cursors, pitchScale);
+                lastPlay[line.Words[1]] = line.Number;
+            }
             else Sound(line.Command, KeyValues(line.Number, line.Words, 1, line.Words.Count), e, pitchScale);
         }
+        // A part that stops short of the loop's end leaves a hole before the seam.
+        if (Loop && Beats > 0)
+            foreach (var (inst, beat) in cursors)
+                if (MathF.Abs(beat - Beats) > 1e-3f)
+                    throw new RecipeError(lastPlay[inst], $"part '{inst}' ends at beat {beat.ToString(CultureInfo.InvariantCulture)}, the loop has {Beats.ToString(CultureInfo.InvariantCulture)}");
         if (e.Voices.Count == 0) throw new RecipeError(0, "the recipe has no sound");
 
         int sr = SampleRate;
