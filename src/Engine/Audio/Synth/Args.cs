@@ -37,7 +37,7 @@ internal sealed class Args
     /// <summary>A copy with <paramref name="over"/>'s values on top (an instrument's settings under a note's).</summary>
     public Args Merge(Args? over, int line)
     {
-        var a = new Args(line, SecondsPerBeat) { PitchScale = PitchScale };
+        var a = new Args(line, SecondsPerBeat) { PitchScale = PitchScale * (over?.PitchScale ?? 1f) };
         foreach (var (k, v) in _values) a._values[k] = v;
         if (over is not null)
             foreach (var (k, v) in over._values) a._values[k] = v;
