@@ -8,6 +8,17 @@ namespace ZooHouse.Engine.Synth;
 internal static class VoiceRenderer
 {
     private const int Block = 32;
+    private const int SineSize = 4096;
+    // One cycle plus a guard point; linear interpolation keeps the error near -140 dB.
+    private static readonly float[] s_sine = Enumerable.Range(0, SineSize + 1).Select(i => MathF.Sin(2f * MathF.PI * i / SineSize)).ToArray();
+
+    private static float Sine(float phase)
+    {
+        float x = phase * SineSize;
+        int i = (int)x;
+        float a = s_sine[i];
+        return a + (s_sine[i + 1] - a) * (x - i);
+    }
 
     public static void Render(Voice v, MixBuffer mix)
     {
@@ -103,11 +114,10 @@ internal static class VoiceRenderer
         int n = b.Length;
         float dInc = (inc1 - inc0) / n;
         float inc = inc0;
-        const float Tau = 2f * MathF.PI;
         switch (wave)
         {
             case Wave.Sine:
-                for (int i = 0; i < n; i++) { b[i] = MathF.Sin(Tau * phase); phase = Wrap(phase + inc); inc += dInc; }
+                for (int i = 0; i < n; i++) { b[i] = Sine(phase); phase = Wrap(phase + inc); inc += dInc; }
                 break;
             case Wave.Triangle:
                 for (int i = 0; i < n; i++) { b[i] = 1f - 4f * MathF.Abs(phase - 0.5f); phase = Wrap(phase + inc); inc += dInc; }
@@ -115,7 +125,7 @@ internal static class VoiceRenderer
             case Wave.Square: // a sine pushed twice through a cubic soft clip: round corners, few harmonics
                 for (int i = 0; i < n; i++)
                 {
-                    float y = MathF.Sin(Tau * phase);
+                    float y = Sine(phase);
                     y = 1.5f * y - 0.5f * y * y * y;
                     b[i] = 1.5f * y - 0.5f * y * y * y;
                     phase = Wrap(phase + inc); inc += dInc;
