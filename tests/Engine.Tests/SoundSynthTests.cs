@@ -212,6 +212,15 @@ public class SoundSynthTests
     }
 
     [Fact]
+    public void A_repeated_sound_in_a_loop_stays_a_train_of_hits()
+    {
+        // Without a length a voice spans a loop, but not when it is one of a train of repeats.
+        var c = Render("length 1\nloop\nnoise bp=2000 d=40ms every=0.25");
+        Assert.True(Pcm.Rms(c.Samples.AsSpan(0, 1764)) > 0.05, "no hit at the start");
+        Assert.True(Pcm.Rms(c.Samples.AsSpan(5512, 2205)) < 0.01, "the gap between hits is filled");
+    }
+
+    [Fact]
     public void A_recipe_always_renders_the_same_samples_and_the_seed_changes_them()
     {
         const string recipe = "seed 5\ncrunch bites=3\nsplash len=0.4 bubbles=4";

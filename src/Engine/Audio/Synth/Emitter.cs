@@ -15,6 +15,8 @@ internal sealed class Emitter
 
     public List<Voice> Voices { get; } = new();
     public bool Loop { get; }
+    /// <summary>A sound without its own length fills the loop (not when it is one of a train of repeats).</summary>
+    public bool Spans => Loop && !Repeating;
     public float LoopLength { get; }
     /// <summary>Attack and release of a voice that spans a loop.</summary>
     public float Crossfade { get; }
@@ -23,6 +25,8 @@ internal sealed class Emitter
     public float At;
     public float Gain = 1f;
     public float? Pan;
+    /// <summary>Set while a sound is emitted as one of a train of repeats: it never spans the loop.</summary>
+    public bool Repeating;
 
     public ref Rng Rng => ref _rng;
 

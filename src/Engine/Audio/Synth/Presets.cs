@@ -67,7 +67,7 @@ internal static class Presets
         v.Pitch = a.PitchContour("note", 261.63f);
         v.Glide = a.Time("glide", 0);
         v.GlideCurve = CurveOf(a.Word("curve", "lin", "lin", "smooth", "fast", "slow"));
-        bool spans = e.Loop && !a.Has("len");
+        bool spans = e.Spans && !a.Has("len");
         v.Gate = a.Time("len", 0.2f);
         v.Attack = a.Time("a", 0.005f);
         v.Decay = a.Time("d", 0);
@@ -312,12 +312,12 @@ internal static class Presets
     /// <summary>Running water: a wobbling band of noise with bubbles; spans a loop.</summary>
     private static void Stream(Args a, Emitter e)
     {
-        float len = e.Loop ? e.LoopLength : a.Time("len", 1f, 10f), f = a.Pitch("note", 523.25f);
+        float len = e.Spans ? e.LoopLength : a.Time("len", 1f, 10f), f = a.Pitch("note", 523.25f);
         float band = a.Float("band", 1400, 100, 10000) * a.PitchScale;
         float density = a.Float("bubbles", 12, 0, 60); // per second
         var hiss = new Voice { Wave = Wave.Noise, BandPass = new[] { band }, BandQ = 0.9f, WobRate = 5, WobDepth = 0.35f, Gate = len, Attack = 0.05f, Release = 0.1f };
         var low = new Voice { Wave = Wave.Noise, LowPass = new[] { band * 0.45f }, WobRate = 3, WobDepth = 0.3f, Gate = len, Attack = 0.05f, Release = 0.1f, Gain = 0.5f };
-        if (e.Loop) { e.Span(hiss); e.Span(low); } else { e.Add(hiss); e.Add(low); }
+        if (e.Spans) { e.Span(hiss); e.Span(low); } else { e.Add(hiss); e.Add(low); }
         int n = (int)(density * len);
         for (int i = 0; i < n; i++)
         {

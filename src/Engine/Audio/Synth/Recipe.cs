@@ -276,6 +276,7 @@ internal sealed class Recipe
             float vary = a.Float("vary", 0, 0, 24), jitter = a.Time("jitter", 0, 10);
             float climb = a.Float("climb", 0, -48, 48), fade = a.Float("fade", 1f, 0, 4);
             float time = at, gap = every;
+            e.Repeating = true;
             for (int k = 0; k < count; k++)
             {
                 float x = count == 1 ? 0 : k / (float)(count - 1);
@@ -286,6 +287,7 @@ internal sealed class Recipe
                 time += gap;
                 gap *= accel;
             }
+            e.Repeating = false;
         }
         a.CheckAllUsed(name);
     }
