@@ -23,9 +23,15 @@ public class SoundBankBench
         double worst = 0;
         foreach (var r in _recipes)
         {
-            var sw = Stopwatch.StartNew();
-            SoundSynth.Render(r.Name, r.Text);
-            if (sw.Elapsed.TotalMilliseconds > worst) { worst = sw.Elapsed.TotalMilliseconds; _slowest = r; }
+            // The best of three, so a collection during one run does not crown the wrong clip.
+            double best = double.MaxValue;
+            for (int i = 0; i < 3; i++)
+            {
+                var sw = Stopwatch.StartNew();
+                SoundSynth.Render(r.Name, r.Text);
+                best = Math.Min(best, sw.Elapsed.TotalMilliseconds);
+            }
+            if (best > worst) { worst = best; _slowest = r; }
         }
         Console.WriteLine($"// {_recipes.Length} recipes; slowest clip: {_slowest.Name} ({worst:0.0} ms in set-up)");
     }
