@@ -6,16 +6,30 @@ namespace ZooHouse.Tests;
 
 /// <summary>
 /// A bare world with an initialised audio controller. Effect clips of chosen lengths are put in
-/// the loader's cache, so a test knows exactly when a one-shot sound ends; tracks come from the
-/// resources (registered here as a fallback).
+/// the loader's cache, so a test knows exactly when a one-shot sound ends; tracks are short loops
+/// from recipes in an assets folder of the fixture's own, so no test waits for the real music.
 /// </summary>
 public sealed class SoundWorld : IDisposable
 {
     public const int Rate = 44100;
 
+    private readonly string _assets;
+
     public SoundWorld(FakeCenter? center = null)
     {
-        Small = new SmallWorld();
+        FrameworkStatics.Reset();
+        string id = Guid.NewGuid().ToString("N");
+        DataDirectory = Path.Combine(Path.GetTempPath(), "zoohouse-sound-" + id);
+        _assets = Path.Combine(Path.GetTempPath(), "zoohouse-sound-assets-" + id);
+        Directory.CreateDirectory(Path.Combine(_assets, "Sounds", "Music"));
+        World = new World(new WorldOptions
+        {
+            DataDirectory = DataDirectory,
+            AssetsDirectory = _assets,
+            LogToStandardError = false,
+            LaunchUnixMs = 1_800_000_000_000,
+            RandomSeed = 7,
+        });
         if (center is not null) TamuCenter.mi_this = center;
         Controller = new GameObject("AudioController", World).AddComponent<AudioController>();
         Controller.Init();
@@ -23,8 +37,8 @@ public sealed class SoundWorld : IDisposable
         Loader.isCollectLoadingSound = true;
     }
 
-    public SmallWorld Small { get; }
-    public World World => Small.World;
+    public World World { get; }
+    public string DataDirectory { get; }
     public AudioController Controller { get; }
     public AudioClipCollector Loader { get; }
     public List<PlaySoundClass> Listed => Controller.List_PlaySound;
@@ -35,22 +49,33 @@ public sealed class SoundWorld : IDisposable
     public AudioClip Effect(SOUND_TYPE type, float seconds = 1f)
     {
         var clip = Clip(type.ToString(), seconds);
-        Loader.list_AudioClipStruct.RemoveAll(s => s.soundType == type);
+        Loader.list_AudioClipStruct.RemoveAll(x => x.soundType == type);
         Loader.list_AudioClipStruct.Add(new AudioClipCollector_Struct { soundType = type, audioClip = clip });
         return clip;
     }
 
-    public void Track(MUSIC_TYPE type, float seconds = 4f) => World.Resources.Register("Sounds/Music/" + type, Clip(type.ToString(), seconds));
+    /// <summary>Gives a track a short looping recipe.</summary>
+    public void Track(MUSIC_TYPE type, float seconds = 2f)
+        => File.WriteAllText(Path.Combine(_assets, "Sounds", "Music", type + ResourceRegistry.SoundRecipeExtension),
+            $"length {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}\nloop\nnoise bp=1000 q=1 gain=0.3\n");
 
-    public void Step(int frames = 1) => Small.Step(frames);
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) World.Step(1.0 / 60.0);
+    }
 
-    public void RunFor(double seconds) => Small.Step((int)Math.Round(seconds * 60));
+    public void RunFor(double seconds) => Step((int)Math.Round(seconds * 60));
 
     public PlaySoundClass Music(MUSIC_TYPE type) => Assert.Single(Controller.GetPlaySoundClass(type));
 
-    public int Errors(string fragment) => Small.ErrorCount(fragment);
+    public int Errors(string fragment) => World.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains(fragment, StringComparison.Ordinal));
 
-    public void Dispose() => Small.Dispose();
+    public void Dispose()
+    {
+        World.Shutdown();
+        foreach (var dir in new[] { DataDirectory, _assets })
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
 }
 
 /// <summary>A service centre that keeps its switches in fields and holds the dialogs' callbacks until a test answers.</summary>

@@ -88,16 +88,11 @@ public class SoundCatalogueTests
         Assert.Equal(new[] { 0, 999999 }, Enum.GetValues<VOICE_TYPE>().Select(v => (int)v));
     }
 
-    private static AudioClipCollector CachedLoader(SmallWorld w, bool cache, params SOUND_TYPE[] types)
+    /// <summary>A design-time loader over the real sound bank.</summary>
+    private static AudioClipCollector Loader(SmallWorld w, bool cache)
     {
         var loader = new GameObject("loader", w.World).AddComponent<AudioClipCollector>();
         loader.isCollectLoadingSound = cache;
-        foreach (var t in types)
-            for (int i = 0; i < Math.Max(1, SoundDefines.GetVariantCount(t)); i++)
-            {
-                string name = SoundDefines.GetVariantCount(t) > 0 ? $"{t}_{i}" : t.ToString();
-                w.World.Resources.Register("Sounds/Effects/" + name, SoundWorld.Clip(name, 0.1f));
-            }
         return loader;
     }
 
@@ -105,7 +100,7 @@ public class SoundCatalogueTests
     public void With_the_cache_on_an_effect_keeps_the_variant_drawn_first_and_is_cached_once()
     {
         using var w = new SmallWorld();
-        var loader = CachedLoader(w, cache: true, SOUND_TYPE.Character_Eating);
+        var loader = Loader(w, cache: true);
         Assert.Same(loader, AudioClipCollector.Instance);
 
         var first = loader.GetAudioClip(SOUND_TYPE.Character_Eating);
@@ -120,7 +115,7 @@ public class SoundCatalogueTests
     public void With_the_cache_off_every_request_draws_again()
     {
         using var w = new SmallWorld();
-        var loader = CachedLoader(w, cache: false, SOUND_TYPE.Character_Eating);
+        var loader = Loader(w, cache: false);
         var clips = Enumerable.Range(0, 40).Select(_ => loader.GetAudioClip(SOUND_TYPE.Character_Eating)!).ToHashSet();
         Assert.Equal(3, clips.Count);
         Assert.Empty(loader.list_AudioClipStruct);
@@ -130,7 +125,7 @@ public class SoundCatalogueTests
     public void A_missing_clip_is_logged_with_its_path_every_time_and_never_cached()
     {
         using var w = new SmallWorld();
-        var loader = CachedLoader(w, cache: true);
+        var loader = Loader(w, cache: true);
         var unknownEffect = (SOUND_TYPE)424242;
         var unknownTrack = (MUSIC_TYPE)424242;
 

@@ -7,9 +7,9 @@ namespace ZooHouse.Tests;
 public class ConfigGamesTests
 {
     /// <summary>What the settings file on disk holds under an integer key; null when absent.</summary>
-    internal static int? OnDisk(SmallWorld w, string key)
+    internal static int? OnDisk(string dataDirectory, string key)
     {
-        var file = Path.Combine(w.DataDirectory, "settings.json");
+        var file = Path.Combine(dataDirectory, "settings.json");
         if (!File.Exists(file)) return null;
         using var doc = JsonDocument.Parse(File.ReadAllText(file));
         return doc.RootElement.GetProperty("ints").TryGetProperty(key, out var v) ? v.GetInt32() : null;
@@ -74,13 +74,13 @@ public class ConfigGamesTests
         ConfigGames.IsMusic = false;
         Assert.Equal(0f, music.AudioSource!.Volume);
         Assert.Equal(1f, effect.AudioSource!.Volume);
-        Assert.Equal(0, OnDisk(s.Small, "isMusic"));
-        Assert.Null(OnDisk(s.Small, "isSound"));
+        Assert.Equal(0, OnDisk(s.DataDirectory, "isMusic"));
+        Assert.Null(OnDisk(s.DataDirectory, "isSound"));
 
         ConfigGames.IsSound = false;
         Assert.Equal(0f, effect.AudioSource.Volume);
         Assert.True(effect.AudioSource.IsPlaying && music.AudioSource.IsPlaying);
-        Assert.Equal((0, 0, 0), (OnDisk(s.Small, "isSound"), OnDisk(s.Small, "isMusic"), OnDisk(s.Small, "isSfx")));
+        Assert.Equal((0, 0, 0), (OnDisk(s.DataDirectory, "isSound"), OnDisk(s.DataDirectory, "isMusic"), OnDisk(s.DataDirectory, "isSfx")));
         Assert.False(ConfigGames.IsSound);
 
         // New sounds follow the service layer's switches (on here), not the game's.
@@ -91,7 +91,7 @@ public class ConfigGamesTests
         ConfigGames.IsSound = true;
         Assert.Equal(1f, music.AudioSource.Volume);
         Assert.Equal(1f, effect.AudioSource.Volume);
-        Assert.Equal((1, 1, 1), (OnDisk(s.Small, "isSound"), OnDisk(s.Small, "isMusic"), OnDisk(s.Small, "isSfx")));
+        Assert.Equal((1, 1, 1), (OnDisk(s.DataDirectory, "isSound"), OnDisk(s.DataDirectory, "isMusic"), OnDisk(s.DataDirectory, "isSfx")));
     }
 
     [Theory]
@@ -106,7 +106,7 @@ public class ConfigGamesTests
         ConfigGames.SetBestScore(LEVEL_TYPE.Game1, score);
 
         Assert.Equal(expected, ConfigGames.GetBestScore(LEVEL_TYPE.Game1));
-        Assert.Equal(expected > best ? expected : (int?)null, OnDisk(w, "Game1_BestScore"));
+        Assert.Equal(expected > best ? expected : (int?)null, OnDisk(w.DataDirectory, "Game1_BestScore"));
         Assert.Equal(0, ConfigGames.GetBestScore(LEVEL_TYPE.Game2));
     }
 
@@ -120,7 +120,7 @@ public class ConfigGamesTests
         ConfigGames.SetTutorialShow("toy");
         Assert.True(ConfigGames.GetTutorialShow("toy"));
         Assert.False(ConfigGames.GetTutorialShow("Toy")); // keys are exact
-        Assert.Equal(1, OnDisk(w, "tutorial_Playroom_toy"));
+        Assert.Equal(1, OnDisk(w.DataDirectory, "tutorial_Playroom_toy"));
 
         Level(w, LEVEL_TYPE.Kitchen);
         Assert.False(ConfigGames.GetTutorialShow("toy"));
@@ -145,9 +145,9 @@ public class ConfigGamesTests
         Assert.False(File.Exists(Path.Combine(w.DataDirectory, "settings.json")));
 
         ConfigGames.SetCharacterDress(DRESS_TYPE.Beetle, DRESS_POS.top);
-        Assert.Equal(100, OnDisk(w, "Giraffe_top"));
-        Assert.Null(OnDisk(w, "Giraffe_bottom"));
-        Assert.Null(OnDisk(w, "Bear_top"));
+        Assert.Equal(100, OnDisk(w.DataDirectory, "Giraffe_top"));
+        Assert.Null(OnDisk(w.DataDirectory, "Giraffe_bottom"));
+        Assert.Null(OnDisk(w.DataDirectory, "Bear_top"));
         Assert.Equal(DRESS_TYPE.Beetle, ConfigGames.GetCharacterDressed(DRESS_POS.top));
         Assert.Equal(DRESS_STATE.Selected, ConfigGames.GetDressState(DRESS_TYPE.Beetle, DRESS_POS.top));
         Assert.Equal(DRESS_STATE.None, ConfigGames.GetDressState(DRESS_TYPE.Beetle, DRESS_POS.bottom));
@@ -157,7 +157,7 @@ public class ConfigGamesTests
         Assert.Equal(DRESS_TYPE.Pants, ConfigGames.GetCharacterDressed(DRESS_POS.bottom));
         Assert.Equal(DRESS_TYPE.Default, ConfigGames.GetCharacterDressed(DRESS_POS.top));
         ConfigGames.SetCharacterDress(DRESS_TYPE.MaskHero, DRESS_POS.top);
-        Assert.Equal(111, OnDisk(w, "Rhinoceros_top"));
+        Assert.Equal(111, OnDisk(w.DataDirectory, "Rhinoceros_top"));
         Assert.Equal(DRESS_TYPE.Beetle, ConfigGames.GetCharacterDressed(CHARACTER_TYPE.Giraffe, DRESS_POS.top));
     }
 
@@ -166,7 +166,7 @@ public class ConfigGamesTests
     {
         using var w = new SmallWorld();
         ConfigGames.SetIntroId(2);
-        Assert.Equal(2, OnDisk(w, "intro_id"));
+        Assert.Equal(2, OnDisk(w.DataDirectory, "intro_id"));
         w.World.Store.SetInt("intro_id", 3);
         Assert.Equal(3, ConfigGames.GetIntroId());
     }

@@ -84,9 +84,9 @@ public class ServiceButtonsTests
     {
         using var w = new SmallWorld();
         ConfigMain.SetBool("flag", true);
-        Assert.Equal(1, ConfigGamesTests.OnDisk(w, "flag"));
+        Assert.Equal(1, ConfigGamesTests.OnDisk(w.DataDirectory, "flag"));
         ConfigMain.SetBool("flag", false);
-        Assert.Equal(0, ConfigGamesTests.OnDisk(w, "flag"));
+        Assert.Equal(0, ConfigGamesTests.OnDisk(w.DataDirectory, "flag"));
         Assert.True(ConfigMain.GetBool("missing", true));
         Assert.False(ConfigMain.GetBool("missing", false));
         Assert.Equal(-4, ConfigMain.GetInt("missing", -4));
