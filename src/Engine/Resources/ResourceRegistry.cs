@@ -1,15 +1,21 @@
+using System.Collections.Concurrent;
+
 namespace ZooHouse.Engine;
 
 /// <summary>
 /// Resources by path: templates and other objects registered by the composition root, sprites
-/// from SVG files under assets/Sprites, text files under assets. An unknown path gives null and
-/// one error line.
+/// from SVG files under assets/Sprites, sounds synthesized from recipes under assets/Sounds, text
+/// files under assets. An unknown path gives null and one error line (a sound: none, its caller logs).
 /// </summary>
 public sealed class ResourceRegistry
 {
     private readonly World _world;
     private readonly Dictionary<string, object> _registered = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+    // Lazy so a clip being warmed up on the thread pool is waited for, never handed out half made.
+    private readonly ConcurrentDictionary<string, Lazy<AudioClip?>> _clips = new(StringComparer.Ordinal);
+
+    public const string SoundRecipeExtension = ".sound";
 
     internal ResourceRegistry(World world) => _world = world;
 
@@ -37,6 +43,52 @@ public sealed class ResourceRegistry
         var sprite = svg is null ? null : Sprite.FromSvg(svg);
         _sprites[path] = sprite;
         return sprite;
+    }
+
+    /// <summary>
+    /// A sound by path ("Sounds/Effects/Kitchen_Wiping", "Sounds/Music/Menu"), synthesized from the
+    /// recipe "assets/{path}.sound" when first asked for and kept. Null without a log line when
+    /// there is no recipe; null and one error line, once, for a recipe that does not render; null
+    /// for a path outside Sounds. Thread-safe.
+    /// </summary>
+    public AudioClip? LoadAudioClip(string path)
+    {
+        if (!IsSoundPath(path)) return null;
+        return _clips.GetOrAdd(path, static (p, self) => new Lazy<AudioClip?>(() => self.SynthesizeClip(p)), this).Value;
+    }
+
+    /// <summary>Synthesizes clips on the thread pool ahead of their first use.</summary>
+    public Task WarmUpAudio(IEnumerable<string> paths)
+    {
+        var list = paths.ToList();
+        return Task.Run(() => { foreach (var p in list) LoadAudioClip(p); });
+    }
+
+    private static bool IsSoundPath(string path)
+    {
+        if (!path.StartsWith("Sounds/", StringComparison.Ordinal) || path.Contains('\\') || path.Contains('\0') || Path.IsPathRooted(path))
+            return false;
+        foreach (var part in path.Split('/'))
+            if (part.Length == 0 || part == "." || part == "..") return false;
+        return true;
+    }
+
+    private AudioClip? SynthesizeClip(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(Path.Combine(AssetsDirectory, path + SoundRecipeExtension)); }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException) { return null; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _world.Log.Error($"Sound recipe unreadable: {path} ({ex.Message})");
+            return null;
+        }
+        try { return SoundSynth.Render(path[(path.LastIndexOf('/') + 1)..], text); }
+        catch (SoundRecipeException ex)
+        {
+            _world.Log.Error($"Sound recipe {path}{SoundRecipeExtension}" + (ex.Line > 0 ? $" line {ex.Line}: " : ": ") + ex.Reason);
+            return null;
+        }
     }
 
     /// <summary>A text file under assets, or null with an error line.</summary>

@@ -16,10 +16,12 @@ public static class FrameworkStatics
         CameraController.ResetStatics();
         CameraFadeController.instance = null;
         AudioController.ResetStatics();
+        AudioClipCollector.ResetStatics();
+        ConfigMain.ResetStatics();
+        ConfigGames.ResetStatics();
         TouchController.instance = null;
         CharactersController.instance = null;
         PopupsController.instance = null;
         TutorialController.instance = null;
-        ConfigGames.ResetStatics();
     }
 }

@@ -76,7 +76,6 @@ public class SceneLifeCycleTests
             "OnSfxPlay(False) lock=True",
             "OnSceneChange_Delay_Virtual watch=False watched=0 lock=True tutorial=False",
         }, rig.Take());
-        Assert.False(rig.Audio.IsMusicPlay(MUSIC_TYPE.Menu));
 
         int cover = rig.StepUntil(() => rig.Log.Count > 0);
         Assert.InRange(cover, 47, 49);
@@ -86,6 +85,7 @@ public class SceneLifeCycleTests
             "characters.OnSceneComplete",
             "OnSceneComplete target=Playroom",
         }, rig.Take());
+        Assert.False(rig.Audio.IsMusicPlay(MUSIC_TYPE.Menu), "the track faded out with the cover");
     }
 
     [Fact]
@@ -203,21 +203,21 @@ public class SceneLifeCycleTests
         Assert.False(rig.Touch.GameObject.ActiveSelf, "the quit question is up");
         center.QuitQuestion!(EButtonResponse._NO);
         Assert.True(rig.Touch.GameObject.ActiveSelf);
-        Assert.Equal(0, center.Quits);
+        Assert.Equal(0, center.QuitCount);
 
         rig.Tap(new Vector2(-1, 0));
         Assert.False(rig.Touch.GameObject.ActiveSelf);
         center.QuitQuestion!(EButtonResponse._YES);
-        Assert.Equal(1, center.Quits);
+        Assert.Equal(1, center.QuitCount);
         Assert.True(rig.Touch.GameObject.ActiveSelf);
 
         rig.Take();
         rig.Tap(new Vector2(1, 0));
         Assert.False(rig.Touch.GameObject.ActiveSelf, "the settings screen is up");
-        center.SettingClosed!(false);
-        center.SettingClosed!(true);
+        center.SettingsClosed!(false);
+        center.SettingsClosed!(true);
         Assert.False(rig.Touch.GameObject.ActiveSelf);
-        center.SettingDone!();
+        center.SettingsDone!();
         Assert.True(rig.Touch.GameObject.ActiveSelf);
         Assert.Equal(new[] { "OnButtonsController_Click_Virtual(Site)", "audio.SetPauseOn", "audio.UpdateChange", "audio.SetPauseOff" }, rig.Take());
         Assert.DoesNotContain(rig.Log, l => l.StartsWith("OnButton_Click_Virtual"));

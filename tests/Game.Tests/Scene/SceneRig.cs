@@ -226,31 +226,3 @@ internal sealed class RecordingAudio : AudioController
         base.SetPauseOff();
     }
 }
-
-/// <summary>A service centre that holds the quit question and the settings screen open until the test answers.</summary>
-internal sealed class FakeCenter : ITamuCenter
-{
-    public DL_OnButtonResponce? QuitQuestion;
-    public DL_OnTamuSettingClosed? SettingClosed;
-    public DL_OnTamuDone? SettingDone;
-    public int Quits;
-
-    public Component hostComponent => throw new NotSupportedException();
-    public string _urlYourSite => "";
-    public bool GetMusic() => true;
-    public bool GetSound() => true;
-    public int GetLanguage() => 0;
-    public void LoadScenaSetting(DL_OnTamuSettingClosed onClosed, DL_OnTamuDone onFinish) { SettingClosed = onClosed; SettingDone = onFinish; }
-    public void GetData(DL_OnGetData onGetData) { }
-    public void ChangeOrientation(int screenOrientation) { }
-    public void AddEvents(string name, string subName, string extra, float value) { }
-    public void AppQuit() => Quits++;
-    public bool RateApp(DL_OnButtonResponce onResponce) => false;
-    public void RateAppGotoMarket() { }
-    public void OpenSite() { }
-    public void MoreGames() { }
-    public void SharedLink(string title, string link) { }
-    public void SharedImage(string titleOrAddress, string imageName, string imageType) { }
-    public void CheckPermissionCamera(DL_OnButtonResponce onResponce) { }
-    public void AppQuitTry(DL_OnButtonResponce onResponce) => QuitQuestion = onResponce;
-}

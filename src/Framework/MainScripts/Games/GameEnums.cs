@@ -76,3 +76,85 @@ public enum VISIBLE_STATE
     show = 1,
     hide = 2,
 }
+
+/// <summary>The three animals. The names form stored outfit keys ("Giraffe_top").</summary>
+public enum CHARACTER_TYPE
+{
+    Bear = 10,
+    Giraffe = 11,
+    Rhinoceros = 12,
+}
+
+/// <summary>
+/// Outfit pieces; the numbers are stored. Head pieces and clothes share one range: the caps,
+/// hats, glasses and mask sit on top, the rest below.
+/// </summary>
+public enum DRESS_TYPE
+{
+    None = -1,
+    Default = 0,
+    Beetle = 100,
+    CapBaseball = 101,
+    Crown = 102,
+    HatPirate = 103,
+    ShirtSailor = 104,
+    DressFlower = 105,
+    OverallsJeans = 106,
+    SuitAstronaut = 107,
+    SweaterStar = 108,
+    CapeHero = 109,
+    GlassBiker = 110,
+    MaskHero = 111,
+    Pants = 200,
+}
+
+/// <summary>Where an outfit piece is worn. The names form stored outfit keys.</summary>
+public enum DRESS_POS
+{
+    top = 0,
+    bottom = 1,
+}
+
+/// <summary>Whether the selected animal's stored outfit has a piece at its place; the names are also skin names.</summary>
+public enum DRESS_STATE
+{
+    None = 0,
+    Selected = 2,
+}
+
+public enum FOOD_TYPE
+{
+    None = 0,
+    apple_green = 1,
+    apple_red = 2,
+    avocado = 3,
+    banana = 4,
+    blueberries = 5,
+    carrot = 6,
+    chocolate_bar = 7,
+    purple_grapes = 8,
+    kiwi = 9,
+    lemon = 10,
+    orange = 11,
+    pineapple = 12,
+    raspberry = 13,
+    strawberry = 14,
+    cake = 20,
+    candy = 21,
+    cheese = 22,
+    cookies = 23,
+    croissant = 24,
+    fried_egg = 25,
+    icecream = 26,
+    sandwich = 30,
+    milk = 40,
+    All = 99999,
+}
+
+/// <summary>Which cooking corner the kitchen opens.</summary>
+public enum COOKING_TYPE
+{
+    None = 0,
+    Blender = 1,
+    Toaster = 2,
+}

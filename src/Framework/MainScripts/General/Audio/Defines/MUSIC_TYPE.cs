@@ -1,7 +1,8 @@
 namespace ZooHouse.Framework;
 
 /// <summary>
-/// Music tracks. <see cref="NONE"/> plays nothing; as a filter <see cref="NONE"/> and <see cref="ALL"/> match every track.
+/// Music tracks. Each name is the track's resource name under "Sounds/Music/".
+/// <see cref="NONE"/> plays nothing; as a filter <see cref="NONE"/> and <see cref="ALL"/> match every track.
 /// </summary>
 public enum MUSIC_TYPE
 {

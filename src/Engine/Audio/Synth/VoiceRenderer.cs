@@ -1,0 +1,262 @@
+namespace ZooHouse.Engine.Synth;
+
+/// <summary>
+/// Renders a <see cref="Voice"/> into a <see cref="MixBuffer"/> in blocks of 32 frames: pitch,
+/// filter cut-offs and tremolo are evaluated per block (phase increments are interpolated inside
+/// it), the oscillator and envelope per frame. No allocation per frame.
+/// </summary>
+internal static class VoiceRenderer
+{
+    private const int Block = 32;
+    private const int SineSize = 4096;
+    // One cycle plus a guard point; linear interpolation keeps the error near -140 dB.
+    private static readonly float[] s_sine = Enumerable.Range(0, SineSize + 1).Select(i => MathF.Sin(2f * MathF.PI * i / SineSize)).ToArray();
+
+    private static float Sine(float phase)
+    {
+        float x = phase * SineSize;
+        int i = (int)x;
+        float a = s_sine[i];
+        return a + (s_sine[i + 1] - a) * (x - i);
+    }
+
+    public static void Render(Voice v, MixBuffer mix)
+    {
+        float sr = mix.SampleRate;
+        int start = (int)MathF.Round(v.Start * sr);
+        int total = Math.Min((int)MathF.Ceiling(v.Length * sr), mix.Frames - start);
+        if (total <= 0 || start < 0) return;
+
+        Span<float> buf = stackalloc float[Block];
+        Span<float> second = stackalloc float[Block];
+        var env = new Envelope(v, sr);
+        var rng = new Rng(v.Seed);
+        var pink = new Pink();
+        var pluck = v.Wave == Wave.Pluck ? new KarplusStrong(v.Pitch[0], v.PluckDecay, v.PluckBright, sr, ref rng) : null;
+        Biquad lp = default, hp = default, bp = default, f1 = default, f2 = default;
+        float pitchSpan = v.Glide > 0 ? v.Glide : v.Length;
+        float filterSpan = v.Sweep > 0 ? v.Sweep : v.Length;
+        float phase = 0;
+        float inc0 = Frequency(v, 0, pitchSpan) / sr;
+
+        for (int off = 0; off < total; off += Block)
+        {
+            int n = Math.Min(Block, total - off);
+            var b = buf[..n];
+            float t0 = off / sr, t1 = (off + n) / sr, tm = 0.5f * (t0 + t1);
+            float inc1 = Frequency(v, t1, pitchSpan) / sr;
+
+            switch (v.Wave)
+            {
+                case Wave.Noise: for (int i = 0; i < n; i++) b[i] = rng.Bipolar(); break;
+                case Wave.Pink: for (int i = 0; i < n; i++) b[i] = pink.Next(rng.Bipolar()); break;
+                case Wave.Pluck: for (int i = 0; i < n; i++) b[i] = pluck!.Next(); break;
+                default: phase = Oscillate(v.Wave, v.Duty, b, phase, inc0, inc1); break;
+            }
+            inc0 = inc1;
+
+            if (v.Formant1 is not null)
+            {
+                var s = second[..n];
+                b.CopyTo(s);
+                f1.Set(Biquad.Kind.Band, Eval(v.Formant1, tm / filterSpan, Curve.Smooth), v.FormantQ, sr);
+                f1.Process(b);
+                if (v.Formant2 is not null)
+                {
+                    f2.Set(Biquad.Kind.Band, Eval(v.Formant2, tm / filterSpan, Curve.Smooth), v.FormantQ, sr);
+                    f2.Process(s);
+                    for (int i = 0; i < n; i++) b[i] += 0.6f * s[i];
+                }
+            }
+            float wob = v.WobDepth != 0 ? MathF.Pow(2f, v.WobDepth * MathF.Sin(2f * MathF.PI * v.WobRate * tm)) : 1f;
+            if (v.HighPass is not null) { hp.Set(Biquad.Kind.High, Eval(v.HighPass, tm / filterSpan, Curve.Linear), v.Q, sr); hp.Process(b); }
+            if (v.BandPass is not null) { bp.Set(Biquad.Kind.Band, wob * Eval(v.BandPass, tm / filterSpan, Curve.Linear), v.BandQ, sr); bp.Process(b); }
+            if (v.LowPass is not null) { lp.Set(Biquad.Kind.Low, wob * Eval(v.LowPass, tm / filterSpan, Curve.Linear), v.Q, sr); lp.Process(b); }
+
+            float m0 = 1f, m1 = 1f;
+            if (v.TremDepth > 0)
+            {
+                m0 = 1f - v.TremDepth * (0.5f - 0.5f * MathF.Cos(2f * MathF.PI * v.TremRate * t0));
+                m1 = 1f - v.TremDepth * (0.5f - 0.5f * MathF.Cos(2f * MathF.PI * v.TremRate * t1));
+            }
+            env.Apply(b, off, m0, m1);
+            mix.Add(start + off, b, v.Gain, v.Pan);
+        }
+    }
+
+    /// <summary>The voice's frequency at a time: its contour, then vibrato.</summary>
+    private static float Frequency(Voice v, float t, float span)
+    {
+        float f = Eval(v.Pitch, t / span, v.GlideCurve);
+        if (v.VibDepth != 0) f *= MathF.Pow(2f, v.VibDepth / 12f * MathF.Sin(2f * MathF.PI * v.VibRate * t));
+        return f;
+    }
+
+    /// <summary>A contour at u in 0..1, moving between points in log frequency.</summary>
+    public static float Eval(float[] points, float u, Curve curve)
+    {
+        if (points.Length == 1) return points[0];
+        float x = Math.Clamp(u, 0f, 1f) * (points.Length - 1);
+        int i = Math.Min((int)x, points.Length - 2);
+        float f = x - i;
+        f = curve switch
+        {
+            Curve.Smooth => f * f * (3f - 2f * f),
+            Curve.Fast => 1f - (1f - f) * (1f - f) * (1f - f),
+            Curve.Slow => f * f * f,
+            _ => f,
+        };
+        return points[i] * MathF.Pow(points[i + 1] / points[i], f);
+    }
+
+    private static float Oscillate(Wave wave, float duty, Span<float> b, float phase, float inc0, float inc1)
+    {
+        int n = b.Length;
+        float dInc = (inc1 - inc0) / n;
+        float inc = inc0;
+        switch (wave)
+        {
+            case Wave.Sine:
+                for (int i = 0; i < n; i++) { b[i] = Sine(phase); phase = Wrap(phase + inc); inc += dInc; }
+                break;
+            case Wave.Triangle:
+                for (int i = 0; i < n; i++) { b[i] = 1f - 4f * MathF.Abs(phase - 0.5f); phase = Wrap(phase + inc); inc += dInc; }
+                break;
+            case Wave.Square: // a sine pushed twice through a cubic soft clip: round corners, few harmonics
+                for (int i = 0; i < n; i++)
+                {
+                    float y = Sine(phase);
+                    y = 1.5f * y - 0.5f * y * y * y;
+                    b[i] = 1.5f * y - 0.5f * y * y * y;
+                    phase = Wrap(phase + inc); inc += dInc;
+                }
+                break;
+            case Wave.Pulse:
+                for (int i = 0; i < n; i++)
+                {
+                    float y = phase < duty ? 1f : -1f;
+                    y += Blep(phase, inc) - Blep(Wrap(phase - duty + 1f), inc);
+                    b[i] = y;
+                    phase = Wrap(phase + inc); inc += dInc;
+                }
+                break;
+            case Wave.Saw:
+                for (int i = 0; i < n; i++) { b[i] = 2f * phase - 1f - Blep(phase, inc); phase = Wrap(phase + inc); inc += dInc; }
+                break;
+        }
+        return phase;
+    }
+
+    private static float Wrap(float p) => p >= 1f ? p - 1f : p;
+
+    /// <summary>Poly-BLEP step correction, so saw and pulse edges do not alias.</summary>
+    private static float Blep(float t, float dt)
+    {
+        if (t < dt) { t /= dt; return t + t - t * t - 1f; }
+        if (t > 1f - dt) { t = (t - 1f) / dt; return t * t + t + t + 1f; }
+        return 0f;
+    }
+
+    /// <summary>
+    /// Attack (raised cosine, or sine for a seam voice), exponential decay to the sustain level
+    /// while the gate is held, release to zero (raised cosine, or cosine for a seam voice).
+    /// </summary>
+    private struct Envelope
+    {
+        private readonly int _attack, _gate, _release;
+        private readonly float _sustain, _decayK, _releaseFrom;
+        private readonly bool _seam;
+        private float _decay;
+
+        public Envelope(Voice v, float sr)
+        {
+            _attack = Math.Max(1, (int)(v.Attack * sr));
+            _gate = (int)(v.Gate * sr);
+            _release = Math.Max(1, (int)(v.Release * sr));
+            _seam = v.Seam;
+            bool decays = v.Decay > 0;
+            _sustain = decays ? v.Sustain : 1f;
+            // Decay reaches 1% of the way to the sustain level after Decay seconds.
+            _decayK = decays ? MathF.Exp(-4.6f / (v.Decay * sr)) : 1f;
+            _decay = 1f;
+            _releaseFrom = _gate < _attack
+                ? AttackShape(_gate / (float)_attack, _seam)
+                : _sustain + (1f - _sustain) * MathF.Pow(_decayK, _gate - _attack);
+        }
+
+        private static float AttackShape(float x, bool seam) =>
+            seam ? MathF.Sin(0.5f * MathF.PI * x) : 0.5f - 0.5f * MathF.Cos(MathF.PI * x);
+
+        public void Apply(Span<float> b, int offset, float m0, float m1)
+        {
+            float dm = (m1 - m0) / b.Length, m = m0;
+            for (int k = 0; k < b.Length; k++, m += dm)
+            {
+                int i = offset + k;
+                float e;
+                if (i >= _gate)
+                {
+                    float x = Math.Min(1f, (i - _gate) / (float)_release);
+                    e = _releaseFrom * (_seam ? MathF.Cos(0.5f * MathF.PI * x) : 0.5f + 0.5f * MathF.Cos(MathF.PI * x));
+                }
+                else if (i < _attack) e = AttackShape(i / (float)_attack, _seam);
+                else { e = _sustain + (1f - _sustain) * _decay; _decay *= _decayK; }
+                b[k] *= e * m;
+            }
+        }
+    }
+
+    /// <summary>Paul Kellet's economy pink-noise filter.</summary>
+    private struct Pink
+    {
+        private float _b0, _b1, _b2;
+
+        public float Next(float white)
+        {
+            _b0 = 0.99765f * _b0 + white * 0.0990460f;
+            _b1 = 0.96300f * _b1 + white * 0.2965164f;
+            _b2 = 0.57000f * _b2 + white * 1.0526913f;
+            return (_b0 + _b1 + _b2 + white * 0.1848f) * 0.25f;
+        }
+    }
+
+    /// <summary>
+    /// A plucked string (Karplus-Strong): a noise burst circulating in a delay line with an averaging
+    /// loss filter, tuned to the fraction of a frame by a first-order all-pass.
+    /// </summary>
+    private sealed class KarplusStrong
+    {
+        private readonly float[] _line;
+        private readonly float _c, _loss;
+        private int _idx;
+        private float _prev, _apX, _apY;
+
+        public KarplusStrong(float hz, float decaySeconds, float bright, float sr, ref Rng rng)
+        {
+            float d = sr / Math.Clamp(hz, 20f, sr / 4f);
+            int n = (int)(d - 0.5f);
+            float frac = d - 0.5f - n;
+            if (frac < 0.1f) { n--; frac += 1f; }
+            _c = (1f - frac) / (1f + frac);
+            _line = new float[n];
+            // The pick: noise, smoothed for a softer (darker) string, without DC.
+            float smooth = Math.Clamp(bright, 0.05f, 1f), y = 0, mean = 0;
+            for (int i = 0; i < n; i++) { y += (rng.Bipolar() - y) * smooth; _line[i] = y; mean += y; }
+            mean /= n;
+            for (int i = 0; i < n; i++) _line[i] -= mean;
+            _loss = MathF.Pow(0.001f, 1f / (hz * MathF.Max(decaySeconds, 0.05f)));
+        }
+
+        public float Next()
+        {
+            float x = _line[_idx];
+            float avg = 0.5f * (x + _prev) * _loss;
+            _prev = x;
+            float ap = _c * avg + _apX - _c * _apY;
+            _apX = avg; _apY = ap;
+            _line[_idx] = ap;
+            if (++_idx == _line.Length) _idx = 0;
+            return x;
+        }
+    }
+}
