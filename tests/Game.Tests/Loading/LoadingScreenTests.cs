@@ -12,7 +12,7 @@ public class LoadingScreenTests
 
     private static HeadlessGame WithLoading(LevelManager.INSTANTIATE_TYPE mode, float minWait, bool isDestroy)
     {
-        var g = Boot.ToFirstLevel();
+        var g = ShortTracks.BootToFirstLevel();
         g.RunFor(1.0);
         Manager._defaultInstantiate = mode;
         Manager._loading._isUse = true;

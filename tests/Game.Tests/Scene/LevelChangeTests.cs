@@ -22,7 +22,7 @@ public class LevelChangeTests
     /// <summary>The game booted, with a kitchen (back to the menu, on to the cooking corner) placed and revealed.</summary>
     private static HeadlessGame InKitchen()
     {
-        var g = Boot.ToFirstLevel();
+        var g = ShortTracks.BootToFirstLevel();
         var manager = LevelManager.instance!;
         manager._prefabs.Add(TestLevel(LEVEL_TYPE.Kitchen, LEVEL_TYPE.Menu, LEVEL_TYPE.Cooking));
         manager._prefabs.Add(TestLevel(LEVEL_TYPE.Menu));

@@ -14,7 +14,7 @@ internal sealed class SceneRig : IDisposable
 {
     public SceneRig()
     {
-        Small = new SmallWorld();
+        Small = new SmallWorld(assetsDirectory: ShortTracks.AssetsDirectory);
         var w = World;
         var cam = new GameObject("Main Camera", w) { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(0, 0, -10);

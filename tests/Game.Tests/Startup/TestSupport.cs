@@ -7,7 +7,7 @@ namespace ZooHouse.Tests;
 /// <summary>A bare world stepped by hand, for unit tests of one component; the run-long singletons start empty.</summary>
 public sealed class SmallWorld : IDisposable
 {
-    public SmallWorld(int width = 1280, int height = 720, (int, int, int, int) safeInsets = default)
+    public SmallWorld(int width = 1280, int height = 720, (int, int, int, int) safeInsets = default, string? assetsDirectory = null)
     {
         FrameworkStatics.Reset();
         DataDirectory = Path.Combine(Path.GetTempPath(), "zoohouse-unit-" + Guid.NewGuid().ToString("N"));
@@ -17,6 +17,7 @@ public sealed class SmallWorld : IDisposable
             ScreenHeight = height,
             SafeInsets = safeInsets,
             DataDirectory = DataDirectory,
+            AssetsDirectory = assetsDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets"),
             LogToStandardError = false,
             LaunchUnixMs = 1_800_000_000_000,
             RandomSeed = 7,
