@@ -162,3 +162,64 @@ public class LifeCycleTests
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
 }
+
+public class UpdateOrderTests
+{
+    private sealed class Tick : Component
+    {
+        public static readonly List<string> Order = new();
+        protected internal override void Update() => Order.Add(Name);
+    }
+
+    [Fact]
+    public void Updates_keep_creation_order_when_a_component_is_switched_off_pruned_and_on_again()
+    {
+        var w = TestWorld.Create();
+        Tick.Order.Clear();
+        var first = new GameObject("first", w).AddComponent<Tick>();
+        var others = Enumerable.Range(0, 40).Select(i => new GameObject("o" + i, w).AddComponent<Tick>()).ToList();
+        var last = new GameObject("last", w).AddComponent<Tick>();
+        w.Steps(1);
+        first.Enabled = false;
+        foreach (var o in others) o.Enabled = false; // enough dead entries to prune the list
+        w.Steps(1);
+        first.Enabled = true;
+        Tick.Order.Clear();
+        w.Steps(1);
+        Assert.Equal(new[] { "first", "last" }, Tick.Order);
+    }
+
+    [Fact]
+    public void A_component_switched_on_during_the_update_pass_is_not_updated_twice()
+    {
+        var w = TestWorld.Create();
+        Tick.Order.Clear();
+        var early = new GameObject("early", w).AddComponent<Tick>();
+        var switcher = new GameObject("switcher", w).AddComponent<Switcher>();
+        switcher.Target = early;
+        var late = new GameObject("late", w).AddComponent<Tick>();
+        w.Steps(1);
+        early.Enabled = false;
+        foreach (var _ in Enumerable.Range(0, 40)) new GameObject("x", w).AddComponent<Tick>().Enabled = false;
+        w.Steps(1);
+        Tick.Order.Clear();
+        switcher.Arm = true;
+        w.Steps(1);
+        Assert.Equal(new[] { "late" }, Tick.Order.Where(n => n != "x"));
+        Tick.Order.Clear();
+        w.Steps(1);
+        Assert.Equal(new[] { "early", "late" }, Tick.Order.Where(n => n != "x"));
+    }
+
+    private sealed class Switcher : Component
+    {
+        public Tick? Target;
+        public bool Arm;
+        protected internal override void Update()
+        {
+            if (!Arm || Target is null) return;
+            Arm = false;
+            Target.Enabled = true;
+        }
+    }
+}

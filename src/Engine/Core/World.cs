@@ -35,6 +35,8 @@ public sealed class World
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Collider2D> _colliders = new();
+    private readonly List<(List<Component> List, Component Component)> _deferredJoins = new();
+    private List<Component>? _walking;
     private int _batchDepth;
     private int _hierarchyVersion;
     private int _orderedVersion = -1;
@@ -141,13 +143,22 @@ public sealed class World
 
     private void RunList(List<Component> list, Action<Component> call, string what)
     {
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
+        _walking = list;
+        try
         {
-            var c = list[i];
-            if (!c.Live || !c.Started || c.IsDestroyed) continue;
-            Safe(c, call, what);
+            int n = list.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = list[i];
+                if (!c.Live || !c.Started || c.IsDestroyed) continue;
+                Safe(c, call, what);
+            }
         }
+        finally { _walking = null; }
+        if (_deferredJoins.Count == 0) return;
+        var joins = _deferredJoins.ToArray();
+        _deferredJoins.Clear();
+        foreach (var (l, c) in joins) InsertInCreationOrder(l, c);
     }
 
     internal void Safe(Component c, Action<Component> call, string what)
@@ -233,8 +244,8 @@ public sealed class World
             {
                 c.InUpdateList = true;
                 var (u, l) = Overrides(c.GetType());
-                if (u) _updateList.Add(c);
-                if (l) _lateList.Add(c);
+                if (u) InsertInCreationOrder(_updateList, c);
+                if (l) InsertInCreationOrder(_lateList, c);
             }
             Safe(c, static x => x.OnEnable(), "OnEnable");
         }
@@ -244,6 +255,24 @@ public sealed class World
             Safe(c, static x => x.OnDisable(), "OnDisable");
         }
         if (!active) Routines.StopAll(c);
+    }
+
+    /// <summary>
+    /// Updates run in creation order, so a component switched off, pruned and switched on again
+    /// keeps its place (a run-long dispatcher stays ahead of the levels it feeds).
+    /// </summary>
+    private void InsertInCreationOrder(List<Component> list, Component c)
+    {
+        // Inserting in the middle of a list being walked would shift it; such joins wait for the walk's end.
+        if (_walking is not null) { _deferredJoins.Add((list, c)); return; }
+        if (list.Count == 0 || list[^1].InstanceId < c.InstanceId) { list.Add(c); return; }
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) / 2;
+            if (list[mid].InstanceId < c.InstanceId) lo = mid + 1; else hi = mid;
+        }
+        list.Insert(lo, c);
     }
 
     private static (bool, bool) Overrides(Type t)
