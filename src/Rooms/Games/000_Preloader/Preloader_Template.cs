@@ -17,9 +17,9 @@ public static class Preloader_Template
 
     public static Template<GameMainClass> Create(World world)
     {
-        var sky = Preloader_Art.Gradient(256, SkyTop, SkyBottom, "preloader_sky");
-        var disc = Preloader_Art.RoundedRect(256, 256, 128f, Color.White, "preloader_disc");
-        var plate = Preloader_Art.RoundedRect(600, 156, 78f, Color.White, "preloader_plate");
+        var sky = Texture.Gradient(256, SkyTop, SkyBottom, "preloader_sky");
+        var disc = Texture.RoundedRect(256, 256, 128f, Color.White, "preloader_disc");
+        var plate = Texture.RoundedRect(600, 156, 78f, Color.White, "preloader_plate");
         return new Template<GameMainClass>("Preloader", () =>
         {
             var screen = world.Screen;

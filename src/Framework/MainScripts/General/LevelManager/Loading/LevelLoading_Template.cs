@@ -27,10 +27,10 @@ public static class LevelLoading_Template
     /// <param name="minWaitTime">The least time the screen stays, in seconds.</param>
     public static Template<LevelLoading> Create(World world, float minWaitTime = 1f)
     {
-        var sky = Gradient(256, SkyTop, SkyBottom, "loading_sky");
-        var disc = RoundedRect(128, 128, 64f, Color.White, "loading_disc");
+        var sky = Texture.Gradient(256, SkyTop, SkyBottom, "loading_sky");
+        var disc = Texture.RoundedRect(128, 128, 64f, Color.White, "loading_disc");
         // A pill whose round ends stay round at any width: nine-sliced with its whole radius as border.
-        var pill = RoundedRect(128, 64, 32f, Color.White, "loading_pill");
+        var pill = Texture.RoundedRect(128, 64, 32f, Color.White, "loading_pill");
         var pillBorder = new Vector4(32, 32, 32, 32);
         return new Template<LevelLoading>("LevelLoading", () =>
         {
@@ -90,37 +90,5 @@ public static class LevelLoading_Template
         return r;
     }
 
-    private static Texture Gradient(int height, Color top, Color bottom, string name)
-    {
-        var t = new Texture(4, height, null, name);
-        for (int y = 0; y < height; y++)
-        {
-            var (r, g, b, a) = Color.Lerp(top, bottom, y / (float)(height - 1)).ToBytes();
-            for (int x = 0; x < 4; x++)
-            {
-                int i = (y * 4 + x) * 4;
-                t.Pixels[i] = r; t.Pixels[i + 1] = g; t.Pixels[i + 2] = b; t.Pixels[i + 3] = a;
-            }
-        }
-        return t;
-    }
 
-    /// <summary>A filled rounded rectangle (a disc when the radius is half its size), edges smoothed over a pixel.</summary>
-    private static Texture RoundedRect(int width, int height, float radius, Color color, string name)
-    {
-        var t = new Texture(width, height, null, name);
-        var (r, g, b, a) = color.ToBytes();
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                float px = x + 0.5f, py = y + 0.5f;
-                float cx = Math.Clamp(px, radius, width - radius), cy = Math.Clamp(py, radius, height - radius);
-                float d = MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy));
-                float cover = Math.Clamp(radius - d + 0.5f, 0f, 1f);
-                int i = (y * width + x) * 4;
-                t.Pixels[i] = r; t.Pixels[i + 1] = g; t.Pixels[i + 2] = b;
-                t.Pixels[i + 3] = (byte)(a * cover);
-            }
-        return t;
-    }
 }
