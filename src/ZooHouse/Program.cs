@@ -32,7 +32,17 @@ if (cl.InputFile is { } inputFile)
 
 world.Application.UrlOpener = new DesktopUrlOpener();
 GameSetup.Compose(world, cl.Level);
-IDisplay? display = cl.Headless ? null : Window.Open(world, cl.Fullscreen);
+IDisplay? display = null;
+if (!cl.Headless)
+{
+    display = Window.Open(world, cl.Fullscreen);
+    if (display is null)
+    {
+        // Nothing could be shown: stop rather than run unseen for ever.
+        world.Shutdown();
+        return 1;
+    }
+}
 var host = new GameHost(world, display, new HostOptions
 {
     Frames = cl.Frames,

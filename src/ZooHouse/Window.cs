@@ -5,7 +5,7 @@ namespace ZooHouse;
 
 internal static class Window
 {
-    /// <summary>Opens the desktop window; without a display the game runs headless with one error line.</summary>
+    /// <summary>Opens the desktop window; null with one error line when there is no display.</summary>
     public static IDisplay? Open(World world, bool fullscreen)
     {
         try
@@ -15,7 +15,7 @@ internal static class Window
         }
         catch (InvalidOperationException ex)
         {
-            world.Log.Error($"No window: {ex.Message}; running without drawing (use --headless to silence this)");
+            world.Log.Error($"No window: {ex.Message}; run with --headless, or under xvfb-run");
             return null;
         }
     }
