@@ -223,3 +223,22 @@ public class UpdateOrderTests
         }
     }
 }
+
+public class DestroyedIdentityTests
+{
+    [Fact]
+    public void Destroyed_objects_read_as_missing_but_stay_distinct_in_collections()
+    {
+        var w = TestWorld.Create();
+        var a = new GameObject("a", w).AddComponent<Probe>();
+        var b = new GameObject("b", w).AddComponent<Probe>();
+        GameObject.Destroy(a.GameObject);
+        GameObject.Destroy(b.GameObject);
+        w.Steps(1);
+        Assert.True(a == b); // both missing
+        var list = new List<Probe> { a, b };
+        list.Remove(b);
+        Assert.Same(a, Assert.Single(list));
+        Assert.Equal(2, new HashSet<Probe> { a, b }.Count);
+    }
+}

@@ -29,7 +29,9 @@ public abstract class EngineObject
 
     public static implicit operator bool(EngineObject? o) => IsAlive(o);
 
-    public override bool Equals(object? obj) => obj is EngineObject e ? this == e : obj is null && IsDestroyed;
+    // Collections compare by identity: two destroyed objects both read as missing through ==, but they
+    // are still two entries of a list, a set or a dictionary.
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
     public override int GetHashCode() => InstanceId.GetHashCode();
 }
