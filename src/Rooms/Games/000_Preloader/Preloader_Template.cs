@@ -34,13 +34,16 @@ public static class Preloader_Template
 
             // A little larger than the view, so no edge shows.
             Piece(root, "Sky", sky, Color.White, new Vector2(viewW + 0.2f, viewH + 0.2f), new Vector3(0, 0, 10));
-            Piece(root, "Sun", disc, Sun, new Vector2(0.42f, 0.42f), new Vector3(viewW * 0.36f, 0.64f, 9));
+            Piece(root, "Sun", disc, Sun, new Vector2(0.42f, 0.42f), new Vector3(Math.Min(viewW * 0.36f, viewW / 2 - 0.3f), 0.64f, 9));
             Piece(root, "HillFar", disc, HillFar, new Vector2(viewW * 0.9f, 0.9f), new Vector3(-viewW * 0.3f, -1.05f, 8));
             Piece(root, "Hill", disc, Hill, new Vector2(viewW * 1.1f, 0.8f), new Vector3(viewW * 0.25f, -1.12f, 7));
 
             var titleObject = new GameObject("Title");
             titleObject.Transform.SetParent(root.Transform, false);
             titleObject.Transform.LocalPosition = new Vector3(0, 0.12f, 5);
+            // A portrait view is narrower than the plate: shrink the title to fit with a margin.
+            float fit = Math.Min(1f, viewW * 0.86f / 2.0f);
+            titleObject.Transform.LocalScale = new Vector3(fit, fit, 1);
             Piece(titleObject, "Plate", plate, Plate, new Vector2(2.0f, 0.52f), new Vector3(0, 0, 0));
             var textObject = new GameObject("Name");
             textObject.Transform.SetParent(titleObject.Transform, false);
