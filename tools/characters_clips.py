@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Writes the animals' clips (assets/Animations/Characters), one JSON file per clip.
 
-Every animal has the same part layout, so one clip serves all three. Values are relative to the
+Every animal has the same part layout, so one clip serves all three. The events the rooms hear
+are the controller's (Character_Template.EventTimes); the cache adds them to these clips. Values are relative to the
 rest pose: positions in world units added, rotations in degrees added, scales as factors.
 The arms hang rotated outward; a raised left arm turns negative, a raised right arm positive.
 """
@@ -198,7 +199,6 @@ def clips():
     c.key(HEAD, 'y', [(0, 0.01), (0.8, 0.03), (2, 0.01)])
     arms(c, [(0, 25), (0.5, -130), (1.0, -110), (1.5, -130), (2.0, 25)], [(0, -25), (0.5, 130), (1.0, 110), (1.5, 130), (2.0, -25)])
     hop(c, 0.5, 1.1, 0.05)
-    c.events.append(dict(time=0.5, value=0))
     L['Playroom_Watch_Rocket'] = c
     c = Clip(1.6).mouth([(0, 0), (0.3, 1), (1.3, 0)])
     pat = [(0, 0), (0.2, 50), (0.4, 30), (0.6, 50), (0.8, 30), (1.0, 50), (1.3, 0), (1.6, 0)]
@@ -365,7 +365,6 @@ def clips():
     c.key(HEAD, 'y', [(0, 0), (0.6, 0.015), (1.3, 0.015), (1.8, 0)])
     arms(c, [(0, 0), (0.6, -165), (1.3, -160), (1.8, 0), (2, 0)], [(0, 0), (0.6, 165), (1.3, 160), (1.8, 0), (2, 0)])
     c.key(RIG, 'scaleY', [(0, 1), (0.7, 1.04), (1.3, 1.04), (1.8, 1)])
-    c.events.append(dict(time=0.4, value=0))
     L['Bedroom_Yawning'] = c
     # ---- playground ----
     c = Clip(2.0, 'loop').blink(1.2).breathe(1.0)

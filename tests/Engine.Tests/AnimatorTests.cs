@@ -85,13 +85,16 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void Rebind_puts_parts_at_rest_and_the_default_state_at_once_and_unknown_triggers_log_a_line()
+    public void Rebind_plays_the_default_state_from_0_easing_from_the_pose_shown_and_unknown_triggers_log_a_line()
     {
         var (w, a, arm) = Rig(Lift("Idle", 1f, ClipWrap.Loop, 0f), Lift("Up", 1f, ClipWrap.Hold));
         a.SetTrigger("Up");
         w.Steps(40);
+        float up = arm.LocalPosition.Y;
         a.Rebind();
-        Assert.Equal(("Idle", 5f), (a.CurrentState, arm.LocalPosition.Y));
+        Assert.Equal(("Idle", 0f, up), (a.CurrentState, a.StateTime, arm.LocalPosition.Y)); // no jump
+        w.Steps(10); // the fade of 0.15 s
+        Assert.Equal(5f, arm.LocalPosition.Y, 4);
         a.SetTrigger("Nothing");
         a.SetTrigger("Nothing");
         Assert.Single(w.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("no trigger 'Nothing'"));

@@ -66,6 +66,22 @@ internal sealed class AnimatorBindings
         return _clipMap[clip] = map;
     }
 
+    /// <summary>The values shown now, by part, to fade from across a rebind.</summary>
+    public Dictionary<object, float> Capture()
+    {
+        var d = new Dictionary<object, float>(ReferenceEqualityComparer.Instance);
+        foreach (var b in _list) d[b] = Read(b);
+        return d;
+    }
+
+    /// <summary>A captured pose in the order of the bindings now; parts it lacks at their rest.</summary>
+    public float[] Align(Dictionary<object, float> captured)
+    {
+        var s = new float[_list.Count];
+        for (int i = 0; i < s.Length; i++) s[i] = captured.TryGetValue(_list[i], out float v) ? v : _list[i].Rest;
+        return s;
+    }
+
     /// <summary>The values shown now, one per binding, to fade from.</summary>
     public float[] Snapshot()
     {
