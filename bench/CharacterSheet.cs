@@ -15,7 +15,7 @@ internal static class CharacterSheet
     public static int Run(string[] args)
     {
         string clip = "Common_Idle_1", prefix = "/tmp/characters";
-        bool outfits = false;
+        bool outfits = false, parts = false, extras = false;
         int[] frames = { 90 };
         for (int i = 0; i < args.Length; i++)
         {
@@ -23,6 +23,8 @@ internal static class CharacterSheet
             {
                 case "--clip": clip = args[++i]; break;
                 case "--outfits": outfits = true; break;
+                case "--parts": parts = true; break;
+                case "--extras": extras = true; break;
                 case "--frames": frames = args[++i].Split(',').Select(int.Parse).ToArray(); break;
                 case "--out": prefix = args[++i]; break;
             }
@@ -40,7 +42,25 @@ internal static class CharacterSheet
         var pool = new GameObject("CharactersController", world).AddComponent<CharactersController>();
         pool.Init();
         var animals = new List<Character_Main>();
-        if (!outfits)
+        if (parts)
+        {
+            // Every sprite of the animals in a grid, each scaled to its cell.
+            var paths = world.Resources.SpritePathsUnder("Characters").ToArray();
+            int cols = 12, rows = (paths.Length + cols - 1) / cols;
+            float cell = Math.Min(3.4f / cols, 1.9f / rows);
+            for (int i = 0; i < paths.Length; i++)
+            {
+                var go = new GameObject(paths[i], world);
+                var r = go.AddComponent<SpriteRenderer>();
+                r.Sprite = world.Resources.LoadSprite(paths[i]);
+                var size = r.Sprite!.Size;
+                float k = cell * 0.9f / Math.Max(size.X, size.Y);
+                go.Transform.LocalScale = new Vector3(k, k, 1);
+                var centre = new Vector3(-1.7f + cell * (i % cols + 0.5f), 0.95f - cell * (i / cols + 0.5f), 0);
+                go.Transform.Position = centre - new Vector3((r.Sprite.Bounds.Center.X) * k, r.Sprite.Bounds.Center.Y * k, 0);
+            }
+        }
+        else if (!outfits)
         {
             Character_Template.AddTo(pool);
             pool.Caching(null);
@@ -52,6 +72,13 @@ internal static class CharacterSheet
                 slot.Transform.Position = new Vector3(x, -0.85f, 0);
                 var c = pool.Get(type, slot.Transform)!;
                 if (clip != "Common_Idle_1") c.Play(clip);
+                if (extras)
+                {
+                    c.BibSelect(true, true);
+                    c.ArmWardrobe(true);
+                    c._milk!.SetColor(new Color(1f, 0.75f, 0.85f, 0.95f));
+                    foreach (var d in c._dirties!._dirties) { d._curVal = 0.8f; d.Change(1f); }
+                }
                 animals.Add(c);
             }
         }
