@@ -43,6 +43,30 @@ public sealed class AnimatorTests
         Assert.Equal(5f, arm.LocalPosition.Y, 3);
     }
 
+    [Fact]
+    public void A_part_the_new_clip_leaves_alone_eases_back_to_its_rest_pose()
+    {
+        var (w, a, arm) = Rig(Lift("Idle", 1f, ClipWrap.Loop, 0f), Lift("Up", 1f, ClipWrap.Hold, 2f));
+        var head = new GameObject("Head", w);
+        head.Transform.SetParent(a.Transform, false);
+        var nod = new AnimationClip("Nod", 1f, ClipWrap.Loop, new[] { new ClipCurve("Head", ClipProperty.Rotation, AnimationCurve.Linear(0, 10, 1, 10)) });
+        a.RuntimeAnimatorController = new AnimatorController("rig", new[] { Lift("Idle", 1f, ClipWrap.Loop, 0f), Lift("Up", 1f, ClipWrap.Hold, 2f), nod }, "Idle");
+        a.SetTrigger("Up");
+        w.Steps(90);
+        Assert.Equal(7f, arm.LocalPosition.Y, 2);
+        a.SetTrigger("Nod");
+        w.Steps(4);
+        Assert.InRange(arm.LocalPosition.Y, 5.1f, 6.9f); // on its way back
+        w.Steps(10);
+        Assert.Equal((5f, 10f), (arm.LocalPosition.Y, head.Transform.LocalEulerAngles.Z), new ToleranceComparer());
+    }
+
+    private sealed class ToleranceComparer : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => Math.Abs(a.Item1 - b.Item1) < 1e-3 && Math.Abs(a.Item2 - b.Item2) < 1e-2;
+        public int GetHashCode((float, float) o) => 0;
+    }
+
     [Theory]
     [InlineData(ClipWrap.Loop, "Clip", 0.25f)]
     [InlineData(ClipWrap.Hold, "Clip", 1f)]
