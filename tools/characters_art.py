@@ -327,6 +327,9 @@ def common():
     d = 'Characters/Common/'
     write(d + 'Shadow', (-150, -26, 150, 26), ell(0, 0, 150, 26, '#000000', op=0.18), pad=2)
     write(d + 'Eye', (-25, -29, 25, 29), ell(0, 0, 25, 29, '#FFFFFF', '#3B3B4F', 5))
+    # a shut eye: a soft downward curve with two short lashes
+    write(d + 'Eye_Closed', (-26, -12, 26, 8),
+          path('M-22,2 Q0,-16 22,2', 'none', '#3B3B4F', 6) + path('M-18,-3 L-24,-9', 'none', '#3B3B4F', 4) + path('M18,-3 L24,-9', 'none', '#3B3B4F', 4))
     write(d + 'Pupil', (-14, -15, 14, 15), ell(0, 0, 13, 15, '#2B2540') + ell(-4, 6, 5, 5, '#FFFFFF') + ell(5, -5, 2, 2, '#FFFFFF', op=0.8), pad=3)
     write(d + 'Mouth_Open', (-24, -22, 24, 22), ell(0, 0, 22, 20, '#8C2F39', '#5E1E26', 5) + ell(0, -9, 13, 7, '#FF8FAB'))
     write(d + 'Milk', (-44, -16, 44, 16),

@@ -126,6 +126,32 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_sprite_curve_swaps_the_parts_sprite_from_each_keys_time_and_the_rest_sprite_comes_back()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "zoohouse-anim-sprites-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "Sprites", "T"));
+        foreach (var n in new[] { "Shut", "Open" })
+            File.WriteAllText(Path.Combine(dir, "Sprites", "T", n + ".svg"), """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10"><circle cx="5" cy="5" r="5"/></svg>""");
+        var w = TestWorld.Create(o => new WorldOptions { AssetsDirectory = dir, LogToStandardError = false, DataDirectory = o.DataDirectory });
+        var root = new GameObject("Rig", w);
+        var mouth = new GameObject("Mouth", w);
+        mouth.Transform.SetParent(root.Transform, false);
+        var r = mouth.AddComponent<SpriteRenderer>();
+        r.Sprite = w.Resources.LoadSprite("T/Shut");
+        var talk = new AnimationClip("Talk", 1f, ClipWrap.Once, new[] { new ClipCurve("Mouth", new[] { (0f, "T/Shut"), (0.5f, "T/Open") }) });
+        var a = root.AddComponent<Animator>();
+        a.RuntimeAnimatorController = new AnimatorController("rig", new[] { new AnimationClip("Idle", 1f, ClipWrap.Loop), talk }, "Idle");
+        a.SetTrigger("Talk");
+        w.Steps(20);
+        Assert.Equal("T/Shut", r.Sprite!.Name);
+        w.Steps(20);
+        Assert.Equal("T/Open", r.Sprite!.Name);
+        w.Steps(30); // back in the idle, which leaves the mouth alone
+        Assert.Equal(("Idle", "T/Shut"), (a.CurrentState, r.Sprite!.Name));
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
     public void An_override_controller_plays_the_replacement_clips_and_lists_them()
     {
         var stub = new AnimationClip("Up", 1f, ClipWrap.Hold);

@@ -132,6 +132,9 @@ public static class Character_Template
             e._radius = 11 * Px;
             main._eyes.Add(e);
         }
+        // Shut eyes: shown by the clips in place of a squeezed eye.
+        Part(head, "Lid_L", -48, 122, S(common + "Eye_Closed")).Alpha = 0f;
+        Part(head, "Lid_R", 48, 122, S(common + "Eye_Closed")).Alpha = 0f;
         var mouth = Node(head, "Mouth", 0, 40);
         Part(mouth, "Mouth_Closed", 0, 0, S(own + "Mouth_Closed"));
         Part(mouth, "Mouth_Open", 0, -4, S(common + "Mouth_Open")).Alpha = 0f;
