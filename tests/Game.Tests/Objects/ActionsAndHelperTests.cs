@@ -122,6 +122,22 @@ public class DelayTests
     }
 }
 
+public class DelaySecondWaitTests
+{
+    [Fact]
+    public void A_second_wait_runs_beside_the_first_which_still_calls_its_own_callback_and_then_the_new_one()
+    {
+        // Kept as the callers have it: Wait does not stop a routine already running.
+        using var w = new SmallWorld();
+        var delay = new GameObject("delay", w.World).AddComponent<Delay>();
+        var log = new List<string>();
+        delay.Wait(1f, _ => log.Add($"A@{w.World.Time.TimeSinceLevelLoad:0.##}"));
+        delay.Wait(2f, _ => log.Add($"B@{w.World.Time.TimeSinceLevelLoad:0.##}"));
+        w.Step(180);
+        Assert.Equal(new[] { "A@1", "B@2", "B@2" }, log);
+    }
+}
+
 public class HelperTests
 {
     [Theory]
