@@ -121,6 +121,23 @@ public class ObjectAnimationTests
         Assert.Equal(startActs ? new[] { "ShowStart", "ShowComplete", "show cb" } : new[] { "ShowComplete", "show cb" }, item.Take());
     }
 
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void A_show_sound_marked_once_is_not_started_again_while_it_plays(bool once, int playing)
+    {
+        using var rig = new ObjectRig();
+        foreach (var _ in new[] { 1, 2 })
+        {
+            var item = new AnimatedItem(rig, "scale");
+            item.Animation._showParam._isPlayOnce = once;
+            item.Animation.Init();
+            item.Animation.Show();
+        }
+        rig.Step(5);
+        Assert.Equal(playing, rig.Playing(AnimatedItem.ShowSound));
+    }
+
     [Fact]
     public void Two_zero_time_engines_complete_the_show_without_its_start_step()
     {
