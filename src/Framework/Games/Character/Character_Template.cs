@@ -88,12 +88,13 @@ public static class Character_Template
 
         var dress = root.AddComponent<Character_Dress>();
         main._dress = dress;
-        var bottom = Node(body, "Dress_Bottom", 0, 0);
+        // Under the torso, so the clothes and the belly's dirt breathe with it.
+        var bottom = Node(torso.gameObject, "Dress_Bottom", 0, 0);
         foreach (var piece in BottomPieces) dress._bottom.Add(Piece(bottom, piece, S(own + "Dress/" + piece)));
 
         var dirties = root.AddComponent<Character_Dirties>();
         main._dirties = dirties;
-        Dirt(body, "Dirty_Belly", -34, 64);
+        Dirt(torso.gameObject, "Dirty_Belly", -34, 64);
 
         var bibObject = Node(body, "Bib", 0, 204);
         Part(bibObject, "Bib_Sprite", 0, 0, S(common + "Bib_" + ((int)type - 9)));
