@@ -49,6 +49,7 @@ public sealed class World
         Log = new EngineLog(() => Time.FrameCount) { ToStandardError = Options.LogToStandardError };
         Routines = new RoutineRunner(this);
         Tweens = new TweenEngine(this);
+        Animators = new AnimatorSystem(this);
         Audio = new AudioMixer(this);
         Input = new InputState { DeviceType = Options.DeviceType };
         Screen = new VirtualScreen(Options.ScreenWidth, Options.ScreenHeight) { SafeInsets = Options.SafeInsets };
@@ -71,6 +72,7 @@ public sealed class World
     public EngineLog Log { get; }
     public RoutineRunner Routines { get; }
     public TweenEngine Tweens { get; }
+    public AnimatorSystem Animators { get; }
     public AudioMixer Audio { get; }
     public InputState Input { get; }
     public VirtualScreen Screen { get; }
@@ -119,6 +121,7 @@ public sealed class World
         Queue.Run(Log);
         Routines.Advance();
         Tweens.Advance();
+        Animators.Advance();
         RunList(_lateList, static c => c.LateUpdate(), "LateUpdate");
         Audio.Advance();
         ProcessDestroys();
