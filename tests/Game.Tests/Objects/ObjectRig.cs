@@ -58,6 +58,12 @@ internal sealed class ObjectRig : IDisposable
         return os;
     }
 
+    public Vector2 ToScreen(Vector2 world)
+    {
+        var s = Camera.WorldToScreenPoint(new Vector3(world, 0));
+        return new Vector2(s.X, s.Y);
+    }
+
     public void Step(int frames = 1) => Small.Step(frames);
     public void RunFor(double seconds) => Small.Step((int)Math.Round(seconds * 60));
     public int StepUntil(Func<bool> condition, int maxFrames = 600) => Small.StepUntil(condition, maxFrames);
