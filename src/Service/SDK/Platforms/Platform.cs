@@ -30,4 +30,10 @@ public static class Platform
         EStoreType._AMAZON => "https://www.amazon.com/s?i=mobile-apps&rh=p_4%3A" + Uri.EscapeDataString(publisher ?? ""),
         _ => "",
     };
+
+    /// <summary>
+    /// The app identifier of an outside network, from the centre's ad-unit tables. The desktop
+    /// build carries no tables, so no network has one.
+    /// </summary>
+    public static string GetAdNetworkAppId(EAdNetworkType.E network) => "";
 }
