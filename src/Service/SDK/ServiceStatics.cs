@@ -19,6 +19,7 @@ public static class ServiceStatics
         NetHosts.ResetStatics();
         Center.ResetStatics();
         Client.ResetStatics();
+        ClientAdUnitType.ResetStatics();
         Layouts.ResetStatics();
         Fader.ResetStatics();
     }
