@@ -17,6 +17,7 @@ public static class ServiceStatics
         ThreadTimer.ResetStatics();
         NetRequest.ResetStatics();
         NetHosts.ResetStatics();
+        TRate.ResetStatics();
         Center.ResetStatics();
         Client.ResetStatics();
         ClientAdUnitType.ResetStatics();
