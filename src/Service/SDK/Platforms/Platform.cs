@@ -15,12 +15,16 @@ public static class Platform
         _ => "",
     };
 
+    /// <summary>
+    /// The maker's page of this app for the store. Other stores get a plain "/" between the base and
+    /// the package: joined bare they would name another host.
+    /// </summary>
     public static string GetUrlSite(string siteBase) => siteBase + Store switch
     {
         EStoreType._GOOGLE_PLAY => "/googlePlay/",
         EStoreType._HUAWEI => "/huawei/",
         EStoreType._AMAZON => "/amazon/",
-        _ => "",
+        _ => "/",
     } + Package;
 
     public static string GetUrlMoreGames(string publisher) => Store switch
