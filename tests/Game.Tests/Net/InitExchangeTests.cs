@@ -159,3 +159,26 @@ public class InitExchangeTests
         Assert.DoesNotContain(rig.Game.Log, l => l.Level == LogLevel.Error && l.Text.StartsWith("NetBase", StringComparison.Ordinal));
     }
 }
+
+public class ConfiguredBootTests
+{
+    [Fact]
+    public void The_whole_game_against_a_server_reaches_its_first_level_on_the_same_frame_however_slow_the_replies()
+    {
+        int Run(TimeSpan delay)
+        {
+            using var server = new LoopbackServer();
+            server.Always("/api/init", LoopbackReply.GzipText(LoopbackServer.InitReply) with { Delay = delay });
+            using var g = Boot.Game(configure: o => { NetRig.WriteServers(o.DataDirectory, server.Base); return o; });
+            Assert.True(g.RunUntil(() => g.LogContains(Boot.PlacedPreloader), 5));
+            Assert.Single(server.To("/api/init"));
+            Assert.Single(server.To("/api/install"));
+            Assert.Equal(30, dbLocal._this!._sessionPeriod);
+            return g.Frame;
+        }
+
+        int first = Run(TimeSpan.Zero);
+        Assert.Equal(first, Run(TimeSpan.Zero));
+        Assert.Equal(first, Run(TimeSpan.FromMilliseconds(120)));
+    }
+}

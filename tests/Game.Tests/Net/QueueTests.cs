@@ -112,6 +112,29 @@ public class QueueTests
         Assert.Equal(2, rig.World.Store.GetInt(dbLocal.mk_rewardCountShowing24));
     }
 
+    [Theory]
+    [InlineData("/api/ETAdLoaded", false)]
+    [InlineData("/api/ETShow", true)]
+    [InlineData("/api/ETClick", true)]
+    public void Queued_ad_events_post_the_ad_fields_in_order_and_a_rule_id_where_they_carry_one(string path, bool hasRule)
+    {
+        using var rig = new NetRig().Start();
+        var n = rig.Net;
+        Action send = path switch
+        {
+            "/api/ETAdLoaded" => () => n.SendEventLoaded(EAdNetworkType.E._HUADS, EAdUnitType.E._INTERSTITIAL, 1, "t-9"),
+            "/api/ETShow" => () => n.SendEventShowing(EAdNetworkType.E._HUADS, EAdUnitType.E._INTERSTITIAL, 1, 5, "t-9"),
+            _ => () => n.SendEventClick(EAdNetworkType.E._HUADS, EAdUnitType.E._INTERSTITIAL, 1, 5, "t-9"),
+        };
+        send();
+        Assert.True(rig.RunUntil(() => n.QueuedCount == 0, 1));
+        var sent = Assert.Single(rig.To(path));
+        string[] keys = ["Bundle", "GAID", "GaidType", "OSint", "AdNetworkId", "AdPriceLevel", "TamuAdId", "BundleVer", "AdTypeId", "T", "SDKVerC"];
+        Assert.Equal(hasRule ? [.. keys, "RuleId"] : keys, sent.Keys);
+        Assert.Equal(["6", "1", "t-9", "1"], new[] { "AdNetworkId", "AdPriceLevel", "TamuAdId", "AdTypeId" }.Select(k => sent.Field(k)));
+        Assert.Equal("", sent.AcceptEncoding);
+    }
+
     [Fact]
     public void The_rate_answer_goes_at_once_as_a_cross_promotion_banner_event_with_the_question_id()
     {
