@@ -17,7 +17,9 @@ public sealed class NetRig : IDisposable
 
     private readonly string? _ownData;
 
-    /// <param name="plugin">True: a scripted plug-in that answers when told; false: the desktop plug-in.</param>
+    /// <param name="scriptedPlugin">True: a scripted plug-in that answers when told; false: the desktop plug-in.</param>
+    /// <param name="configure">False leaves the server settings out: no server at all.</param>
+    /// <param name="design">Design-time values of the centre and the ads facade, set before the plug-in answers.</param>
     public NetRig(bool scriptedPlugin = false, string? dataDirectory = null, LoopbackServer? server = null, bool configure = true,
         Action<TamuCenter, DozoRer>? design = null)
     {

@@ -61,12 +61,7 @@ public sealed class ScriptedPlugin : IPlugin
     public int ClientIdRequests { get; private set; }
     public List<(int Network, string AppId)> NetworkInits { get; } = new();
 
-    public void AnswerClientId(string id = "test-client")
-    {
-        var t = new Thread(() => OnClient.OnGetClientID(0, id, "Test OS", "1.0"));
-        t.Start();
-        t.Join();
-    }
+    public void AnswerClientId(string id = "test-client") => Callback(c => c.OnGetClientID(0, id, "Test OS", "1.0"));
 
     /// <summary>Runs one callback on a thread of its own, as the device's plug-in calls back.</summary>
     public void Callback(Action<IOnClient> callback)
