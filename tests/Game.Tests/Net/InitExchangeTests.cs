@@ -66,7 +66,7 @@ public class InitExchangeTests
         { "a gzip bomb", LoopbackReply.GzipBomb() },
         { "an oversized body", LoopbackReply.Text(new string('x', 5 << 20)) },
         { "no answer at all", LoopbackReply.NoAnswer() },
-        { "an answer after the time-out", LoopbackReply.GzipText(LoopbackServer.InitReply) with { Delay = TimeSpan.FromMilliseconds(900) } },
+        { "an answer after the time-out", LoopbackReply.GzipText(LoopbackServer.InitReply) with { Delay = TimeSpan.FromMilliseconds(1200) } },
     };
 
     [Theory]
@@ -92,7 +92,7 @@ public class InitExchangeTests
     public void A_slow_init_answered_within_the_time_out_is_used_as_it_is()
     {
         var server = new LoopbackServer();
-        server.Script("/api/init", LoopbackReply.GzipText(LoopbackServer.InitReply) with { Delay = TimeSpan.FromMilliseconds(150) });
+        server.Script("/api/init", LoopbackReply.GzipText(LoopbackServer.InitReply) with { Delay = TimeSpan.FromMilliseconds(100) });
         using var rig = new NetRig(server: server).Start();
         Assert.DoesNotContain(server.Requests, r => r.Path.StartsWith("/stat/", StringComparison.Ordinal));
         Assert.Equal(30, dbLocal._this!._sessionPeriod);

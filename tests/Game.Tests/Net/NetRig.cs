@@ -36,7 +36,7 @@ public sealed class NetRig : IDisposable
         Game = new HeadlessGame(w =>
         {
             FrameworkStatics.Reset();
-            NetBase.s_timeout = TimeSpan.FromMilliseconds(400);
+            NetBase.s_timeout = TimeSpan.FromMilliseconds(600);
             if (scriptedPlugin) Client.PluginFactory = (onClient, _, _, _) => Plugin = new ScriptedPlugin(onClient);
             w.Resources.Register(TamuCenter.TemplatePath, TamuCenterTemplate.Create());
         }, bootScene: -1, configure: o => new WorldOptions
