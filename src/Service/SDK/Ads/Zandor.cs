@@ -26,21 +26,10 @@ public sealed class Zandor
     /// <summary>An init reply; "" after a failed exchange.</summary>
     public void OnInit(EAdUnitType.E adType, string json)
     {
-        // The reply's settings (limits, period, addresses) are applied with the ad engine; an empty
-        // reply leaves the flag as it was.
-        if (json.Length > 0) m_isInitDone = IsJsonObject(json);
+        // An empty reply (a failed exchange) leaves the flag as it was.
+        if (json.Length > 0) m_isInitDone = TZandor_Init.Parse(json);
         if (dbLocal.mi_this is { } db) ThreadTimer.mc_this?.SetSessionPeriod(db._sessionPeriod);
         ParseScenarioNew(adType, json, false);
-    }
-
-    private static bool IsJsonObject(string json)
-    {
-        try
-        {
-            using var doc = System.Text.Json.JsonDocument.Parse(json);
-            return doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object;
-        }
-        catch (System.Text.Json.JsonException) { return false; }
     }
 
     public void ParseScenarioNew(EAdUnitType.E adType, string json, bool isDefault) => ScenarioUpdate(adType);

@@ -15,12 +15,16 @@ public static class Platform
         _ => "",
     };
 
+    /// <summary>
+    /// The maker's page of this app for the store. Other stores get a plain "/" between the base and
+    /// the package: joined bare they would name another host.
+    /// </summary>
     public static string GetUrlSite(string siteBase) => siteBase + Store switch
     {
         EStoreType._GOOGLE_PLAY => "/googlePlay/",
         EStoreType._HUAWEI => "/huawei/",
         EStoreType._AMAZON => "/amazon/",
-        _ => "",
+        _ => "/",
     } + Package;
 
     public static string GetUrlMoreGames(string publisher) => Store switch
@@ -30,4 +34,10 @@ public static class Platform
         EStoreType._AMAZON => "https://www.amazon.com/s?i=mobile-apps&rh=p_4%3A" + Uri.EscapeDataString(publisher ?? ""),
         _ => "",
     };
+
+    /// <summary>
+    /// The app identifier of an outside network, from the centre's ad-unit tables. The desktop
+    /// build carries no tables, so no network has one.
+    /// </summary>
+    public static string GetAdNetworkAppId(EAdNetworkType.E network) => "";
 }
