@@ -53,6 +53,7 @@ public static class TamuCenterTemplate
             var overlay = faderObject.AddComponent<SpriteRenderer>();
             var fader = faderObject.AddComponent<Fader>();
             fader.mh_sprite = overlay;
+            fader.mh_boxCollider = faderObject.AddComponent<BoxCollider2D>();
             // Eases in and out of black, flat at both ends, so the change never starts or stops abruptly.
             fader.mac_color = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 0f, 0f));
             layouts.mc_fader = fader;
