@@ -21,5 +21,14 @@ public static class ServiceStatics
         Client.ResetStatics();
         Layouts.ResetStatics();
         Fader.ResetStatics();
+        Locales.ResetStatics();
+        ColliderForMainCameraGames.ResetStatics();
+        LayoutSettings.ResetStatics();
+        Frames.ResetStatics();
+        FrameParentControl.ResetStatics();
+        FrameProfile.ResetStatics();
+        FrameSuport.ResetStatics();
+        FrameSettings.ResetStatics();
+        FrameLegal.ResetStatics();
     }
 }
