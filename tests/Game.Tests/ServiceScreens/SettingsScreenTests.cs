@@ -60,6 +60,14 @@ public class SettingsScreenTests
         Assert.Equal("?", r.Gate.mh_textNumber_answer!.Text);
         Assert.True(r.G.RunUntil(() => !r.Gate.IsBusy, 2));
 
+        // The tabs and the play button are inert while the gate is up; the support tab never shows.
+        Assert.False(r.Screen.ml_buttonFrame[2].gameObject.ActiveSelf);
+        r.Tap(r.Screen.mh_transButPlay!.GameObject.GetComponent<ButtonSetting>()!);
+        r.Tap(r.Screen.ml_buttonFrame[1]);
+        r.G.RunFor(0.5);
+        Assert.False(Boot.Fader.IsRunning);
+        Assert.Same(r.Gate, r.Frames.Active);
+
         var wrong = r.Gate.ml_butFrameParentControl.First(b => b._number != r.Gate._rndAnswer);
         float x0 = r.Gate.mh_transNumbers!.LocalPosition.X;
         r.Tap(wrong);
@@ -209,5 +217,21 @@ public class SettingsScreenTests
         r.Tap(r.Details.mh_transButBack.GameObject.GetComponent<ButtonSetting>()!);
         Assert.True(r.G.RunUntil(() => !r.Details.gameObject.ActiveSelf, 3));
         Assert.True(r.Legal.enabled);
+    }
+
+    [Fact]
+    public void With_a_single_language_the_language_button_is_greyed_and_inert()
+    {
+        using var r = new SettingsRig();
+        var flag = Sprite.Create(Texture.Solid(3, 2, Color.White), new Rect(0, 0, 3, 2), new Vector2(0.5f, 0.5f), name: "10_English");
+        Locales.mi_this = new Locales(() => "Section\tKey\t10\r\nsettings\t\t\r\n\tlanguage\tLanguage", new[] { ("10_English", flag) });
+        r.OpenToSettings();
+        var button = r.Page.mmh_buttons[0];
+        Assert.Equal(Layouts._this!.GetButtonColorDisabled(), button._yImageWithBox._spRen!.Color);
+        Assert.Single(r.Languages.Buttons);
+        r.Tap(button);
+        r.G.RunFor(0.5);
+        Assert.False(r.Languages.gameObject.ActiveSelf);
+        Assert.True(r.Page.enabled);
     }
 }
