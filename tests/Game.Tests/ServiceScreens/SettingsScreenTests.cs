@@ -11,7 +11,9 @@ public class SettingsScreenTests
     public void Opening_fades_to_black_before_the_screen_shows_and_closing_calls_back_on_black_then_when_the_game_is_visible()
     {
         using var r = new SettingsRig();
+        int fonRequests = Boot.Ads.m_bannerFonRequests.Count;
         r.Open();
+        Assert.Equal(new[] { false }, Boot.Ads.m_bannerFonRequests.Skip(fonRequests));
         Assert.True(Boot.Fader.IsRunning);
         Assert.True(r.Blocker.mh_colliderFullScreen_2D!.gameObject.ActiveSelf, "the game's touches are blocked from the start");
         Assert.False(r.Screen.gameObject.ActiveSelf);
@@ -29,6 +31,8 @@ public class SettingsScreenTests
         Assert.True(r.G.RunUntil(() => r.Calls.Count == 3, 6), string.Join(" | ", r.Calls));
         Assert.Equal("closed true black=True shown=False", r.Calls[1]);
         Assert.Equal("finish faderOn=False blocked=False", r.Calls[2]);
+        // The banner comes back as the screen closes; none is ready on the desktop, so its strip stays off.
+        Assert.Equal(new[] { false, false }, Boot.Ads.m_bannerFonRequests.Skip(fonRequests));
         Assert.Null(r.Frames.Active);
         Assert.Equal("-99", r.Gate.mh_textNumber_answer!.Text);
     }
