@@ -23,5 +23,14 @@ public static class ServiceStatics
         ClientAdUnitType.ResetStatics();
         Layouts.ResetStatics();
         Fader.ResetStatics();
+        Locales.ResetStatics();
+        ColliderForMainCameraGames.ResetStatics();
+        LayoutSettings.ResetStatics();
+        Frames.ResetStatics();
+        FrameParentControl.ResetStatics();
+        FrameProfile.ResetStatics();
+        FrameSuport.ResetStatics();
+        FrameSettings.ResetStatics();
+        FrameLegal.ResetStatics();
     }
 }
