@@ -21,5 +21,18 @@ public static class ServiceStatics
         Client.ResetStatics();
         Layouts.ResetStatics();
         Fader.ResetStatics();
+        ScenarioBanner.ResetStatics();
+        ScenarioInterstitial.ResetStatics();
+        ScenarioReward.ResetStatics();
+        Scenario.ResetSharedStatics();
+        ExampleBanner.ResetStatics();
+        ExampleInterstitial.ResetStatics();
+        ExampleReward.ResetStatics();
+        ClientAdUnitType.ResetStatics();
+        LoaderAdUnit.ResetStatics();
+        LayoutAdUnits.ResetStatics();
+        LayoutBanner.ResetStatics();
+        LayoutInterstitial.ResetStatics();
+        LayoutReward.ResetStatics();
     }
 }

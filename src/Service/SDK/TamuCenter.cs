@@ -82,7 +82,10 @@ public class TamuCenter : Component, ITamuCenter
     internal void OnZandorInitFirst()
     {
         World.Application.TargetFrameRate = 60;
-        // The banner, interstitial and rewarded scenarios join here with the ad engine.
+        var ads = DozoRer.mi_thisGet;
+        if (ads?._bannerIsUse == true) ScenarioBanner.Create();
+        if (ads?._interstitialIsUse == true) ScenarioInterstitial.Create();
+        if (ads?._rewardIsUse == true) ScenarioReward.Create();
         ThreadTimer.mc_this?.Init();
         if (!string.IsNullOrEmpty(m_eventsUID))
             NetRequest.mi_this?.SetEventsUID(isActive => m_isEventsActive = isActive, m_eventsUID);

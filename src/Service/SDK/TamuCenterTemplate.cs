@@ -31,6 +31,8 @@ public static class TamuCenterTemplate
             ads.me_bannerGravity = EGravity.BOTTOM;
             ads.m_interstitialIsUse = true;
             ads.m_interstitialPeriodShow = 60;
+            root.AddComponent<AdUnitsAndroid>().FillNamed("desktop");
+            root.AddComponent<AdUnitsDummyAndroid>().FillNamed("desktop-test");
 
             var layoutsObject = new GameObject("Layouts") { Layer = layer };
             layoutsObject.Transform.SetParent(root.Transform, false);
