@@ -81,6 +81,8 @@ public sealed class World
     public ApplicationControl Application { get; }
     public ScreenOverlay Overlay { get; }
     public KeyValueStore Store { get; }
+    public HttpTransport Http => _http ??= new HttpTransport(Queue);
+    private HttpTransport? _http;
 
     public bool HasFocus { get; private set; } = true;
     public bool IsPaused { get; private set; }
@@ -437,6 +439,7 @@ public sealed class World
     /// <summary>Ends the run: the log file is closed.</summary>
     public void Shutdown()
     {
+        _http?.Shutdown(TimeSpan.FromSeconds(1));
         Log.Close();
         if (s_current == this) s_current = null;
     }

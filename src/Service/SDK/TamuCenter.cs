@@ -69,9 +69,11 @@ public class TamuCenter : Component, ITamuCenter
         var ads = GetComponent<DozoRer>();
         ads?.Init();
         ThreadTimer.Create();
-        var account = DozoRer.mi_this?._dozoRerAccountId ?? "";
-        var token = DozoRer.mi_this?._dozoRerToken ?? "";
-        NetRequest.Create(this, "?id=" + account + "&token=" + token);
+        // Server addresses, and the account when the build carries none, are the user's settings.
+        NetHosts.Load(World);
+        var account = DozoRer.mi_this?._dozoRerAccountId is { Length: > 0 } a ? a : NetHosts._account;
+        var token = DozoRer.mi_this?._dozoRerToken is { Length: > 0 } t ? t : NetHosts._token;
+        NetRequest.Create(this, "?id=" + account + "&token=" + token, account);
         DevInfo.Create(DozoRer.mi_this?.GetPackageName() ?? World.Application.Identifier, DozoRer.mi_this?._eStoreType ?? EStoreType._GOOGLE_PLAY);
         Center.Create();
         GetComponentInChildren<Layouts>(includeInactive: true)?.Init();
@@ -95,10 +97,16 @@ public class TamuCenter : Component, ITamuCenter
         onResult?.Invoke(ETamuResult._INSTA);
     }
 
-    /// <summary>Stores the music switch: 0 is on, 1 is off.</summary>
-    public void SetMusic(bool status) => World.Store.SetInt(mk_music, status ? 0 : 1);
+    /// <summary>Stores the music switch: 0 is on, 1 is off. Saved at once, so a crash does not undo the choice.</summary>
+    public void SetMusic(bool status) => SaveSwitch(mk_music, status);
 
-    public void SetSound(bool status) => World.Store.SetInt(mk_sound, status ? 0 : 1);
+    public void SetSound(bool status) => SaveSwitch(mk_sound, status);
+
+    private void SaveSwitch(string key, bool status)
+    {
+        World.Store.SetInt(key, status ? 0 : 1);
+        World.Store.Save();
+    }
 
     protected override void OnApplicationPause(bool paused) => ThreadTimer.mc_this?.OnAppPause(paused);
 

@@ -44,4 +44,7 @@ public static class Platform
         EStoreType._AMAZON => "https://www.amazon.com/s?i=mobile-apps&rh=p_4%3A" + Uri.EscapeDataString(publisher ?? ""),
         _ => "",
     };
+
+    /// <summary>The app identifier of an outside network, from the build's ad-unit tables; "" for none.</summary>
+    public static string GetAdNetworkAppId(EAdNetworkType.E network) => GetAdUnitsData()?.GetTable(network)?.GetAppId() ?? "";
 }

@@ -72,6 +72,18 @@ public class AdUnitsData : Component
 
     public virtual IAdUnitsData? GetHuAds() => null;
 
+    /// <summary>The table of an outside network; none for the drawn networks and unknown values.</summary>
+    public IAdUnitsData? GetTable(EAdNetworkType.E network) => network switch
+    {
+        EAdNetworkType.E._ADMOB => GetAdmob(),
+        EAdNetworkType.E._FACEBOOK => GetFacebook(),
+        EAdNetworkType.E._GAMES_NETWORK => GetGamesNetwork(),
+        EAdNetworkType.E._HUADS => GetHuAds(),
+        EAdNetworkType.E._APPLOVIN => GetAppLovin(),
+        EAdNetworkType.E._IRON_SOURCE => GetIronSource(),
+        _ => null,
+    };
+
     /// <summary>Fills every table with named ids (and app ids) for the given build.</summary>
     public void FillNamed(string build)
     {

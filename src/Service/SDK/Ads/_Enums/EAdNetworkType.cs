@@ -1,9 +1,6 @@
 namespace ZooHouse.Service;
 
-/// <summary>
-/// Ad networks with their wire numbers. The enumerator names also name the plug-in's ad-unit
-/// classes (leading underscore included), so they are part of the wire contract.
-/// </summary>
+/// <summary>Ad networks with their wire numbers; the value names build the plug-in's ad-unit class names.</summary>
 public static class EAdNetworkType
 {
     public enum E
@@ -21,6 +18,12 @@ public static class EAdNetworkType
         _ERROR = -99,
     }
 
+    /// <summary>The network of a wire number: 0 to 9 as they are, <see cref="E._ERROR"/> otherwise.</summary>
+    public static E GetName(int index) => index is >= 0 and <= 9 ? (E)index : E._ERROR;
+
+    /// <summary>The wire number: 0 to 9 as they are, -99 otherwise.</summary>
+    public static int GetIndex(E network) => (int)network is >= 0 and <= 9 ? (int)network : -99;
+
     public static string GetString(E network) => network switch
     {
         E._CROSS_PROMOTION => "tamucrosspromotion",
@@ -36,11 +39,15 @@ public static class EAdNetworkType
         _ => "error",
     };
 
-    /// <summary>The network of a wire index: 0 to 9 as they are, anything else <see cref="E._ERROR"/>.</summary>
-    public static E GetName(int index) => index is >= 0 and <= 9 ? (E)index : E._ERROR;
-
-    public static int GetIndex(E network) => (int)network is >= 0 and <= 9 ? (int)network : -99;
-
     /// <summary>Networks the service layer draws itself from creatives (0 to 2); the rest go through the plug-in.</summary>
     public static bool IsDrawn(E network) => network is E._CROSS_PROMOTION or E._EXCHANGE or E._TAMU_ADVERTISING;
+}
+
+/// <summary>Price levels: an index into a network's low, medium and high unit identifiers.</summary>
+public enum EAdUnitPrice
+{
+    _LOW = 0,
+    _MEDIUM = 1,
+    _HIGH = 2,
+    _ERROR = -99,
 }

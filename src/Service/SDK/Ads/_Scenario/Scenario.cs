@@ -98,16 +98,7 @@ public abstract class Scenario
     private string[] UnitIds(AdUnitsData? tables, EAdNetworkType.E network)
     {
         if (EAdNetworkType.IsDrawn(network) || network == EAdNetworkType.E._GAME_OFFERS) return [];
-        IAdUnitsData? table = tables is null ? null : network switch
-        {
-            EAdNetworkType.E._ADMOB => tables.GetAdmob(),
-            EAdNetworkType.E._FACEBOOK => tables.GetFacebook(),
-            EAdNetworkType.E._GAMES_NETWORK => tables.GetGamesNetwork(),
-            EAdNetworkType.E._HUADS => tables.GetHuAds(),
-            EAdNetworkType.E._APPLOVIN => tables.GetAppLovin(),
-            EAdNetworkType.E._IRON_SOURCE => tables.GetIronSource(),
-            _ => null,
-        };
+        var table = tables?.GetTable(network);
         return table?.GetUnitType(me_adUnitType) ?? ["", "", ""];
     }
 
