@@ -82,6 +82,8 @@ public sealed class AdRig : IDisposable
     public AdRig(bool rewarded = false, bool keepStoredDefaults = false)
     {
         G = Boot.ToFirstLevel();
+        // The banner is asked for once the service overlay has faded out.
+        Assert.True(G.RunUntil(() => Boot.Ads.m_bannerShowRequests > 0, 3));
         Net.Install();
         var ads = Boot.Ads;
         if (rewarded)

@@ -123,3 +123,18 @@ public abstract class ExampleAdUnit
 
     protected void Clicked() => NetRequest.mi_this?.SendEventClick(me_adNetworkType, AdType, m_adUnitPrice, m_ruleId, m_tamuAdId);
 }
+
+/// <summary>
+/// The interstitial and rewarded units: they load only when empty and unlocked, or after a failure;
+/// a load while loading or ready is refused, so a new queue gives up a ready ad.
+/// </summary>
+public abstract class ExampleFullScreenAdUnit : ExampleAdUnit
+{
+    protected ExampleFullScreenAdUnit(EAdNetworkType.E network, string[] adUnitIds) : base(network, adUnitIds) { }
+
+    protected override bool AcceptsLoad() =>
+        (me_adUnitStatus == EAdUnitStatus._NULL && !IsLock()) || me_adUnitStatus == EAdUnitStatus._FAILED;
+
+    public override void Load(int price, int ruleId, RuleCross.RuleCrossData? creative) => LoadCore(price, ruleId, creative);
+    public override EAdUnitStatus Show() => ShowCore();
+}

@@ -1,10 +1,7 @@
 namespace ZooHouse.Service;
 
-/// <summary>
-/// The interstitial unit of one network. It loads only when empty and unlocked, or after a
-/// failure; a load while loading or ready is refused, so a new queue gives up a ready ad.
-/// </summary>
-public sealed class ExampleInterstitial : ExampleAdUnit, IExampleAdUnit, IOnClientAdUnit
+/// <summary>The interstitial unit of one network; only the end of the ad releases the game.</summary>
+public sealed class ExampleInterstitial : ExampleFullScreenAdUnit, IExampleAdUnit, IOnClientAdUnit
 {
     internal static IOnAdUnitLoader? mi_onAdUnitLoader;
 
@@ -24,11 +21,6 @@ public sealed class ExampleInterstitial : ExampleAdUnit, IExampleAdUnit, IOnClie
     protected override Scenario? OwnScenario => ScenarioInterstitial.mc_this;
     protected override IOnAdUnitLoader? Loader => mi_onAdUnitLoader;
 
-    protected override bool AcceptsLoad() =>
-        (me_adUnitStatus == EAdUnitStatus._NULL && !IsLock()) || me_adUnitStatus == EAdUnitStatus._FAILED;
-
-    public override void Load(int price, int ruleId, RuleCross.RuleCrossData? creative) => LoadCore(price, ruleId, creative);
-    public override EAdUnitStatus Show() => ShowCore();
 
     public void OnLoaded()
     {

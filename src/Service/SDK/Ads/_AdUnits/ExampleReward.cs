@@ -1,7 +1,7 @@
 namespace ZooHouse.Service;
 
 /// <summary>The rewarded unit of one network; the reward counts only when it comes before the close.</summary>
-public sealed class ExampleReward : ExampleAdUnit, IExampleAdUnit, IOnClientAdUnit
+public sealed class ExampleReward : ExampleFullScreenAdUnit, IExampleAdUnit, IOnClientAdUnit
 {
     internal static IOnAdUnitLoader? mi_onAdUnitLoader;
     internal bool m_isRewardFinished;
@@ -22,11 +22,6 @@ public sealed class ExampleReward : ExampleAdUnit, IExampleAdUnit, IOnClientAdUn
     protected override Scenario? OwnScenario => ScenarioReward.mc_this;
     protected override IOnAdUnitLoader? Loader => mi_onAdUnitLoader;
 
-    protected override bool AcceptsLoad() =>
-        (me_adUnitStatus == EAdUnitStatus._NULL && !IsLock()) || me_adUnitStatus == EAdUnitStatus._FAILED;
-
-    public override void Load(int price, int ruleId, RuleCross.RuleCrossData? creative) => LoadCore(price, ruleId, creative);
-    public override EAdUnitStatus Show() => ShowCore();
 
     public void OnLoaded()
     {
