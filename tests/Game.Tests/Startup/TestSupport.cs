@@ -59,6 +59,7 @@ public sealed class ScriptedPlugin : IPlugin
 
     public IOnClient OnClient { get; }
     public int ClientIdRequests { get; private set; }
+    public List<(int Network, string AppId)> NetworkInits { get; } = new();
 
     public void AnswerClientId(string id = "test-client")
     {
@@ -67,11 +68,19 @@ public sealed class ScriptedPlugin : IPlugin
         t.Join();
     }
 
+    /// <summary>Runs one callback on a thread of its own, as the device's plug-in calls back.</summary>
+    public void Callback(Action<IOnClient> callback)
+    {
+        var t = new Thread(() => callback(OnClient));
+        t.Start();
+        t.Join();
+    }
+
     public void ChangeOrientation(int orientation) { }
     public void GetClientID() => ClientIdRequests++;
     public void GetInstallRefferer(int storeType) { }
     public void ChangeOrientationDevice() { }
-    public void AddNetworkInit(int network, string appId) { }
+    public void AddNetworkInit(int network, string appId) => NetworkInits.Add((network, appId));
     public float BannerGetHeight() => 60f;
     public void AppQuit() { }
 }
