@@ -49,6 +49,7 @@ public sealed class World
         Log = new EngineLog(() => Time.FrameCount) { ToStandardError = Options.LogToStandardError };
         Routines = new RoutineRunner(this);
         Tweens = new TweenEngine(this);
+        Bodies2D = new RigidBodies2D(this);
         Audio = new AudioMixer(this);
         Input = new InputState { DeviceType = Options.DeviceType };
         Screen = new VirtualScreen(Options.ScreenWidth, Options.ScreenHeight) { SafeInsets = Options.SafeInsets };
@@ -71,6 +72,7 @@ public sealed class World
     public EngineLog Log { get; }
     public RoutineRunner Routines { get; }
     public TweenEngine Tweens { get; }
+    public RigidBodies2D Bodies2D { get; }
     public AudioMixer Audio { get; }
     public InputState Input { get; }
     public VirtualScreen Screen { get; }
@@ -118,6 +120,7 @@ public sealed class World
         Input.BeginFrame();
         RunStarts();
         RunList(_updateList, static c => c.Update(), "Update");
+        Bodies2D.Step();
         Queue.Run(Log);
         Routines.Advance();
         Tweens.Advance();
