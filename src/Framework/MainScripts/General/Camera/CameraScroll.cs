@@ -100,8 +100,11 @@ public class CameraScroll : Component
         Vector2 shift;
         if (!dragging)
         {
-            var world = controller.GetSimpleUpdatPositionShift(_swipeTouches).worldPos;
-            shift = new Vector2(world.X, world.Y);
+            // Measured on the screen and scaled to the view, so that a camera that serves as the
+            // interface camera too does not feed its own movement back into the finger's shift.
+            var screen = controller.GetSimpleUpdatPositionShift(_swipeTouches).screenPos;
+            float unitsPerPixel = CameraController.CameraSize.Y / Math.Max(1, World.Screen.Height);
+            shift = new Vector2(screen.X, screen.Y) * unitsPerPixel;
             if (OnAxis(shift) != 0f) _moveType = MOVE_TYPE.manual;
             shift = AxisVector(OnAxis(shift));
         }
