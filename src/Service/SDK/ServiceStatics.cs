@@ -17,8 +17,10 @@ public static class ServiceStatics
         ThreadTimer.ResetStatics();
         NetRequest.ResetStatics();
         NetHosts.ResetStatics();
+        TRate.ResetStatics();
         Center.ResetStatics();
         Client.ResetStatics();
+        ClientAdUnitType.ResetStatics();
         Layouts.ResetStatics();
         Fader.ResetStatics();
         ScenarioBanner.ResetStatics();

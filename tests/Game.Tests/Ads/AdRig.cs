@@ -22,9 +22,9 @@ public sealed class FakeNetwork
 
     public void Install() => ClientAdUnitType.AdUnitFactory = Make;
 
-    private IPluginAdUnit Make(string className, IOnClientAdUnit proxy, int gravity, World world)
+    private IPluginAdUnit Make(PluginAdUnitRequest request)
     {
-        var unit = new FakeUnit(this, className[ClientAdUnitType.ClassPrefix.Length..], proxy);
+        var unit = new FakeUnit(this, request.ClassName[ClientAdUnitType.Package.Length..], request.Proxy);
         Units.Add(unit);
         return unit;
     }

@@ -112,6 +112,19 @@ public class QueueTests
         Assert.Equal(2, rig.World.Store.GetInt(dbLocal.mk_rewardCountShowing24));
     }
 
+    [Fact]
+    public void The_rate_answer_goes_at_once_as_a_cross_promotion_banner_event_with_the_question_id()
+    {
+        using var rig = new NetRig().Start();
+        var replies = new List<string>();
+        rig.Net.SendRateAppResult((r, _) => replies.Add(r), 4);
+        Assert.True(rig.RunUntil(() => replies.Count == 1, 1));
+        var sent = Assert.Single(rig.To("/api/ETRateApp"));
+        Assert.Equal(["Bundle", "GAID", "GaidType", "OSint", "AdNetworkId", "AdPriceLevel", "BundleVer", "AdTypeId", "T", "SDKVerC", "RuleId"], sent.Keys);
+        Assert.Equal(["0", "4", "0", "-1"], new[] { "AdNetworkId", "AdPriceLevel", "AdTypeId", "RuleId" }.Select(k => sent.Field(k)));
+        Assert.Equal("{}", replies[0]);
+    }
+
     [Theory]
     [InlineData(false, "", "U_SDK: DevInfo: OnCreate: ???", "_clientId.Length = 0")]
     [InlineData(true, "", "U_SDK: DevInfo: OnCreate: !!!", "_clientId.Length = 0")]

@@ -23,7 +23,7 @@ public interface INetRequest : INetRequestLoadSprite
     void SendEventShowingError(EAdNetworkType.E network, int priceLevel, string adId, EAdUnitType.E adType, string message);
     void SendEventClick(EAdNetworkType.E network, EAdUnitType.E adType, int priceLevel, int ruleId, string adId);
     void SendEventRewarded(DL_OnReceive? onReceive, EAdNetworkType.E network, int priceLevel, int ruleId, string adId, bool ignore);
-    void SendRateAppResult(DL_OnReceive? onReceive, int answer, int rateQuestionId);
+    void SendRateAppResult(DL_OnReceive? onReceive, int answer);
     void SendCrashReport(string details, string message);
     void SetEventsUID(Dl_OnEvents? onEvents, string uid);
     void AddEvents(string name, string subName, string extra, float value);
@@ -189,11 +189,11 @@ public sealed class NetRequest : NetBase, INetRequest
         SendTo(Commands.E._EVENT_REWARD, p, onReceive);
     }
 
-    /// <summary>The rate dialog's answer, as the price level of a cross-promotion banner event.</summary>
-    public void SendRateAppResult(DL_OnReceive? onReceive, int answer, int rateQuestionId)
+    /// <summary>The rate dialog's answer, as the price level of a cross-promotion banner event, with the rate question's id.</summary>
+    public void SendRateAppResult(DL_OnReceive? onReceive, int answer)
     {
         var p = AdEventFields(EAdNetworkType.E._CROSS_PROMOTION, answer, "", EAdUnitType.E._BANNER);
-        AddPostParams(p, Keys._ID_RULE, Text(rateQuestionId));
+        AddPostParams(p, Keys._ID_RULE, Text(TRate._QID));
         SendTo(Commands.E._EVENT_RATE_APP, p, onReceive);
     }
 

@@ -2,22 +2,22 @@ using ZooHouse.Engine;
 
 namespace ZooHouse.Service;
 
-/// <summary>The rendering side of one ad unit: a plug-in network's unit or a drawn creative loader.</summary>
+/// <summary>The rendering side of one ad unit, as its owner calls it: a plug-in network's unit or a drawn creative loader.</summary>
 public interface IClientAdUnit
 {
     void SetGravity(EGravity gravity);
-    void Load(string adUnitId, int price);
+    void Load(string adUnitId, int priceLevel);
     void Load(EAdNetworkType.E network, RuleCross.RuleCrossData? creative, int ruleId);
     void Show();
     void Hide();
     void Destroy();
 }
 
-/// <summary>What the rendering side of an ad unit reports; plug-in reports arrive on the main thread.</summary>
+/// <summary>An ad unit's callbacks. The plug-in calls them on any thread; the proxy hands them on from the main thread.</summary>
 public interface IOnClientAdUnit
 {
     void OnLoaded();
-    void OnFailedToLoad(int errorCode, string errorMessage);
+    void OnFailedToLoad(int code, string message);
     void OnShowing();
     void OnClicked();
     void OnClosed();
@@ -25,69 +25,61 @@ public interface IOnClientAdUnit
     void OnRewarded();
 }
 
-/// <summary>The plug-in's own ad-unit object of one outside network, called by name on a device.</summary>
-public interface IPluginAdUnit
-{
-    void SetGravity(int gravity);
-    void Load(string adUnitId, int price);
-    void Show();
-    void Hide();
-    void Destroy();
-}
+public enum EPluginAdUnitKind { Banner, Interstitial, Reward }
 
 /// <summary>
-/// One ad unit of an outside network: owns the plug-in's ad-unit object and hands each of its
-/// callbacks, which may come on any thread, to the main-thread work queue for the listening unit.
+/// The proxy of one outside network's ad unit: owns the plug-in's unit object and hands each of
+/// its callbacks to the main-thread work queue on arrival, so the listener (the ad unit that made
+/// it) only ever runs on the main thread, in arrival order.
 /// </summary>
 public sealed class ClientAdUnitType : IClientAdUnit, IOnClientAdUnit
 {
-    public const string ClassPrefix = "com.dozorer.tamuplugin.exampleNetworks.";
+    public const string Package = "com.dozorer.tamuplugin.exampleNetworks.";
 
-    /// <summary>
-    /// Makes the plug-in's ad-unit object by class name (the desktop's stand-in unless a test puts
-    /// in a network of its own). The gravity is the banner's, -1 for the other kinds.
-    /// </summary>
-    public static Func<string, IOnClientAdUnit, int, World, IPluginAdUnit> AdUnitFactory { get; set; } = DefaultAdUnit;
+    /// <summary>Makes the plug-in's unit object: the desktop stand-in unless a test puts in its own.</summary>
+    public static Func<PluginAdUnitRequest, IPluginAdUnit> AdUnitFactory { get; set; } = DefaultAdUnit;
 
     private readonly IOnClientAdUnit mi_onClientAdUnit;
     private readonly MainThreadQueue m_queue;
+    private readonly World m_world;
     private IPluginAdUnit? mc_sdk;
 
     internal static void ResetStatics() => AdUnitFactory = DefaultAdUnit;
 
-    private static IPluginAdUnit DefaultAdUnit(string className, IOnClientAdUnit proxy, int gravity, World world) =>
-        new DesktopPluginAdUnit(proxy, world);
+    private static IPluginAdUnit DefaultAdUnit(PluginAdUnitRequest request) => new DesktopAdUnit(request);
 
     public ClientAdUnitType(IOnClientAdUnit listener)
     {
-        mi_onClientAdUnit = listener;
-        m_queue = World.Current.Queue;
+        mi_onClientAdUnit = listener ?? throw new ArgumentNullException(nameof(listener));
+        m_world = World.Current;
+        m_queue = m_world.Queue;
     }
 
-    /// <summary>The class name of a kind ("ExampleBanner") for a network: the network's value name is the suffix.</summary>
-    public static string ClassName(string kind, EAdNetworkType.E network) => ClassPrefix + kind + network;
+    /// <summary>The plug-in's class name of a unit: the example class of its kind and the network's value name.</summary>
+    public static string ClassName(EPluginAdUnitKind kind, EAdNetworkType.E network)
+        => Package + "Example" + kind + network;
 
-    public IClientAdUnit CreateBanner(EAdNetworkType.E network) =>
-        Make("ExampleBanner", network, (int)(DozoRer.mi_thisGet?._eBannerGravity ?? EGravity.BOTTOM));
+    /// <summary>A banner unit, placed where the ads facade's banner gravity says at its creation.</summary>
+    public IClientAdUnit CreateBanner(EAdNetworkType.E network)
+        => Create(EPluginAdUnitKind.Banner, network, (int)(DozoRer.mi_thisGet?._eBannerGravity ?? EGravity.BOTTOM));
 
-    public IClientAdUnit CreateInterstitial(EAdNetworkType.E network) => Make("ExampleInterstitial", network, -1);
+    public IClientAdUnit CreateInterstitial(EAdNetworkType.E network) => Create(EPluginAdUnitKind.Interstitial, network, null);
 
-    public IClientAdUnit CreateReward(EAdNetworkType.E network) => Make("ExampleReward", network, -1);
+    public IClientAdUnit CreateReward(EAdNetworkType.E network) => Create(EPluginAdUnitKind.Reward, network, null);
 
-    private ClientAdUnitType Make(string kind, EAdNetworkType.E network, int gravity)
+    private ClientAdUnitType Create(EPluginAdUnitKind kind, EAdNetworkType.E network, int? gravity)
     {
-        mc_sdk = AdUnitFactory(ClassName(kind, network), this, gravity, World.Current);
+        mc_sdk = AdUnitFactory(new PluginAdUnitRequest(ClassName(kind, network), kind, network, gravity, this, m_world));
         return this;
     }
 
-    // ---- calls ----
+    // ---- calls, on the main thread ----
 
     public void SetGravity(EGravity gravity) => mc_sdk?.SetGravity((int)gravity);
-    public void Load(string adUnitId, int price) => mc_sdk?.Load(adUnitId ?? "", price);
+    public void Load(string adUnitId, int priceLevel) => mc_sdk?.Load(adUnitId ?? "", priceLevel);
 
     /// <summary>Creatives are drawn by the service layer itself; a plug-in unit has nothing to do with them.</summary>
     public void Load(EAdNetworkType.E network, RuleCross.RuleCrossData? creative, int ruleId) { }
-
     public void Show() => mc_sdk?.Show();
     public void Hide() => mc_sdk?.Hide();
     public void Destroy() => mc_sdk?.Destroy();
@@ -95,7 +87,7 @@ public sealed class ClientAdUnitType : IClientAdUnit, IOnClientAdUnit
     // ---- callbacks, from any thread ----
 
     public void OnLoaded() => m_queue.Post(mi_onClientAdUnit.OnLoaded);
-    public void OnFailedToLoad(int errorCode, string errorMessage) => m_queue.Post(() => mi_onClientAdUnit.OnFailedToLoad(errorCode, errorMessage ?? ""));
+    public void OnFailedToLoad(int code, string message) => m_queue.Post(() => mi_onClientAdUnit.OnFailedToLoad(code, message));
     public void OnShowing() => m_queue.Post(mi_onClientAdUnit.OnShowing);
     public void OnClicked() => m_queue.Post(mi_onClientAdUnit.OnClicked);
     public void OnClosed() => m_queue.Post(mi_onClientAdUnit.OnClosed);
@@ -103,30 +95,48 @@ public sealed class ClientAdUnitType : IClientAdUnit, IOnClientAdUnit
     public void OnRewarded() => m_queue.Post(mi_onClientAdUnit.OnRewarded);
 }
 
-/// <summary>
-/// The desktop's outside-network unit: no network can be reached, so every load is answered with
-/// no fill, from a worker thread, as a device's network would answer; the wait is pending work so
-/// a headless run stays repeatable. Nothing ever becomes ready, so show, hide and destroy do nothing.
-/// </summary>
-public sealed class DesktopPluginAdUnit : IPluginAdUnit
-{
-    private readonly IOnClientAdUnit m_proxy;
-    private readonly MainThreadQueue m_queue;
+/// <summary>What a plug-in unit object is made from: its class name, kind, network, the banner's gravity, the proxy it calls back.</summary>
+public sealed record PluginAdUnitRequest(string ClassName, EPluginAdUnitKind Kind, EAdNetworkType.E Network, int? Gravity, IOnClientAdUnit Proxy, World World);
 
-    public DesktopPluginAdUnit(IOnClientAdUnit proxy, World world)
+/// <summary>The plug-in's ad-unit object. Calls come on the main thread; answers go to the proxy on any thread.</summary>
+public interface IPluginAdUnit
+{
+    void SetGravity(int gravity);
+    void Load(string adUnitId, int priceLevel);
+    void Show();
+    void Hide();
+    void Destroy();
+}
+
+/// <summary>
+/// The desktop's stand-in for an outside network's unit: those networks cannot be reached from
+/// here, so every load is answered with no fill (code 3) from a worker thread, as pending outside
+/// work so a headless run stays repeatable. It never loads, so show and hide do nothing; a banner
+/// accepts loads after its destruction and does not answer the destruction itself.
+/// </summary>
+public sealed class DesktopAdUnit : IPluginAdUnit
+{
+    public const int NoFill = 3;
+
+    private readonly PluginAdUnitRequest m_request;
+
+    public DesktopAdUnit(PluginAdUnitRequest request)
     {
-        m_proxy = proxy;
-        m_queue = world.Queue;
+        m_request = request;
+        Gravity = request.Gravity ?? 0;
     }
 
-    public void SetGravity(int gravity) { }
+    public int Gravity { get; private set; }
 
-    public void Load(string adUnitId, int price)
+    public void SetGravity(int gravity) => Gravity = gravity;
+
+    public void Load(string adUnitId, int priceLevel)
     {
-        var pending = m_queue.BeginPending("desktop ad unit Load");
+        var pending = m_request.World.Queue.BeginPending("plug-in " + m_request.ClassName + " Load");
+        var proxy = m_request.Proxy;
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
-            try { m_proxy.OnFailedToLoad(EAdUnitLoadFailed._ERROR_CODE_NO_FILL, "no fill"); }
+            try { proxy.OnFailedToLoad(NoFill, "no fill"); }
             finally { pending.Cancel(); }
         }, null);
     }

@@ -93,22 +93,33 @@ public class dbLocal : IdbLocal
     public int _sessionPeriod
     {
         get => m_store.GetInt(mk_sessionPeriod, SessionPeriodMin);
-        set { m_store.SetInt(mk_sessionPeriod, Math.Max(SessionPeriodMin, value)); m_store.Save(); }
+        set => SetSaved(mk_sessionPeriod, Math.Max(SessionPeriodMin, value));
     }
 
     public int _videoVolume
     {
         get => m_store.GetInt(mk_videoVolume, 21);
-        set { m_store.SetInt(mk_videoVolume, value); m_store.Save(); }
+        set => SetSaved(mk_videoVolume, value);
     }
 
     public string _domenUrlClick { get => m_store.GetString(mk_domenUrlClick, ""); set => SetSaved(mk_domenUrlClick, value); }
     public string _domenUrlImage { get => m_store.GetString(mk_domenUrlImage, ""); set => SetSaved(mk_domenUrlImage, value); }
     public string _domenUrlVideo { get => m_store.GetString(mk_domenUrlVideo, ""); set => SetSaved(mk_domenUrlVideo, value); }
 
+    // A value the store already holds is not saved again: every init reply repeats most of them,
+    // and each save is a flushed write on the main thread.
     private void SetSaved(string key, string value)
     {
-        m_store.SetString(key, value ?? "");
+        value ??= "";
+        if (m_store.HasKey(key) && m_store.GetString(key, "") == value) return;
+        m_store.SetString(key, value);
+        m_store.Save();
+    }
+
+    private void SetSaved(string key, int value)
+    {
+        if (m_store.HasKey(key) && m_store.GetInt(key, value + 1) == value) return;
+        m_store.SetInt(key, value);
         m_store.Save();
     }
 
@@ -129,6 +140,9 @@ public class dbLocal : IdbLocal
 
     public void SetRewardData(int countPerDayMax, int countShowing24, int nextShowAvailable)
     {
+        if (m_store.GetInt(mk_rewardCountPerDayMax, countPerDayMax + 1) == countPerDayMax
+            && m_store.GetInt(mk_rewardCountShowing24, countShowing24 + 1) == countShowing24
+            && m_store.GetInt(mk_rewardNextShowAvailable, nextShowAvailable + 1) == nextShowAvailable) return;
         PutRewardData(countPerDayMax, countShowing24, nextShowAvailable);
         m_store.Save();
     }

@@ -88,16 +88,10 @@ public sealed class TRate
     public int Q = -1;
     public int R = -1;
 
-    /// <summary>The record, or an all-default one (reported) when the reply cannot be read.</summary>
-    public static TRate Parse(string json)
-    {
-        try { return ReplyJson.Read<TRate>(json); }
-        catch (JsonException ex)
-        {
-            NetRequest.CrashError("TRate", "Parse", "401", ex.Message);
-            return new TRate();
-        }
-    }
+    /// <summary>The id of the rate question last given by the server; -1 before any.</summary>
+    public static int _QID { get; internal set; } = -1;
+
+    internal static void ResetStatics() => _QID = -1;
 }
 
 /// <summary>The analytics batch's reply: how many of the oldest pending events the server accepted.</summary>
