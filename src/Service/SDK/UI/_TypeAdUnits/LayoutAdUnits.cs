@@ -1,8 +1,25 @@
 namespace ZooHouse.Service;
 
+public interface ILayoutBanner
+{
+    void SetGravity(EGravity gravity);
+    void Show(IOnLoaderAdUnit loader, IOnClientAdUnit? listener, string urlClick);
+    void Hide();
+    void Destroy();
+}
+
+public interface ILayoutInterstitial
+{
+    void Show(IOnLoaderAdUnit loader, IOnClientAdUnit? listener, string urlClick, int timeShow);
+    void Hide();
+    void Destroy();
+}
+
+public interface ILayoutReward : ILayoutInterstitial { }
+
 /// <summary>
 /// The drawn ad views' shared state: the click-through base address. The views themselves join
-/// with the drawn-ads work; until then they are made when a drawn network is on and show nothing.
+/// with the service screens; until then they are made when a drawn network is on and show nothing.
 /// </summary>
 public static class LayoutAdUnits
 {
@@ -19,32 +36,42 @@ public static class LayoutAdUnits
     }
 }
 
-public sealed class LayoutBanner
+public sealed class LayoutBanner : ILayoutBanner
 {
-    internal static LayoutBanner? mi_this;
-    internal EGravity me_gravity = EGravity.BOTTOM;
+    internal static ILayoutBanner? mi_this;
 
     internal static void ResetStatics() => mi_this = null;
 
     public static void Create() => mi_this ??= new LayoutBanner();
 
-    public void SetGravity(EGravity gravity) => me_gravity = gravity;
+    public void SetGravity(EGravity gravity) { }
+    public void Show(IOnLoaderAdUnit loader, IOnClientAdUnit? listener, string urlClick) { }
+    public void Hide() { }
+    public void Destroy() { }
 }
 
-public sealed class LayoutInterstitial
+public sealed class LayoutInterstitial : ILayoutInterstitial
 {
-    internal static LayoutInterstitial? mi_this;
+    internal static ILayoutInterstitial? mi_this;
 
     internal static void ResetStatics() => mi_this = null;
 
     public static void Create() => mi_this ??= new LayoutInterstitial();
+
+    public void Show(IOnLoaderAdUnit loader, IOnClientAdUnit? listener, string urlClick, int timeShow) { }
+    public void Hide() { }
+    public void Destroy() { }
 }
 
-public sealed class LayoutReward
+public sealed class LayoutReward : ILayoutReward
 {
-    internal static LayoutReward? mi_this;
+    internal static ILayoutReward? mi_this;
 
     internal static void ResetStatics() => mi_this = null;
 
     public static void Create() => mi_this ??= new LayoutReward();
+
+    public void Show(IOnLoaderAdUnit loader, IOnClientAdUnit? listener, string urlClick, int timeShow) { }
+    public void Hide() { }
+    public void Destroy() { }
 }
