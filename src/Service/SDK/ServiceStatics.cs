@@ -30,11 +30,19 @@ public static class ServiceStatics
         ExampleBanner.ResetStatics();
         ExampleInterstitial.ResetStatics();
         ExampleReward.ResetStatics();
-        ClientAdUnitType.ResetStatics();
         LoaderAdUnit.ResetStatics();
         LayoutAdUnits.ResetStatics();
         LayoutBanner.ResetStatics();
         LayoutInterstitial.ResetStatics();
         LayoutReward.ResetStatics();
+        Locales.ResetStatics();
+        ColliderForMainCameraGames.ResetStatics();
+        LayoutSettings.ResetStatics();
+        Frames.ResetStatics();
+        FrameParentControl.ResetStatics();
+        FrameProfile.ResetStatics();
+        FrameSuport.ResetStatics();
+        FrameSettings.ResetStatics();
+        FrameLegal.ResetStatics();
     }
 }

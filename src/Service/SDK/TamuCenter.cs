@@ -125,9 +125,10 @@ public class TamuCenter : Component, ITamuCenter
         return store.GetInt(key, 0) == 0;
     }
 
-    /// <summary>The service screens' language: the stored choice, else the device's (undetermined reads as English).</summary>
+    /// <summary>The service screens' current language, from the locale table; before it is read, the stored choice or the device's.</summary>
     public int GetLanguage()
     {
+        if (Locales.mi_this is { } locales) return locales.GetLanguage();
         var store = World.Store;
         if (store.HasKey(mk_language)) return store.GetInt(mk_language, DevInfo.LANGUAGE_ENGLISH);
         int system = DevInfo.GetSystemLanguageId(World.Application.SystemLanguage);
@@ -135,11 +136,17 @@ public class TamuCenter : Component, ITamuCenter
     }
 
     /// <summary>
-    /// Until the settings screen exists, the request passes straight through its steps so a caller
-    /// that paused the game on the first answer always gets the game back.
+    /// Opens the settings screen, made on first use, with both callbacks. Should the screen not
+    /// exist (no template), the callbacks still run in their order, so the game gets its touches back.
     /// </summary>
     public void LoadScenaSetting(DL_OnTamuSettingClosed onClosed, DL_OnTamuDone onFinish)
     {
+        LayoutSettings.Create();
+        if (LayoutSettings.mi_this is { } settings)
+        {
+            settings.Show(onClosed, onFinish);
+            return;
+        }
         World.Queue.Post(() =>
         {
             onClosed?.Invoke(false);
