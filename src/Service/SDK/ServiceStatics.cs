@@ -35,6 +35,7 @@ public static class ServiceStatics
         LayoutBanner.ResetStatics();
         LayoutInterstitial.ResetStatics();
         LayoutReward.ResetStatics();
+        LayoutAppQuit.ResetStatics();
         Locales.ResetStatics();
         ColliderForMainCameraGames.ResetStatics();
         LayoutSettings.ResetStatics();

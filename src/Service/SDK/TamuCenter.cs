@@ -200,9 +200,10 @@ public class TamuCenter : Component, ITamuCenter
     public void CheckPermissionCamera(DL_OnButtonResponce onResponce) { }
 
     /// <summary>Until the quit dialog exists the question counts as dismissed, so the game carries on.</summary>
+    /// <summary>Asks whether to quit; the dialog is made on first use and answers through the callback.</summary>
     public void AppQuitTry(DL_OnButtonResponce onResponce)
     {
-        if (onResponce is null) return;
-        World.Queue.Post(() => onResponce(EButtonResponse._ESC));
+        LayoutAppQuit.Create();
+        LayoutAppQuit.mi_this?.Show(onResponce);
     }
 }
