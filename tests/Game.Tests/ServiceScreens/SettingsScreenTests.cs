@@ -11,7 +11,9 @@ public class SettingsScreenTests
     public void Opening_fades_to_black_before_the_screen_shows_and_closing_calls_back_on_black_then_when_the_game_is_visible()
     {
         using var r = new SettingsRig();
+        int fonRequests = Boot.Ads.m_bannerFonRequests.Count;
         r.Open();
+        Assert.Equal(new[] { false }, Boot.Ads.m_bannerFonRequests.Skip(fonRequests));
         Assert.True(Boot.Fader.IsRunning);
         Assert.True(r.Blocker.mh_colliderFullScreen_2D!.gameObject.ActiveSelf, "the game's touches are blocked from the start");
         Assert.False(r.Screen.gameObject.ActiveSelf);
@@ -29,6 +31,8 @@ public class SettingsScreenTests
         Assert.True(r.G.RunUntil(() => r.Calls.Count == 3, 6), string.Join(" | ", r.Calls));
         Assert.Equal("closed true black=True shown=False", r.Calls[1]);
         Assert.Equal("finish faderOn=False blocked=False", r.Calls[2]);
+        // The banner comes back as the screen closes; none is ready on the desktop, so its strip stays off.
+        Assert.Equal(new[] { false, false }, Boot.Ads.m_bannerFonRequests.Skip(fonRequests));
         Assert.Null(r.Frames.Active);
         Assert.Equal("-99", r.Gate.mh_textNumber_answer!.Text);
     }
@@ -59,6 +63,14 @@ public class SettingsScreenTests
         r.Gate.OnAnswer(sum);
         Assert.Equal("?", r.Gate.mh_textNumber_answer!.Text);
         Assert.True(r.G.RunUntil(() => !r.Gate.IsBusy, 2));
+
+        // The tabs and the play button are inert while the gate is up; the support tab never shows.
+        Assert.False(r.Screen.ml_buttonFrame[2].gameObject.ActiveSelf);
+        r.Tap(r.Screen.mh_transButPlay!.GameObject.GetComponent<ButtonSetting>()!);
+        r.Tap(r.Screen.ml_buttonFrame[1]);
+        r.G.RunFor(0.5);
+        Assert.False(Boot.Fader.IsRunning);
+        Assert.Same(r.Gate, r.Frames.Active);
 
         var wrong = r.Gate.ml_butFrameParentControl.First(b => b._number != r.Gate._rndAnswer);
         float x0 = r.Gate.mh_transNumbers!.LocalPosition.X;
@@ -209,5 +221,21 @@ public class SettingsScreenTests
         r.Tap(r.Details.mh_transButBack.GameObject.GetComponent<ButtonSetting>()!);
         Assert.True(r.G.RunUntil(() => !r.Details.gameObject.ActiveSelf, 3));
         Assert.True(r.Legal.enabled);
+    }
+
+    [Fact]
+    public void With_a_single_language_the_language_button_is_greyed_and_inert()
+    {
+        using var r = new SettingsRig();
+        var flag = Sprite.Create(Texture.Solid(3, 2, Color.White), new Rect(0, 0, 3, 2), new Vector2(0.5f, 0.5f), name: "10_English");
+        Locales.mi_this = new Locales(() => "Section\tKey\t10\r\nsettings\t\t\r\n\tlanguage\tLanguage", new[] { ("10_English", flag) });
+        r.OpenToSettings();
+        var button = r.Page.mmh_buttons[0];
+        Assert.Equal(Layouts._this!.GetButtonColorDisabled(), button._yImageWithBox._spRen!.Color);
+        Assert.Single(r.Languages.Buttons);
+        r.Tap(button);
+        r.G.RunFor(0.5);
+        Assert.False(r.Languages.gameObject.ActiveSelf);
+        Assert.True(r.Page.enabled);
     }
 }

@@ -105,9 +105,9 @@ public class Locales : ILocales
                 prefix = cols[0];
                 continue;
             }
-            if (cols.Length < 2) continue;
-            // A short row or a repeated key: the text that is there, the first one kept.
-            md_locale.TryAdd(prefix + cols[1], column < cols.Length ? cols[column] : "");
+            // A row without this language's column has no text for it (the key shows); of a repeated key the first is kept.
+            if (cols.Length < 2 || column >= cols.Length) continue;
+            md_locale.TryAdd(prefix + cols[1], cols[column]);
         }
     }
 

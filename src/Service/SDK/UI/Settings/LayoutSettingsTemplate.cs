@@ -45,6 +45,7 @@ public static class LayoutSettingsTemplate
         var right = Node(top, "Right", new Vector3(0, -0.02f, 0));
             screen.mh_transLeft = left.Transform;
             screen.mh_transRight = right.Transform;
+            Bubbles(left, right);
             screen.ml_buttonFrame.Add(Tab(left, EButtonSettings._FRAME_SETTING));
             screen.ml_buttonFrame.Add(Tab(left, EButtonSettings._FRAME_LEGAL));
             screen.ml_buttonFrame.Add(Tab(left, EButtonSettings._FRAME_SUPORT));
@@ -113,6 +114,32 @@ public static class LayoutSettingsTemplate
         return t;
     }
 
+    private static Color Pastel(Color c) => Color.Lerp(c, Color.White, 0.6f);
+
+    /// <summary>Soft coloured discs along both side edges of the backdrop, behind every page.</summary>
+    private static void Bubbles(GameObject left, GameObject right)
+    {
+        var disc = Texture.RoundedRect(128, 128, 64, Color.White, "disc");
+        var sprite = Sprite.Create(disc, new Rect(0, 0, 128, 128), new Vector2(0.5f, 0.5f), 128);
+        (GameObject Side, float X, float Y, float D, Color C)[] bubbles =
+        {
+            (left, 0.06f, -0.95f, 0.46f, Pastel(Color.FromHex("#FFD93D"))),
+            (left, 0.3f, -1.6f, 0.22f, Pastel(Pink)),
+            (left, 0.12f, -1.92f, 0.3f, Pastel(Blue)),
+            (right, -0.08f, -1.2f, 0.56f, Pastel(Green)),
+            (right, -0.36f, -1.8f, 0.2f, Pastel(Purple)),
+            (right, -0.3f, -0.62f, 0.16f, Pastel(Orange)),
+        };
+        int i = 0;
+        foreach (var (side, x, y, d, c) in bubbles)
+        {
+            var r = Sliced(side, "Bubble" + i++, new Vector3(x, y, 0.45f), c);
+            r.DrawMode = SpriteDrawMode.Simple;
+            r.Sprite = sprite;
+            r.Transform.LocalScale = new Vector3(d, d, 1);
+        }
+    }
+
     private static ButtonSettingFrame Tab(GameObject left, EButtonSettings value)
     {
         var go = Node(left, "Tab" + value, new Vector3(0, -0.27f, 0.1f));
@@ -137,6 +164,7 @@ public static class LayoutSettingsTemplate
         button.mc_yIamgeWhithBox.m_spRen = Sliced(go, "Background", Vector3.Zero, color);
         button.mc_yIamgeWhithBox.mh_boxCollider2d = go.AddComponent<BoxCollider2D>();
         button.mh_text = Label(go, "Label", new Vector3(0, 0, -0.01f), 40, Color.White);
+        button.m_textMaxWidth = 0.8f;
         return button;
     }
 
@@ -181,6 +209,7 @@ public static class LayoutSettingsTemplate
         page.mc_butMusic = Switch(buttons, "Music", s_rows[0], EButtonSettings._SWITCH_MUSIC);
         page.mc_butSound = Switch(buttons, "Sound", s_rows[1], EButtonSettings._SWITCH_SOUND);
         var language = Button(buttons, "Language", new Vector3(0, s_rows[2], 0), EButtonSettings._LANGUAGE, Blue);
+        language.m_textMaxWidth = 0.6f;
         language.mh_text!.Transform.LocalPosition = new Vector3(0.07f, 0, -0.01f);
         page.mh_butLanguageFlag = Icon(language.gameObject, "Flag", new Vector3(-0.33f, 0, -0.02f));
         page.mmh_buttons = new[]
@@ -318,7 +347,7 @@ public static class LayoutSettingsTemplate
     {
         // The page rests at local y 1 in a holder one unit down, so its origin then sits at the view's centre.
         var holder = Node(frames, "GateHolder", new Vector3(0, -1, -1f));
-        var dim = Sliced(holder, "Dim", new Vector3(0, 1, 0.1f), Color.Black.WithAlpha(0f));
+        var dim = Sliced(holder, "Dim", new Vector3(0, 1, 0.1f), Color.FromHex("#1B2440").WithAlpha(0f));
         dim.gameObject.SetActive(false);
         var go = Node(holder, "Gate", new Vector3(0, -1, 0));
         var gate = go.AddComponent<FrameParentControl>();
