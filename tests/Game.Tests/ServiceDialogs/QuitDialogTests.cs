@@ -101,6 +101,6 @@ public class QuitDialogTests
             Assert.InRange(b.Max.X, bounds.Min.X, bounds.Max.X);
         }
         var question = Dialog.mh_textTitle2!;
-        Assert.True(2f * question.PreferredWidth <= 0.81f * panel.Size.X || question.FontSize < (height > width ? 40 : 80));
+        Assert.True(question.PreferredWidth <= 0.81f * panel.Size.X, "the question fits the panel");
     }
 }

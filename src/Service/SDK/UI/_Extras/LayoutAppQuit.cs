@@ -34,6 +34,7 @@ public class LayoutAppQuit : ALayout, ILayoutAppQuit
     public YImage mh_spRenButContinue = new();
 
     private DL_OnButtonResponce? mDL_onButtonResponce;
+    private const float PillPadding = 0.03f;
 
     internal static void ResetStatics() => mi_this = null;
 
@@ -94,7 +95,7 @@ public class LayoutAppQuit : ALayout, ILayoutAppQuit
         var full = Layouts.mi_this?._screenFullSize ?? new Vector2(3.56f, 2f);
         mh_fon.SetSize(full);
         var panel = portrait ? new Vector2(0.80000013f, 0.48f) : new Vector2(0.6f * 1.666667f * full.Y, 1f);
-        mh_spRenBg.SetSprite(Layouts.mi_settingsSprites?._rect_180_angle_0_pivol_center, panel);
+        mh_spRenBg.SetSprite(Layouts.mi_settingsSprites?._rect_180_angle_34_pivol_center, panel);
         var centre = mh_spRenBg.m_spRen?.Transform.Position ?? Vector3.Zero;
         float half = panel.X / 2f;
         if (mh_textTitle1 is not null)
@@ -117,21 +118,25 @@ public class LayoutAppQuit : ALayout, ILayoutAppQuit
         if (mh_textButAppQuit is not null)
         {
             mh_textButAppQuit.FontSize = portrait ? 37 : 74;
-            SetWorld(mh_textButAppQuit.Transform, 0.8f * half - continueWidth - (portrait ? 0.1f : 0.2f) * half, buttonY);
+            // The pills reach a little past their texts; the gap between the texts leaves room for both.
+            SetWorld(mh_textButAppQuit.Transform, 0.8f * half - continueWidth - (portrait ? 0.1f : 0.2f) * half - 2f * PillPadding, buttonY);
         }
         Box(mh_boxButContinue, mh_spRenButContinue, mh_textButContinue, boxHeight);
         Box(mh_boxButAppQuit, mh_spRenButAppQuit, mh_textButAppQuit, boxHeight);
     }
 
-    /// <summary>The question's size, shrunk until twice its width fits 0.8 of the panel.</summary>
+    /// <summary>
+    /// The question's size; a question wider than 0.8 of the panel is shrunk to 0.66 of it. (Its
+    /// width is measured as drawn: the dialog's letters are already half size.)
+    /// </summary>
     public void SetSizetitle2(int fontSize)
     {
         if (mh_textTitle2 is null) return;
         mh_textTitle2.FontSize = fontSize;
         float panelWidth = mh_spRenBg.m_spRen?.Size.X ?? 0f;
         float width = mh_textTitle2.PreferredWidth * MathF.Abs(mh_textTitle2.Transform.LossyScale.X);
-        if (2f * width > 0.8f * panelWidth && width > 0f)
-            mh_textTitle2.FontSize = (int)(panelWidth * 0.66f * fontSize / (2f * width));
+        if (width > 0.8f * panelWidth && width > 0f)
+            mh_textTitle2.FontSize = (int)(panelWidth * 0.66f * fontSize / width);
     }
 
     /// <summary>A text button's box (and its pill) spans its text, which ends at the button's point.</summary>
@@ -145,7 +150,7 @@ public class LayoutAppQuit : ALayout, ILayoutAppQuit
             box.Size = new Vector2(width, height);
             box.Offset = new Vector2(-width / 2f, 0f);
         }
-        pill.SetSprite(Layouts.mi_settingsSprites?._rect_180_angle_34_pivol_center, new Vector2(width + 0.06f, height + 0.02f));
+        pill.SetSprite(Layouts.mi_settingsSprites?._rect_180_angle_34_pivol_center, new Vector2(width + 2f * PillPadding, height + 0.02f));
         if (pill.m_spRen is not null) pill.m_spRen.Transform.Position = text.Transform.Position + new Vector3(-width / 2f, 0f, 0.01f);
     }
 
