@@ -86,9 +86,14 @@ public class DozoRer : Component, IDozoRer, IDozoRerGet
     {
         m_isBackground = show;
         m_bannerFonRequests.Add(show);
+        LayoutBannerFon.mi_this?.SetFon(show);
     }
 
-    public void BannerFonColor(Color color) => m_backgroungColor = color;
+    public void BannerFonColor(Color color)
+    {
+        m_backgroungColor = color;
+        LayoutBannerFon.mi_this?.SetColor(color);
+    }
 
     /// <summary>When banners are used, the banner scenario's show; otherwise false.</summary>
     public bool BannerShow()

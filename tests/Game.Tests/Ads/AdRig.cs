@@ -135,3 +135,16 @@ public sealed class AdRig : IDisposable
         return sb.Append("]}").ToString();
     }
 }
+
+/// <summary>An ad unit's listener that writes each callback it hears into one log.</summary>
+public sealed class RecordingAdListener : IOnClientAdUnit
+{
+    public List<string> Log { get; } = new();
+    public void OnLoaded() => Log.Add("loaded");
+    public void OnFailedToLoad(int code, string message) => Log.Add("failed " + code + " " + message);
+    public void OnShowing() => Log.Add("showing");
+    public void OnClicked() => Log.Add("clicked");
+    public void OnClosed() => Log.Add("closed");
+    public void OnDestroy() => Log.Add("destroy");
+    public void OnRewarded() => Log.Add("rewarded");
+}

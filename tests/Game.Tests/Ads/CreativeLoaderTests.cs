@@ -5,18 +5,6 @@ namespace ZooHouse.Tests;
 /// <summary>The drawn ads' creative loaders, downloading from the loopback server's image host.</summary>
 public class CreativeLoaderTests
 {
-    private sealed class Listener : IOnClientAdUnit
-    {
-        public List<string> Log { get; } = new();
-        public void OnLoaded() => Log.Add("loaded");
-        public void OnFailedToLoad(int code, string message) => Log.Add("failed " + code + " " + message);
-        public void OnShowing() => Log.Add("showing");
-        public void OnClicked() => Log.Add("clicked");
-        public void OnClosed() => Log.Add("closed");
-        public void OnDestroy() => Log.Add("destroy");
-        public void OnRewarded() => Log.Add("rewarded");
-    }
-
     private static byte[] Png(int w, int h) => DownloadTests.Png(w, h);
 
     private static RuleCross.RuleCrossData Creative(string icon, string screen) =>
@@ -36,7 +24,7 @@ public class CreativeLoaderTests
     public void A_banner_creative_loads_its_icon_and_screenshot_or_a_single_picture(string icon, string screen, string[] downloads)
     {
         using var rig = Rig(new LoopbackReply { Body = Png(8, 8) }, new LoopbackReply { Body = Png(16, 8) });
-        var listener = new Listener();
+        var listener = new RecordingAdListener();
         var loader = new LoaderBanner(listener);
         loader.Load(EAdNetworkType.E._CROSS_PROMOTION, Creative(icon, screen), 3);
         Assert.True(rig.RunUntil(() => listener.Log.Count > 0));
@@ -51,7 +39,7 @@ public class CreativeLoaderTests
     public void An_interstitial_without_an_icon_fails_at_once_without_a_download()
     {
         using var rig = Rig();
-        var listener = new Listener();
+        var listener = new RecordingAdListener();
         new LoaderInterstitial(listener).Load(EAdNetworkType.E._CROSS_PROMOTION, Creative("", "/s.png"), 3);
         Assert.Equal(["failed 100 eeeeee"], listener.Log);
         rig.Step(2);
@@ -65,7 +53,7 @@ public class CreativeLoaderTests
     {
         using var rig = Rig(iconArrives ? new LoopbackReply { Body = Png(8, 8) } : LoopbackReply.Status_(404),
             LoopbackReply.Text("<html>not a picture</html>"));
-        var listener = new Listener();
+        var listener = new RecordingAdListener();
         new LoaderInterstitial(listener).Load(EAdNetworkType.E._CROSS_PROMOTION, Creative("/i.png", "/s.png"), 3);
         Assert.True(rig.RunUntil(() => listener.Log.Count > 0));
         rig.Step(3);
@@ -76,7 +64,7 @@ public class CreativeLoaderTests
     public void A_drawn_rewarded_creative_downloads_both_pictures_and_never_reports_loaded()
     {
         using var rig = Rig(new LoopbackReply { Body = Png(8, 8) }, new LoopbackReply { Body = Png(8, 8) });
-        var listener = new Listener();
+        var listener = new RecordingAdListener();
         var loader = new LoaderReward(listener);
         loader.Load(EAdNetworkType.E._CROSS_PROMOTION, Creative("/i.png", "/s.png"), 3);
         Assert.True(rig.RunUntil(() => loader.GetScreen() is not null));
@@ -88,7 +76,7 @@ public class CreativeLoaderTests
     public void Without_a_configured_image_host_nothing_is_fetched_and_the_creative_fails()
     {
         using var rig = new NetRig(configure: false).Start();
-        var listener = new Listener();
+        var listener = new RecordingAdListener();
         new LoaderBanner(listener).Load(EAdNetworkType.E._CROSS_PROMOTION, Creative("/i.png", ""), 3);
         Assert.True(rig.RunUntil(() => listener.Log.Count > 0));
         Assert.Equal(["failed 101 rrrrrr"], listener.Log);

@@ -23,13 +23,7 @@ public class QuitDialogTests
 
     private static LayoutAppQuit Dialog => (LayoutAppQuit)LayoutAppQuit._this!;
 
-    /// <summary>A tap on a dialog button, at its box's centre seen through the service camera.</summary>
-    private static void TapOn(HeadlessGame g, ButtonAdUnits button)
-    {
-        var box = button.GetComponent<BoxCollider2D>()!;
-        var screen = Layouts._this!._camera!.WorldToScreenPoint(box.Bounds.Center);
-        g.Tap(new Vector2(screen.X, screen.Y), screen: true);
-    }
+    private static void TapOn(HeadlessGame g, ButtonAdUnits button) => ServiceTap.On(g, button.GetComponent<BoxCollider2D>()!);
 
     private static bool BlockerOn => ((ColliderForMainCameraGames)ColliderForMainCameraGames._this!).mh_colliderFullScreen_2D!.gameObject.ActiveSelf;
 
@@ -102,5 +96,15 @@ public class QuitDialogTests
         }
         var question = Dialog.mh_textTitle2!;
         Assert.True(question.PreferredWidth <= 0.81f * panel.Size.X, "the question fits the panel");
+    }
+}
+
+/// <summary>Taps on the service screens, seen through the service camera.</summary>
+internal static class ServiceTap
+{
+    public static void On(HeadlessGame g, Collider2D box)
+    {
+        var screen = Layouts._this!._camera!.WorldToScreenPoint(box.Bounds.Center);
+        g.Tap(new Vector2(screen.X, screen.Y), screen: true);
     }
 }

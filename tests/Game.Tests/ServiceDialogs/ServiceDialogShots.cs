@@ -34,8 +34,32 @@ public class ServiceDialogShots
         Run(0.3);
         Shot("quit");
         LayoutAppQuit._this!.Hide();
+
+        LayoutInterstitial.Create();
+        LayoutInterstitial._this!.Show(new ShotCreative(), null, "/x", 3);
+        Run(0.5);
+        Shot("interstitial-countdown");
+        Run(3);
+        Shot("interstitial");
+        LayoutInterstitial._this.Hide();
+        LayoutBanner.Create();
+        LayoutBanner._this!.Show(new ShotCreative(128, 384, 128), null, "/x");
+        DozoRer._this!.BannerSetFon(true);
+        Run(0.3);
+        Shot("banner");
         host.Frame();
         world.Shutdown();
         try { Directory.Delete(data, true); } catch (IOException) { }
+    }
+
+    /// <summary>A creative drawn here: a round orange icon and a sky-blue picture.</summary>
+    private sealed class ShotCreative(int icon = 256, int screenWidth = 960, int screenHeight = 540) : IOnLoaderAdUnit
+    {
+        public string GetTitle() => "Happy Farm";
+        public string GetDescription() => "Feed the ducks and pick apples";
+        public Texture? GetIcon() => Texture.RoundedRect(icon, icon, icon / 4f, Color.FromHex("#FF9F43"));
+        public Texture? GetScreen() => Texture.Solid(screenWidth, screenHeight, Color.FromHex("#8FD3FF"));
+        public Texture? GetScreenOnly() => null;
+        public object? GetVideoClip() => null;
     }
 }

@@ -1,3 +1,6 @@
+using System.Numerics;
+using ZooHouse.Engine;
+
 namespace ZooHouse.Service;
 
 public interface ILayoutBanner
@@ -18,60 +21,130 @@ public interface ILayoutInterstitial
 public interface ILayoutReward : ILayoutInterstitial { }
 
 /// <summary>
-/// The drawn ad views' shared state: the click-through base address. The views themselves join
-/// with the service screens; until then they are made when a drawn network is on and show nothing.
+/// Base of the drawn ad views: the creative being shown, its unit and click path; a redirect
+/// press reports the click and opens the click base plus the path (an absolute https address
+/// only), a close press ends the show.
 /// </summary>
-public static class LayoutAdUnits
+public abstract class LayoutAdUnits : ALayout
 {
-    internal static string m_domenUrlClick = "";
+    /// <summary>Pixel sizes of the creative pictures, as the ad server announces them.</summary>
+    public sealed class AdUnitSize(float iconHeight, float screenHeight, float screenWidth)
+    {
+        public float m_iconHeight = iconHeight;
+        public float m_screenHeight = screenHeight;
+        public float m_screenWidth = screenWidth;
+        public float _iconHeight => m_iconHeight;
+        public float _screenHeight => m_screenHeight;
+        public float _screenWidth => m_screenWidth;
+    }
 
-    internal static void ResetStatics() => m_domenUrlClick = "";
+    internal static string m_domenUrlClick = "";
+    internal static AdUnitSize? m_bannerSizeIO;
+    internal static AdUnitSize? m_bannerSize;
+    internal static AdUnitSize? m_interSize;
+
+    // Until an init reply announces sizes, pictures are taken as drawn at these (pixels).
+    private static readonly AdUnitSize s_defaultBannerIO = new(0, 100, 640);
+    private static readonly AdUnitSize s_defaultBanner = new(128, 128, 512);
+    private static readonly AdUnitSize s_defaultInter = new(256, 540, 960);
+
+    internal IOnClientAdUnit? mi_onClientAdUnit;
+    internal IOnLoaderAdUnit? mi_onLoaderAdUnit;
+    internal string m_urlClick = "";
+
+    internal static void ResetStatics()
+    {
+        m_domenUrlClick = "";
+        m_bannerSizeIO = m_bannerSize = m_interSize = null;
+    }
 
     public static string _domenUrlClick => m_domenUrlClick;
+    public static AdUnitSize _bannerSizeIO => m_bannerSizeIO ?? s_defaultBannerIO;
+    public static AdUnitSize _bannerSize => m_bannerSize ?? s_defaultBanner;
+    public static AdUnitSize _interSize => m_interSize ?? s_defaultInter;
 
-    /// <summary>The base changes only to a non-empty value.</summary>
+    /// <summary>The click base changes only to a non-empty value.</summary>
     public static void SetUrlDomins(string click)
     {
         if (!string.IsNullOrEmpty(click)) m_domenUrlClick = click;
     }
-}
 
-public sealed class LayoutBanner : ILayoutBanner
-{
-    internal static ILayoutBanner? mi_this;
+    /// <summary>The banner sizes of an applied init reply.</summary>
+    public static void Set(float ioScreenH, float ioScreenW, float iconH, float screenH, float screenW)
+    {
+        m_bannerSizeIO = new AdUnitSize(0, ioScreenH, ioScreenW);
+        m_bannerSize = new AdUnitSize(iconH, screenH, screenW);
+    }
 
-    internal static void ResetStatics() => mi_this = null;
+    /// <summary>The interstitial sizes of an applied init reply.</summary>
+    public static void Set(float iconH, float screenH, float screenW) => m_interSize = new AdUnitSize(iconH, screenH, screenW);
 
-    public static void Create() => mi_this ??= new LayoutBanner();
+    public virtual void Show(IOnLoaderAdUnit loader, IOnClientAdUnit? listener, string urlClick)
+    {
+        mi_onLoaderAdUnit = loader;
+        mi_onClientAdUnit = listener;
+        m_urlClick = urlClick ?? "";
+    }
 
-    public void SetGravity(EGravity gravity) { }
-    public void Show(IOnLoaderAdUnit loader, IOnClientAdUnit? listener, string urlClick) { }
-    public void Hide() { }
-    public void Destroy() { }
-}
+    public abstract bool SetSprites();
 
-public sealed class LayoutInterstitial : ILayoutInterstitial
-{
-    internal static ILayoutInterstitial? mi_this;
+    public override void OnClick(AButton button)
+    {
+        if (button is not ButtonAdUnits b) return;
+        switch (b._ebutton)
+        {
+            case EButton._REDIRECT when m_urlClick.Length > 0:
+                mi_onClientAdUnit?.OnClicked();
+                OpenClickThrough(m_domenUrlClick + m_urlClick);
+                break;
+            case EButton._CLOSED:
+                OnClosed();
+                break;
+        }
+    }
 
-    internal static void ResetStatics() => mi_this = null;
+    /// <summary>A click-through address from server data is opened only when it is an absolute https address.</summary>
+    internal void OpenClickThrough(string url)
+    {
+        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps) World.Application.OpenURL(uri.AbsoluteUri);
+        else World.Log.Error("LayoutAdUnits: click-through refused (not an absolute https address)");
+    }
 
-    public static void Create() => mi_this ??= new LayoutInterstitial();
+    /// <summary>The show ends: the unit hears the close, the view hides, the unit hears the end and is forgotten.</summary>
+    public virtual void OnClosed()
+    {
+        var listener = mi_onClientAdUnit;
+        listener?.OnClosed();
+        Hide();
+        listener?.OnDestroy();
+        mi_onClientAdUnit = null;
+    }
 
-    public void Show(IOnLoaderAdUnit loader, IOnClientAdUnit? listener, string urlClick, int timeShow) { }
-    public void Hide() { }
-    public void Destroy() { }
-}
+    public virtual void Destroy() => mi_onLoaderAdUnit = null;
 
-public sealed class LayoutReward : ILayoutReward
-{
-    internal static ILayoutReward? mi_this;
+    public override void SetLanguage(int language) { }
 
-    internal static void ResetStatics() => mi_this = null;
+    /// <summary>Registers a made view with the service screens (which lay it out at once) and hides it.</summary>
+    protected static T? CreateAndRegister<T>(string name, float z) where T : LayoutAdUnits
+    {
+        var layout = CreateLayout<T>(name, z);
+        if (layout is null) return null;
+        layout.SetUp();
+        (Layouts.mi_this as Layouts)?.AddFrameSetOrientation(layout);
+        layout.gameObject.SetActive(false);
+        return layout;
+    }
 
-    public static void Create() => mi_this ??= new LayoutReward();
+    /// <summary>What a view takes of the shared pictures before its first lay-out.</summary>
+    protected virtual void SetUp() { }
 
-    public void Show(IOnLoaderAdUnit loader, IOnClientAdUnit? listener, string urlClick, int timeShow) { }
-    public void Hide() { }
-    public void Destroy() { }
+    protected static Sprite? Whole(Texture? texture, Vector2 pivot, float pixelsPerUnit) =>
+        pixelsPerUnit > 0f && float.IsFinite(pixelsPerUnit) ? ServiceParts.WholeSprite(texture, pivot, pixelsPerUnit) : null;
+
+    protected static void Size(BoxCollider2D? box, Vector2 size, Vector2 offset)
+    {
+        if (box is null) return;
+        box.Size = size;
+        box.Offset = offset;
+    }
 }
