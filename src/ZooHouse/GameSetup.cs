@@ -30,6 +30,8 @@ public static class GameSetup
 
         world.Resources.Register(TamuCenter.TemplatePath, TamuCenterTemplate.Create());
         LayoutSettingsTemplate.Register(world);
+        LayoutAppQuitTemplate.Register(world);
+        LayoutAdUnitsTemplates.Register(world);
         var levels = new List<Template<GameMainClass>> { Preloader_Template.Create(world) };
         world.Scenes.Register(PreloaderScene, "Preloader", BuildPreloaderScene);
         world.Scenes.Register(MainScene, "Main", w => BuildMainScene(w, levels, levelAwake));

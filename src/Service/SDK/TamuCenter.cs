@@ -84,7 +84,10 @@ public class TamuCenter : Component, ITamuCenter
     internal void OnZandorInitFirst()
     {
         World.Application.TargetFrameRate = 60;
-        // The banner, interstitial and rewarded scenarios join here with the ad engine.
+        var ads = DozoRer.mi_thisGet;
+        if (ads?._bannerIsUse == true) ScenarioBanner.Create();
+        if (ads?._interstitialIsUse == true) ScenarioInterstitial.Create();
+        if (ads?._rewardIsUse == true) ScenarioReward.Create();
         ThreadTimer.mc_this?.Init();
         if (!string.IsNullOrEmpty(m_eventsUID))
             NetRequest.mi_this?.SetEventsUID(isActive => m_isEventsActive = isActive, m_eventsUID);
@@ -197,9 +200,10 @@ public class TamuCenter : Component, ITamuCenter
     public void CheckPermissionCamera(DL_OnButtonResponce onResponce) { }
 
     /// <summary>Until the quit dialog exists the question counts as dismissed, so the game carries on.</summary>
+    /// <summary>Asks whether to quit; the dialog is made on first use and answers through the callback.</summary>
     public void AppQuitTry(DL_OnButtonResponce onResponce)
     {
-        if (onResponce is null) return;
-        World.Queue.Post(() => onResponce(EButtonResponse._ESC));
+        LayoutAppQuit.Create();
+        LayoutAppQuit.mi_this?.Show(onResponce);
     }
 }

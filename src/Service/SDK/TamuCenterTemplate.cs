@@ -21,6 +21,7 @@ public static class TamuCenterTemplate
         var rectTexture = Texture.Solid(180, 180, Color.White, "rect_180_angle_0");
         var roundTexture = Texture.RoundedRect(180, 180, 34, Color.White, "rect_180_angle_34");
         Texture? switchBg = null, switchPoint = null, music = null, sound = null, exit = null;
+        Texture? install = null, mark = null, close = null, closeIcon = null, star = null, installWide = null;
         return new Template<TamuCenter>("TamuCenter", () =>
         {
             var root = new GameObject("TamuCenter") { Layer = layer };
@@ -34,6 +35,8 @@ public static class TamuCenterTemplate
             ads.me_bannerGravity = EGravity.BOTTOM;
             ads.m_interstitialIsUse = true;
             ads.m_interstitialPeriodShow = 60;
+            root.AddComponent<AdUnitsAndroid>().FillNamed("desktop");
+            root.AddComponent<AdUnitsDummyAndroid>().FillNamed("desktop-test");
 
             var layoutsObject = new GameObject("Layouts") { Layer = layer };
             layoutsObject.Transform.SetParent(root.Transform, false);
@@ -50,6 +53,13 @@ public static class TamuCenterTemplate
             layouts.mr_music.mr_textureOR = music ??= TamuArt.Rasterize(world, "Tamu/UI/Music", 56);
             layouts.mr_sound.mr_textureOR = sound ??= TamuArt.Rasterize(world, "Tamu/UI/Sound", 56);
             layouts.mr_exit.mr_textureOR = exit ??= TamuArt.Rasterize(world, "Tamu/UI/Exit", 64);
+            // The drawn ads' pictures, at the pixel sizes their views' pixels per unit are worked out for.
+            layouts.mr_bannerInstall = install ??= TamuArt.Rasterize(world, "Tamu/UI/AdInstall", 256);
+            layouts.mr_dozoRer = mark ??= TamuArt.Rasterize(world, "Tamu/UI/AdMark", 40);
+            layouts.mr_interClosed = close ??= TamuArt.Rasterize(world, "Tamu/UI/AdClose", 128);
+            layouts.mr_interClosedIcon = closeIcon ??= TamuArt.Rasterize(world, "Tamu/UI/AdCloseIcon", 56);
+            layouts.mr_interStar = star ??= TamuArt.Rasterize(world, "Tamu/UI/AdStar", 100);
+            layouts.mr_interInstallPortrait = installWide ??= TamuArt.Rasterize(world, "Tamu/UI/AdInstallWide", 100);
 
             var cameraObject = new GameObject("TamuCamera") { Layer = layer };
             cameraObject.Transform.SetParent(layoutsObject.Transform, false);
@@ -88,6 +98,7 @@ public static class TamuCenterTemplate
             var darkRenderer = dark.AddComponent<SpriteRenderer>();
             darkRenderer.Color = new Color(0.08f, 0.09f, 0.16f, 0.85f);
             layouts.mh_objBackgroundFullDark = darkRenderer;
+            layouts.mc_bannerFon = LayoutAdUnitsTemplates.BannerFon(cameraObject);
             return center;
         });
     }

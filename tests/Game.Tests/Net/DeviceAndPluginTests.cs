@@ -125,7 +125,7 @@ public class DesktopPluginTests
 
 public class DownloadTests
 {
-    private static byte[] Png(int w, int h)
+    internal static byte[] Png(int w, int h)
     {
         using var bitmap = new SKBitmap(w, h);
         bitmap.Erase(SKColors.Orange);

@@ -2,11 +2,12 @@ using ZooHouse.Engine;
 
 namespace ZooHouse.Service;
 
-/// <summary>One plug-in ad unit as its owner calls it.</summary>
+/// <summary>The rendering side of one ad unit, as its owner calls it: a plug-in network's unit or a drawn creative loader.</summary>
 public interface IClientAdUnit
 {
     void SetGravity(EGravity gravity);
     void Load(string adUnitId, int priceLevel);
+    void Load(EAdNetworkType.E network, RuleCross.RuleCrossData? creative, int ruleId);
     void Show();
     void Hide();
     void Destroy();
@@ -76,6 +77,9 @@ public sealed class ClientAdUnitType : IClientAdUnit, IOnClientAdUnit
 
     public void SetGravity(EGravity gravity) => mc_sdk?.SetGravity((int)gravity);
     public void Load(string adUnitId, int priceLevel) => mc_sdk?.Load(adUnitId ?? "", priceLevel);
+
+    /// <summary>Creatives are drawn by the service layer itself; a plug-in unit has nothing to do with them.</summary>
+    public void Load(EAdNetworkType.E network, RuleCross.RuleCrossData? creative, int ruleId) { }
     public void Show() => mc_sdk?.Show();
     public void Hide() => mc_sdk?.Hide();
     public void Destroy() => mc_sdk?.Destroy();

@@ -145,6 +145,7 @@ public class Layouts : Component, ILayout, IDozoRerTextures, ISettingsSprites
     public Camera? mc_camera;
     public Fader? mc_fader;
     public SpriteRenderer? mh_objBackgroundFullDark;
+    public LayoutBannerFon? mc_bannerFon;
     public AnimationCurve mac_showPopUp = AnimationCurve.EaseInOut(0, 0, 1, 1);
     public AnimationCurve mac_buttonClick = new(new Keyframe(0, 0), new Keyframe(0.5f, 1), new Keyframe(1, 0));
 
@@ -226,7 +227,7 @@ public class Layouts : Component, ILayout, IDozoRerTextures, ISettingsSprites
         if (IsLandscape(me_screenOrientation)) SetOrientationLandscape();
         else SetOrientationPortrait();
         if (mc_fader is not null && _rect_180_angle_0_pivol_center is { } rect) mc_fader.Set(rect, m_screenFullSize.X, m_screenFullSize.Y);
-        // The banner's background strip registers here once the drawn ad views exist.
+        mc_bannerFon?.Init();
         GetLeftX();
     }
 

@@ -38,6 +38,9 @@ public static class EAdNetworkType
         E._GAME_OFFERS => "gameoffers",
         _ => "error",
     };
+
+    /// <summary>Networks the service layer draws itself from creatives (0 to 2); the rest go through the plug-in.</summary>
+    public static bool IsDrawn(E network) => network is E._CROSS_PROMOTION or E._EXCHANGE or E._TAMU_ADVERTISING;
 }
 
 /// <summary>Price levels: an index into a network's low, medium and high unit identifiers.</summary>

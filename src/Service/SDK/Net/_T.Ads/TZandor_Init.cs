@@ -26,9 +26,14 @@ public sealed class TZandor_Init
         public float Inter_Screen_H;
         public float Inter_Screen_W;
 
-        /// <summary>Stores the session period (never below 10) and each base address that is not empty.</summary>
+        /// <summary>
+        /// Hands the creative sizes to the drawn ad views, then stores the session period (never
+        /// below 10) and each base address that is not empty.
+        /// </summary>
         public void Apply()
         {
+            LayoutAdUnits.Set(Banner_IO_Screen_H, Banner_IO_Screen_W, Banner_Icon_H, Banner_Screen_H, Banner_Screen_W);
+            LayoutAdUnits.Set(Inter_Icon_H, Inter_Screen_H, Inter_Screen_W);
             if (dbLocal.mi_this is not { } db) return;
             db._sessionPeriod = SessionPeriod;
             if (!string.IsNullOrEmpty(RD)) db._domenUrlClick = RD;
