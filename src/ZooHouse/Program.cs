@@ -49,6 +49,7 @@ var host = new GameHost(world, display, new HostOptions
     Seconds = cl.Seconds,
     ScreenshotFile = cl.Screenshot,
     Replay = replay,
+    CollectStats = cl.Stats,
 });
 world.Scenes.LoadNow(GameSetup.PreloaderScene);
 host.Run();

@@ -386,7 +386,7 @@ public sealed partial class TweenEngine
         }
         catch (Exception ex)
         {
-            _world.Log.Error($"Tween {t.Kind} on '{t.Owner.Name}' threw in its {phase} and was dropped: {ex}");
+            _world.Log.Error($"Tween {t.Kind} on '{t.Owner.Name}' threw in its {phase} and was dropped: {Guard.Describe(ex)}");
             Finish(t);
         }
     }
