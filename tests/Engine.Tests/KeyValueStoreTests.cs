@@ -617,3 +617,28 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(key, ReadFile(SettingsFile).GetProperty("strings").EnumerateObject().Single().Name);
     }
 }
+
+public sealed class DataFolderLockTests : IDisposable
+{
+    private readonly TempDataFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [Fact]
+    public void One_holder_per_folder_until_it_lets_go_and_a_missing_folder_is_made()
+    {
+        string folder = Path.Combine(_temp.Path, "new", "data");
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(folder, out var first, out _));
+        Assert.Equal(DataFolderLock.Outcome.HeldElsewhere, DataFolderLock.TryTake(folder, out var second, out _));
+        Assert.Null(second);
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(_temp.Path, out var other, out _));
+        first!.Dispose();
+        other!.Dispose();
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(folder, out var again, out _));
+        again!.Dispose();
+
+        File.WriteAllText(Path.Combine(_temp.Path, "file"), "");
+        Assert.Equal(DataFolderLock.Outcome.Failed, DataFolderLock.TryTake(Path.Combine(_temp.Path, "file", "data"), out _, out var problem));
+        Assert.NotNull(problem);
+    }
+}
