@@ -42,6 +42,19 @@ public class HostFaultTests
     }
 
     [Fact]
+    public void The_window_host_collects_young_garbage_about_once_a_second_and_the_headless_host_leaves_it_to_the_collector()
+    {
+        var w = TestWorld.Create();
+        var window = new GameHost(w, new FailingDisplay(_ => false, w), new HostOptions { WindowFps = 0 });
+        for (int i = 0; i < 3 * GameHost.YoungCollectionFrames + 5; i++) window.Frame();
+        Assert.Equal(3, window.YoungCollections);
+
+        var headless = new GameHost(TestWorld.Create(), null, new HostOptions { BuildRenderListHeadless = false });
+        for (int i = 0; i < 200; i++) headless.Frame();
+        Assert.Equal(0, headless.YoungCollections);
+    }
+
+    [Fact]
     public void An_outside_answer_that_never_comes_is_waited_for_once_then_counted_lost()
     {
         var w = TestWorld.Create();
