@@ -119,6 +119,9 @@ public sealed class RoutineRunner
         _running.RemoveAll(c => c.IsDone);
     }
 
+    /// <summary>A delayed call's routine is named after its operation with a marker no routine name can hold; the log shows the operation.</summary>
+    private static string Shown(string name) => name.StartsWith('\u0001') ? "Invoke " + name[(name.IndexOf(':') + 1)..] : name;
+
     private bool Ready(Coroutine co)
     {
         var time = _world.Time;
@@ -129,7 +132,7 @@ public sealed class RoutineRunner
             try { return co.Until(); }
             catch (Exception ex)
             {
-                _world.Log.Error($"Routine '{co.Name}' of {co.Owner.GetType().Name} on '{co.Owner.Name}' failed in its wait condition: {Guard.Describe(ex)}");
+                _world.Log.Error($"Routine '{Shown(co.Name)}' of {co.Owner.GetType().Name} on '{co.Owner.Name}' failed in its wait condition: {Guard.Describe(ex)}");
                 Stop(co);
                 return false;
             }
@@ -151,7 +154,7 @@ public sealed class RoutineRunner
             try { more = top.MoveNext(); }
             catch (Exception ex)
             {
-                _world.Log.Error($"Routine '{co.Name}' of {co.Owner.GetType().Name} on '{co.Owner.Name}' failed: {Guard.Describe(ex)}");
+                _world.Log.Error($"Routine '{Shown(co.Name)}' of {co.Owner.GetType().Name} on '{co.Owner.Name}' failed: {Guard.Describe(ex)}");
                 Stop(co);
                 return;
             }
