@@ -68,6 +68,7 @@ public class GameCodeFaultTests
         public int Heard;
         public void Throw(int scene) => throw new InvalidOperationException("handler fault");
         public void Hear(int scene) => Heard++;
+        public void Fail() => throw new InvalidOperationException("tween fault");
     }
 
     [Fact]
@@ -106,7 +107,7 @@ public class GameCodeFaultTests
         var holder = new GameObject("holder", w).AddComponent<Listener>();
         w.Screen.OrientationChanged += _ => throw new InvalidOperationException("rotate fault");
         w.Screen.SetOrientation(ScreenOrientation.Portrait);
-        w.Tweens.Value(holder.GameObject, 0, 1, new TweenArgs { Time = 0.05f, OnComplete = () => throw new InvalidOperationException("tween fault") });
+        w.Tweens.Value(holder.GameObject, 0, 1, new TweenArgs { Time = 0.05f, OnComplete = holder.Fail });
         w.Queue.Post(() => holder.Throw(0));
         var doomed = new GameObject("doomed", w);
         GameObject.Destroy(doomed);
@@ -116,7 +117,7 @@ public class GameCodeFaultTests
         var errors = w.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToArray();
         Assert.Equal(3, errors.Length);
         Assert.Contains(errors, e => e.Contains("OrientationChanged handler GameCodeFaultTests") && e.Contains("rotate fault"));
-        Assert.Contains(errors, e => e.Contains("'holder'") && e.Contains("tween fault"));
+        Assert.Contains(errors, e => e.Contains("handler Listener on 'holder'") && e.Contains("tween fault"));
         Assert.Contains(errors, e => e.StartsWith("MainThreadQueue: work of GameCodeFaultTests") && e.Contains("handler fault"));
         Assert.All(errors, e => Assert.DoesNotContain('\n', e));
         AssertFrameWentOn(w, witness, moved, 10, doomed);
