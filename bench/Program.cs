@@ -10,6 +10,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "characters") return CharacterSheet.Run(args[1..]);
         if (args.Length > 0 && args[0] == "render-sounds") return RenderSounds.Run(args[1..]);
         if (args.Length > 0 && args[0] == "contact-sheet") return ContactSheet.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "destroy-scaling") return DestroyBench.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
