@@ -32,6 +32,7 @@ public static class GameSetup
         LayoutSettingsTemplate.Register(world);
         LayoutAppQuitTemplate.Register(world);
         LayoutAdUnitsTemplates.Register(world);
+        LayoutRateAppTemplate.Register(world);
         var levels = new List<Template<GameMainClass>> { Preloader_Template.Create(world) };
         world.Scenes.Register(PreloaderScene, "Preloader", BuildPreloaderScene);
         world.Scenes.Register(MainScene, "Main", w => BuildMainScene(w, levels, levelAwake));

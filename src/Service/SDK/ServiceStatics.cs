@@ -36,6 +36,7 @@ public static class ServiceStatics
         LayoutInterstitial.ResetStatics();
         LayoutReward.ResetStatics();
         LayoutAppQuit.ResetStatics();
+        LayoutRateApp.ResetStatics();
         LayoutBannerFon.ResetStatics();
         Locales.ResetStatics();
         ColliderForMainCameraGames.ResetStatics();

@@ -181,7 +181,12 @@ public class TamuCenter : Component, ITamuCenter
     public string _urlYourSite => m_urlYourSite;
 
     /// <summary>The rate dialog is not built yet: nothing shows, so nothing will answer.</summary>
-    public bool RateApp(DL_OnButtonResponce onResponce) => false;
+    /// <summary>Shows the rate dialog (made on first use); false while an earlier answer is pending.</summary>
+    public bool RateApp(DL_OnButtonResponce onResponce)
+    {
+        LayoutRateApp.Create();
+        return LayoutRateApp.mi_this?.Show(onResponce) ?? false;
+    }
 
     public void RateAppGotoMarket() => World.Application.OpenURL(Platform.GetPathRateApp());
 

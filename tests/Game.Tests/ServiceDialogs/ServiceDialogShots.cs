@@ -34,6 +34,10 @@ public class ServiceDialogShots
         Run(0.3);
         Shot("quit");
         LayoutAppQuit._this!.Hide();
+        TamuCenter._this!.RateApp(_ => { });
+        Run(0.3);
+        Shot("rate");
+        LayoutRateApp._this!.Hide(EButtonResponse._ESC);
 
         LayoutInterstitial.Create();
         LayoutInterstitial._this!.Show(new ShotCreative(), null, "/x", 3);

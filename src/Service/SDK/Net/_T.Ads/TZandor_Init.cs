@@ -1,4 +1,5 @@
 using System.Text.Json;
+using ZooHouse.Engine;
 
 namespace ZooHouse.Service;
 
@@ -86,17 +87,42 @@ public sealed class TZandor_Reward
     }
 }
 
-/// <summary>The rate-dialog settings: every member -1 until a reply sets it.</summary>
+/// <summary>
+/// The ad server's reply to a rate answer: when to offer the dialog next, the question's id and
+/// the minimum stars; a member the reply lacks reads -1.
+/// </summary>
 public sealed class TRate
 {
     public int N = -1;
     public int Q = -1;
     public int R = -1;
 
+    public static int _RATE_APP_TIME_SHOW_NEXT { get; internal set; } = -1;
     /// <summary>The id of the rate question last given by the server; -1 before any.</summary>
     public static int _QID { get; internal set; } = -1;
+    public static int _MIN_COUNT_STAR_FOR_SHOW { get; internal set; } = -1;
 
-    internal static void ResetStatics() => _QID = -1;
+    internal static void ResetStatics()
+    {
+        _RATE_APP_TIME_SHOW_NEXT = -1;
+        _QID = -1;
+        _MIN_COUNT_STAR_FOR_SHOW = -1;
+    }
+
+    /// <summary>The rate answer's reply: read and applied; an unreadable one is reported and changes nothing.</summary>
+    public static void Parse(string json, object? extra)
+    {
+        World.Current.Log.Error("--->> TRate: Parse: _json = " + json);
+        try { ReplyJson.Read<TRate>(json ?? "").Apply(); }
+        catch (JsonException ex) { NetRequest.CrashError("TRate", "Parse", "401", ex.Message); }
+    }
+
+    public void Apply()
+    {
+        _RATE_APP_TIME_SHOW_NEXT = N;
+        _QID = Q;
+        _MIN_COUNT_STAR_FOR_SHOW = R > 0 ? R : 2;
+    }
 }
 
 /// <summary>The analytics batch's reply: how many of the oldest pending events the server accepted.</summary>
