@@ -22,7 +22,8 @@ public static class GameSetup
         FrameworkStatics.Reset();
         Layouts.RegisterLayer();
         var levelAwake = LEVEL_TYPE.Preloader;
-        if (startLevel is not null)
+        bool testPanel = string.Equals(startLevel, TestPanelLevel, StringComparison.OrdinalIgnoreCase);
+        if (startLevel is not null && !testPanel)
         {
             if (TryParseLevel(startLevel, out var level)) levelAwake = level;
             else world.Log.Error($"--level: '{startLevel}' names no level; starting at {levelAwake}");
@@ -34,9 +35,18 @@ public static class GameSetup
         LayoutAdUnitsTemplates.Register(world);
         LayoutRateAppTemplate.Register(world);
         var levels = new List<Template<GameMainClass>> { Preloader_Template.Create(world) };
-        world.Scenes.Register(PreloaderScene, "Preloader", BuildPreloaderScene);
+        if (testPanel)
+        {
+            // The service layer's developer panel in place of the game's first scene.
+            UITamuTemplate.Register(world);
+            world.Scenes.Register(PreloaderScene, "TestPanel", UITamuTemplate.BuildScene);
+        }
+        else world.Scenes.Register(PreloaderScene, "Preloader", BuildPreloaderScene);
         world.Scenes.Register(MainScene, "Main", w => BuildMainScene(w, levels, levelAwake));
     }
+
+    /// <summary>The `--level` name that opens the service layer's developer panel.</summary>
+    public const string TestPanelLevel = "TestPanel";
 
     /// <summary>A level by its name, case ignored; numbers are not names.</summary>
     public static bool TryParseLevel(string name, out LEVEL_TYPE level)

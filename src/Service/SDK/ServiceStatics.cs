@@ -37,6 +37,7 @@ public static class ServiceStatics
         LayoutReward.ResetStatics();
         LayoutAppQuit.ResetStatics();
         LayoutRateApp.ResetStatics();
+        UITamu.ResetStatics();
         LayoutBannerFon.ResetStatics();
         Locales.ResetStatics();
         ColliderForMainCameraGames.ResetStatics();
