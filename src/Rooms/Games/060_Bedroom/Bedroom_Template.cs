@@ -1,0 +1,340 @@
+using System.Numerics;
+using ZooHouse.Engine;
+using ZooHouse.Framework;
+
+namespace ZooHouse.Rooms;
+
+/// <summary>
+/// The bedroom's template: the wall with its window and curtains, the bed with a slot (and a
+/// dream cloud) per animal, the lamp on its nightstand, the folded blanket on the chest, the
+/// decorations, the night layer, the hints and the Back button. Laid out for the view it opens
+/// in: side by side when wide, stacked when upright.
+/// </summary>
+public static partial class Bedroom_Template
+{
+    private const string Art = "Bedroom/";
+    private const float Px = 1f / Sprite.SvgPixelsPerUnit;
+
+    // Depths: smaller is in front.
+    private const float ZBg = 20f, ZWall = 15f, ZCurtain = 14f, ZRod = 13f, ZStand = 8f, ZOnStand = 7f;
+    private const float ZBedBack = 5f, ZPillow = 4.6f, ZToys = 4.4f, ZAnimal = 4f, ZBedFront = 3f, ZBlanket = 2f, ZFloor = 1f;
+    private const float ZNight = -10f, ZDream = -12f, ZButtons = -20f;
+
+    /// <summary>Where things stand in one orientation (world units; scales of the groups).</summary>
+    private sealed record Layout(
+        Vector2 Window, float WindowScale,
+        Vector2 Bed, float BedScale, Vector2 Cloud,
+        Vector2 Stand, float StandScale, float StandZ,
+        Vector2 Chest, float ChestScale,
+        Vector2 Rabbit, Vector2 Photo, float DecoScale);
+
+    private static readonly Layout Wide = new(
+        Window: new(-0.62f, 0.36f), WindowScale: 0.95f,
+        Bed: new(0.2f, -0.86f), BedScale: 0.9f, Cloud: new(0.9f, 1.42f),
+        Stand: new(-1.36f, -0.76f), StandScale: 1f, StandZ: ZStand,
+        Chest: new(1.34f, -0.84f), ChestScale: 1f,
+        Rabbit: new(-0.82f, -0.98f), Photo: new(1.42f, 0.42f), DecoScale: 1f);
+
+    private static readonly Layout Tall = new(
+        Window: new(0f, 0.5f), WindowScale: 0.8f,
+        Bed: new(0.06f, -0.52f), BedScale: 0.6f, Cloud: new(0.05f, 2.05f),
+        Stand: new(-0.34f, -0.98f), StandScale: 0.62f, StandZ: ZBedFront - 0.2f,
+        Chest: new(0.3f, -1.02f), ChestScale: 0.62f,
+        Rabbit: new(-0.02f, -1.0f), Photo: new(-0.36f, 0.1f), DecoScale: 0.62f);
+
+    public static Template<GameMainClass> Create(World world)
+    {
+        var sheepClips = SheepController(world);
+        var finger = TutorialFinger_Template.Create(world);
+        return new Template<GameMainClass>("Bedroom", () =>
+        {
+            var screen = world.Screen;
+            float viewW = 2f * screen.Width / screen.Height;
+            var l = viewW >= 2f ? Wide : Tall;
+
+            var root = new GameObject("Bedroom");
+            var level = root.AddComponent<Bedroom_General>();
+            level._levelCur = LEVEL_TYPE.Bedroom;
+            level._levelPrev = LEVEL_TYPE.Playroom;
+            level._levelNext = LEVEL_TYPE.Playroom;
+            level._transform = root.Transform;
+            var sleeping = Node(root, "Sleeping", 0, 0).AddComponent<Bedroom_Sleeping>();
+            level._sleeping = sleeping;
+
+            var bg = Piece(world, root, "Bg", "Bedroom_Bg", 0, 0.0f, ZBg);
+            // Never narrower than the view: an upright or very wide view still sees only wall and floor.
+            float bgScale = Math.Max(1f, (viewW + 0.1f) / (bg.Sprite?.Size.X ?? viewW));
+            bg.Transform.LocalScale = new Vector3(bgScale, bgScale, 1f);
+
+            Window(world, root, l, sleeping);
+            var photo = Deco<Common_BgObject_Photo>(world, root, "PhotoFrame", l.Photo, ZWall, l.DecoScale * 0.8f, SOUND_TYPE.Bedroom_BgPhotoFrame);
+            level._bgObjects.Add(photo);
+
+            var coveringPoint = Bed(world, root, l, sleeping, sheepClips, level);
+            Stand(world, root, l, sleeping, level);
+            var cover = Cover(world, root, l, coveringPoint);
+            sleeping._cover = cover;
+            level._bgObjects.Add(Deco<Common_BgObject>(world, root, "Rabbit", l.Rabbit, ZFloor, l.DecoScale * 0.75f, SOUND_TYPE.Bedroom_BgRabbit));
+
+            var night = Node(root, "Night", 0, 0, ZNight);
+            var nightRenderer = night.AddComponent<SpriteRenderer>();
+            nightRenderer.Sprite = world.Resources.LoadSprite(Art + "Night");
+            float nightSize = nightRenderer.Sprite?.Size.X ?? 1f;
+            night.Transform.LocalScale = new Vector3((viewW + 0.4f) / nightSize, 2.4f / nightSize, 1f);
+            nightRenderer.Alpha = 0f;
+            sleeping._night = night.AddComponent<Bedroom_Night>();
+            sleeping._night._spriteRenderer = nightRenderer;
+
+            Hints(world, root, sleeping, cover, finger);
+            level._buttonsController = Buttons(world, root, viewW);
+            return level;
+        });
+    }
+
+    // ---- the wall ----
+
+    private static void Window(World world, GameObject root, Layout l, Bedroom_Sleeping sleeping)
+    {
+        var window = Node(root, "Window", l.Window.X, l.Window.Y, ZWall);
+        window.Transform.LocalScale = new Vector3(l.WindowScale, l.WindowScale, 1f);
+        Piece(world, window, "Frame", "Window", 0, 0, 0);
+        float s = l.WindowScale;
+        float halfGlass = 250 * Px * s, top = l.Window.Y + 250 * Px * s;
+        Piece(world, root, "Rod", "Curtain_Rod", l.Window.X, top + 14 * Px * s, ZRod).Transform.LocalScale = new Vector3(s, s, 1f);
+        float curtainW = 280 * Px;
+        float closedX = (halfGlass + 0.03f) / curtainW, openX = 0.42f * s;
+        foreach (int side in new[] { -1, 1 })
+        {
+            var name = side < 0 ? "Curtain_L" : "Curtain_R";
+            var open = Node(root, name + "_Open", l.Window.X + side * (halfGlass + curtainW * openX * 0.5f - 0.04f * s), top, ZCurtain);
+            open.Transform.LocalScale = new Vector3(side * openX, s, 1f);
+            var close = Node(root, name + "_Close", l.Window.X + side * (halfGlass * 0.5f + 0.01f), top, ZCurtain);
+            close.Transform.LocalScale = new Vector3(side * closedX, s, 1f);
+            var curtain = Piece(world, root, name, "Curtain", open.Transform.LocalPosition.X, top, ZCurtain);
+            curtain.Transform.LocalScale = open.Transform.LocalScale;
+            var c = curtain.GameObject.AddComponent<Bedroom_Curtains>();
+            c._transform = curtain.Transform;
+            c._pointOpen = open.Transform;
+            c._pointClose = close.Transform;
+            sleeping._curtains.Add(c);
+        }
+    }
+
+    // ---- the lamp ----
+
+    private static void Stand(World world, GameObject root, Layout l, Bedroom_Sleeping sleeping, GameMainClass level)
+    {
+        var stand = Node(root, "Nightstand", l.Stand.X, l.Stand.Y, l.StandZ);
+        stand.Transform.LocalScale = new Vector3(l.StandScale, l.StandScale, 1f);
+        Piece(world, stand, "Table", "Nightstand", 0, 0, 0);
+        float topY = 292 * Px;
+        var lampObject = Node(stand, "Lamp", -50 * Px, topY, -0.2f);
+        var lampArt = Piece(world, lampObject, "Art", "Lamp", 0, 0, 0);
+        lampArt.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
+        var lamp = lampObject.AddComponent<Bedroom_Lamp>();
+        lamp._transform = lampObject.Transform;
+        lamp._soundType = SOUND_TYPE.Bedroom_Lamp;
+        lamp._jelly = Jelly(lampArt.GameObject, 0.08f);
+        lamp._touchObject = Touch(lampObject, Size(lampObject, lampArt));
+        Node(lampObject, "HintPoint", 0, 230 * Px, 0);
+        sleeping._lamp = lamp;
+        level._bgObjects.Add(Deco<Common_BgObject_Vase>(world, stand, "Vase", new Vector2(100 * Px, topY), -0.1f, 0.75f, SOUND_TYPE.Bedroom_BgVase));
+    }
+
+    // ---- the blanket ----
+
+    private static Bedroom_Cover Cover(World world, GameObject root, Layout l, Transform point)
+    {
+        var chest = Node(root, "Chest", l.Chest.X, l.Chest.Y, ZBedFront);
+        chest.Transform.LocalScale = new Vector3(l.ChestScale, l.ChestScale, 1f);
+        Piece(world, chest, "Box", "Chest", 0, 0, 0);
+
+        float folded = 0.46f * l.ChestScale;
+        var shownAt = new Vector3(l.Chest.X, l.Chest.Y + (270 + 70) * Px * l.ChestScale, ZBlanket);
+        var blanket = Node(root, "Blanket", shownAt.X, shownAt.Y, shownAt.Z);
+        var art = Piece(world, blanket, "Art", "Blanket", 0, 0, 0);
+        var cover = blanket.AddComponent<Bedroom_Cover>();
+        cover._transform = blanket.Transform;
+        cover._objectTransformer = Transformer(blanket);
+        cover._jelly = Jelly(art.GameObject, 0.1f);
+        cover._touchObject = Touch(blanket, Size(blanket, art));
+        cover._touchObject._isCanMove = true;
+
+        var animation = PopIn(blanket, blanket, blanket.Transform, 0.45f, 0.3f, folded);
+        animation._showParam._delay = 0.2f;
+        animation._showParam._soundType = SOUND_TYPE.Bedroom_CoverShow;
+        cover._objectAnimation = animation;
+
+        // On the bed: a little above the point while it lifts, then spread out over the animal.
+        var paths = Node(root, "BlanketPaths", 0, 0);
+        var onBed = point.Position;
+        float spread = point.LossyScale.X;
+        cover._coveringPoint = point;
+        cover._objectAnimator = blanket.AddComponent<ObjectAnimator>();
+        cover._pathIn = Path(paths, "PathIn",
+            (new Vector3(onBed.X, onBed.Y + 0.16f * spread, ZBlanket), spread * 0.9f, 0.22f, EaseType.EaseOutSine),
+            (new Vector3(onBed.X, onBed.Y, ZBlanket), spread, 0.4f, EaseType.EaseInOutSine));
+        cover._pathOut = Path(paths, "PathOut",
+            (new Vector3(onBed.X, onBed.Y + 0.2f, ZBlanket), spread * 0.9f, 0.25f, EaseType.EaseOutSine),
+            (shownAt, folded, 0.45f, EaseType.EaseInOutSine));
+        return cover;
+    }
+
+    // ---- the hints and the Back button ----
+
+    private static void Hints(World world, GameObject root, Bedroom_Sleeping sleeping, Bedroom_Cover cover, Template<TutorialFinger> finger)
+    {
+        var hints = Node(root, "Tutorial", 0, 0).AddComponent<TutorialController>();
+        hints._tutorialFinger = world.Instantiate(finger, root.Transform);
+        var lamp = Node(hints.GameObject, "Hint_" + Bedroom_Sleeping.HintLamp, 0, 0).AddComponent<TutorialController_InfoTouch>();
+        lamp._infoName = Bedroom_Sleeping.HintLamp;
+        lamp._points.Add(sleeping._lamp!.Transform.Find("HintPoint"));
+        hints._infos.Add(lamp);
+        var drag = Node(hints.GameObject, "Hint_" + Bedroom_Sleeping.HintCover, 0, 0).AddComponent<TutorialController_InfoDrag>();
+        drag._infoName = Bedroom_Sleeping.HintCover;
+        var from = Node(root, "BlanketShown", 0, 0);
+        from.Transform.Position = cover.Transform.Position;
+        drag._pointsFrom.Add(from.Transform);
+        drag._pointsTo.Add(cover._coveringPoint);
+        hints._infos.Add(drag);
+    }
+
+    private static ButtonsController Buttons(World world, GameObject root, float viewW)
+    {
+        var group = Node(root, "Buttons", 0, 0).AddComponent<ButtonsController>();
+        float d = 0.26f, margin = 0.08f * 2f;
+        group._buttons.Add(Button(world, group.GameObject, "Back", "Buttons/Button_Back", BUTTONS_TYPE.Back,
+            -viewW / 2f + margin + d / 2f, 1f - margin - d / 2f, d));
+        return group;
+    }
+
+    /// <summary>A round button that pops in and out by scale and grows a little while pressed.</summary>
+    private static ButtonGeneral Button(World world, GameObject parent, string name, string sprite, BUTTONS_TYPE type, float x, float y, float diameter)
+    {
+        var root = Node(parent, name, x, y, ZButtons);
+        var press = Node(root, "Press", 0, 0);
+        var art = press.AddComponent<SpriteRenderer>();
+        art.Sprite = world.Resources.LoadSprite(sprite);
+        if (art.Sprite is { } s && s.Size.X > 0) press.Transform.LocalScale = new Vector3(diameter / s.Size.X, diameter / s.Size.X, 1f);
+        var collider = root.AddComponent<CircleCollider2D>();
+        collider.Radius = diameter * 0.5f;
+        var button = root.AddComponent<ButtonGeneral>();
+        var touch = root.AddComponent<TouchObject>();
+        touch._touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.collider2D;
+        touch._collider2D = collider;
+        touch._objectEventReceiver = root;
+        touch._touchObjectTag = TOUCH_OBJECT_TAG.ui;
+        touch.Init();
+        button._touchObject = touch;
+        button._buttonType = type;
+        button._clickSoundType = SOUND_TYPE.Menu_Button_Exit;
+
+        button._objectAnimation = PopIn(root, root, root.Transform, 0.35f, 0.2f);
+        var pressScale = press.AddComponent<ButtonPlugin_Touch>();
+        pressScale._touchTransform = press.Transform;
+        button._plugins.Add(pressScale);
+        return button;
+    }
+
+    // ---- small builders ----
+
+    /// <summary>
+    /// A show and hide by scale (back ease) over the given seconds, starting hidden; its engine sits on
+    /// a child of <paramref name="engineParent"/>, away from any other tween of the objects.
+    /// </summary>
+    private static ObjectAnimation PopIn(GameObject owner, GameObject engineParent, Transform scaled, float showTime, float hideTime, float showScale = 1f)
+    {
+        var animation = owner.AddComponent<ObjectAnimation>();
+        animation._startVisibleState = VISIBLE_STATE.hide;
+        animation._showParam._speed = -showTime;
+        animation._hideParam._speed = -hideTime;
+        var engine = Node(engineParent, "ShowScale", 0, 0).AddComponent<ObjectAnimation_EngineScale>();
+        engine._scaleTransform = scaled;
+        engine._showScale = showScale;
+        animation._engines.Add(engine);
+        return animation;
+    }
+
+    private static GameObject Node(GameObject parent, string name, float x, float y, float z = 0f)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = new Vector3(x, y, z);
+        return go;
+    }
+
+    private static SpriteRenderer Piece(World world, GameObject parent, string name, string sprite, float x, float y, float z)
+    {
+        var r = Node(parent, name, x, y, z).AddComponent<SpriteRenderer>();
+        r.Sprite = world.Resources.LoadSprite(sprite.Contains('/') ? sprite : Art + sprite);
+        return r;
+    }
+
+    /// <summary>A tappable decoration: it wobbles and plays its sound.</summary>
+    private static T Deco<T>(World world, GameObject parent, string name, Vector2 at, float z, float scale, SOUND_TYPE sound) where T : Common_BgObject, new()
+    {
+        var go = Node(parent, name, at.X, at.Y, z);
+        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var art = Piece(world, go, "Art", name, 0, 0, 0);
+        var deco = go.AddComponent<T>();
+        deco._transform = go.Transform;
+        deco._soundType = sound;
+        deco._jelly = Jelly(art.GameObject, 0.1f);
+        deco._touchObject = Touch(go, Size(go, art));
+        return deco;
+    }
+
+    private static Object_Jelly Jelly(GameObject go, float amount)
+    {
+        var jelly = go.AddComponent<Object_Jelly>();
+        jelly._transform = go.Transform;
+        jelly._scaleA = amount;
+        jelly._time = 0.8f;
+        return jelly;
+    }
+
+    private static ObjectSize Size(GameObject go, params SpriteRenderer[] sprites)
+    {
+        var size = go.AddComponent<ObjectSize>();
+        size._transform = go.Transform;
+        size._spritesRender.AddRange(sprites);
+        return size;
+    }
+
+    private static TouchObject Touch(GameObject go, ObjectSize size)
+    {
+        var touch = go.AddComponent<TouchObject>();
+        touch._objectEventReceiver = go;
+        touch._touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.objectSize;
+        touch._sizeGetter = size;
+        return touch;
+    }
+
+    private static ObjectTransformer Transformer(GameObject go)
+    {
+        var t = go.AddComponent<ObjectTransformer>();
+        t._transformers.Add(go.AddComponent<ObjectTransformer_Position>());
+        t._transformers.Add(go.AddComponent<ObjectTransformer_Rotation>());
+        t._transformers.Add(go.AddComponent<ObjectTransformer_Scale>());
+        return t;
+    }
+
+    /// <summary>A path of world points "p0", "p1", ... each with its scale, time and ease.</summary>
+    private static ObjectAnimator_Path Path(GameObject parent, string name, params (Vector3 At, float Scale, float Time, EaseType Ease)[] points)
+    {
+        var go = Node(parent, name, 0, 0);
+        var path = go.AddComponent<ObjectAnimator_Path>();
+        for (int i = 0; i < points.Length; i++)
+        {
+            var (at, scale, time, ease) = points[i];
+            var node = Node(go, "p" + i, at.X, at.Y, at.Z);
+            node.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            var p = node.AddComponent<ObjectAnimator_Point>();
+            p._speed = -time;
+            p._easeType = ease;
+            p._animTypes.Add(ObjectAnimator_Point.ANIMATOR_TYPE.scale);
+            path._points.Add(p);
+        }
+        return path;
+    }
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+using ZooHouse.Engine;
+using ZooHouse.Framework;
+using ZooHouse.Rooms;
+
+namespace ZooHouse.Tests;
+
+/// <summary>
+/// The bedroom booted on its own, waited until the animals' clips are cached and the blanket has
+/// shown, with a log of the clips the animal plays and of the effects that start, frame by frame.
+/// </summary>
+internal sealed class BedroomRun : IDisposable
+{
+    public BedroomRun(Func<WorldOptions, WorldOptions>? configure = null)
+    {
+        Game = Boot.Game("Bedroom", configure);
+        ConfigGames._characterSelect = CHARACTER_TYPE.Bear; // as the playroom's bedroom button leaves it
+        Assert.True(Game.RunUntil(() => GameMainClass.instance is Bedroom_General b && b && Ready(b), 20), "the bedroom never became ready");
+        Level = (Bedroom_General)GameMainClass.instance!;
+    }
+
+    private static bool Ready(Bedroom_General level) =>
+        CharactersController.instance is { } c && c._charactersShow.All(a => a.IsCaheDone) && c._characters.All(a => a.IsCaheDone)
+        && level._sleeping?._cover?._objectAnimation?.AnimationState == ANIMATION_STATE.show;
+
+    public HeadlessGame Game { get; }
+    public Bedroom_General Level { get; }
+    public Bedroom_Sleeping Sleeping => Level._sleeping!;
+    public Bedroom_Cover Cover => Sleeping._cover!;
+    public Bedroom_Night Night => Sleeping._night!;
+    public Bedroom_Character_Mound Mound => Sleeping._character!._mound!;
+    public Character_Main Animal => Sleeping._character!._character!;
+    public string Clip => Animal.AnimatorPlayer!.PlayAnimName;
+
+    /// <summary>Every change of the animal's clip and every effect started, in order ("clip Bedroom_Get_Up", "sound Bedroom_Voice").</summary>
+    public List<string> Events { get; } = new();
+    private readonly HashSet<PlaySoundClass> _seen = new(ReferenceEqualityComparer.Instance);
+    private string _lastClip = "";
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Game.Step();
+            Record();
+        }
+    }
+
+    public bool RunUntil(Func<bool> condition, double seconds)
+    {
+        for (int i = 0; i < (int)(seconds * 60); i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void RunFor(double seconds) => Step((int)Math.Round(seconds * 60));
+
+    private void Record()
+    {
+        if (Clip != _lastClip) Events.Add("clip " + (_lastClip = Clip));
+        foreach (var p in AudioController.instance!.List_PlaySound)
+            if (p && _seen.Add(p)) Events.Add("sound " + p.selfSoundType);
+    }
+
+    public List<string> Clips => Events.Where(e => e.StartsWith("clip ")).Select(e => e[5..]).ToList();
+
+    public static bool Touchable(TouchObject t) => TouchController.instance!.WatchedObjects.Contains(t);
+
+    public static Vector2 Xy(Transform t) => new(t.Position.X, t.Position.Y);
+
+    public void TapLamp()
+    {
+        var at = Game.ToScreen(Xy(Sleeping._lamp!.Transform.Find("HintPoint")!));
+        Game.World.Input.PointerDown(at);
+        Step();
+        Game.World.Input.PointerUp(at);
+        Step();
+    }
+
+    /// <summary>Takes the blanket at its middle, moves it over 0.4 s and lets go at the point.</summary>
+    public void DragBlanket(Vector2 to)
+    {
+        var a = Game.ToScreen(Xy(Cover.Transform));
+        var b = Game.ToScreen(to);
+        Game.World.Input.PointerDown(a);
+        Step();
+        for (int i = 1; i <= 24; i++)
+        {
+            Game.World.Input.PointerMove(Vector2.Lerp(a, b, i / 24f));
+            Step();
+        }
+        Game.World.Input.PointerUp(b);
+        Step();
+    }
+
+    public void DragBlanketOntoBed() => DragBlanket(Xy(Cover._coveringPoint!));
+
+    public void Dispose() => Game.Dispose();
+}
+
+public class BedroomTests
+{
+    [Fact]
+    public void The_lamp_brings_the_night_the_blanket_puts_the_animal_to_sleep_and_nine_sheep_bring_the_morning()
+    {
+        using var run = new BedroomRun();
+        Assert.Equal(CHARACTER_TYPE.Bear, run.Animal._characterType);
+        Assert.Equal(DRESS_TYPE.Pants, run.Animal._dress!._bottomType);
+        Assert.True(run.Level.TutorialIsShow()); // the lamp's hint first
+        var curtain = run.Sleeping._curtains[0];
+
+        run.TapLamp();
+        Assert.True(ConfigGames.GetTutorialShow(Bedroom_Sleeping.HintLamp));
+        Assert.False(BedroomRun.Touchable(run.Sleeping._lamp!._touchObject!));
+        Assert.True(run.RunUntil(() => run.Night.IsNight, 1.2));
+        Assert.Equal(1f, run.Night._spriteRenderer!.Alpha);
+        Assert.Equal(curtain._pointClose!.LocalPosition.X, curtain.Transform.LocalPosition.X, 3);
+        Assert.True(run.RunUntil(() => run.Clip == Bedroom_Character.ClipFreezing, 2)); // night without the blanket
+        Assert.True(run.Level.TutorialIsShow()); // now the blanket's hint
+
+        run.DragBlanketOntoBed();
+        Assert.True(run.RunUntil(() => run.Cover.IsCover, 1.5));
+        Assert.True(ConfigGames.GetTutorialShow(Bedroom_Sleeping.HintCover));
+        Assert.True(run.RunUntil(() => run.Clip == Bedroom_Character.ClipSleepingSmile, 10));
+        Assert.Equal(ANIMATION_STATE.show, run.Mound._bubbles[^1].AnimationState);
+        Assert.False(run.Mound._text!.GameObject.ActiveSelf); // no number before the first sheep
+
+        Assert.True(run.RunUntil(() => run.Night.IsNight == false && run.Mound.Counter == 9, 45));
+        Assert.Equal("9", run.Mound._text.Text);
+        Assert.All(run.Mound._bubbles, b => Assert.Equal(ANIMATION_STATE.hide, b.AnimationState));
+        Assert.Equal(curtain._pointOpen!.LocalPosition.X, curtain.Transform.LocalPosition.X, 3);
+        Assert.True(run.RunUntil(() => run.Clip.StartsWith("Common_Idle"), 3)); // up and awake
+        run.RunFor(5);
+        Assert.Equal(9, run.Mound.Counter); // nothing starts again during the visit
+        Assert.True(run.Cover.IsCover);
+
+        var clips = run.Clips.SkipWhile(c => c != Bedroom_Character.ClipGetUp).ToList();
+        Assert.Equal(new[]
+        {
+            "Bedroom_Get_Up", "Bedroom_Freezing", // the night
+            "Bedroom_Get_Up", "Bedroom_Yawning", "Bedroom_Sleeping", "Bedroom_Sleeping_Smile", // the blanket
+            "Bedroom_Sleeping", "Bedroom_Get_Up", // the cloud has gone, the day comes
+        }, clips.Take(8));
+        int yawn = run.Events.IndexOf("clip Bedroom_Yawning");
+        int voice = run.Events.IndexOf("sound Bedroom_Voice");
+        Assert.InRange(voice, yawn + 1, run.Events.IndexOf("clip Bedroom_Sleeping"));
+        Assert.Contains("sound Bedroom_Sleeping", run.Events);
+        Assert.Contains("sound Character_Laugh_Bear", run.Events);
+        Assert.Equal(2, run.Events.Count(e => e == "sound Bedroom_Curtains"));
+    }
+
+    [Fact]
+    public void Blanket_first_the_animal_lies_down_again_in_daylight_and_a_night_that_completes_during_its_get_up_still_counts()
+    {
+        using var run = new BedroomRun();
+        run.DragBlanketOntoBed();
+        Assert.True(run.RunUntil(() => run.Cover.IsCover, 1.5));
+        Assert.True(run.RunUntil(() => run.Clip == Bedroom_Character.ClipGetUp, 0.2));
+        Assert.True(run.RunUntil(() => run.Clip == Bedroom_Character.ClipFallAsleep, 2)); // day: back to sleep, no cloud
+
+        run.TapLamp();
+        Assert.True(run.RunUntil(() => run.Clip == Bedroom_Character.ClipYawning, 3));
+        Assert.True(run.RunUntil(() => run.Mound._bubbles[0].AnimationState != ANIMATION_STATE.hide, 3));
+
+        // Again: the blanket in, and the lamp tapped at once, so the night completes while the get-up runs.
+        using var second = new BedroomRun();
+        second.DragBlanketOntoBed();
+        Assert.True(second.RunUntil(() => second.Clip == Bedroom_Character.ClipGetUp, 1.5));
+        second.TapLamp();
+        Assert.True(second.RunUntil(() => second.Night.IsNight, 1.2));
+        Assert.Equal(Bedroom_Character.ClipGetUp, second.Clip); // the night's own get-up was ignored
+        Assert.True(second.RunUntil(() => second.Clip != Bedroom_Character.ClipGetUp, 1));
+        Assert.Equal(Bedroom_Character.ClipYawning, second.Clip);
+        Assert.Single(second.Clips, c => c == Bedroom_Character.ClipGetUp);
+    }
+
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(0.3f, true)]
+    [InlineData(0.5001f, false)]
+    [InlineData(1.5f, false)]
+    public void A_blanket_let_go_within_half_a_unit_of_the_bed_goes_on_it_and_farther_away_jumps_back(float distance, bool onBed)
+    {
+        using var run = new BedroomRun();
+        var shown = run.Cover.Transform.Position;
+        // Whole numbers and halves are exact in floats, so the distance is exactly what the case says.
+        run.Cover._coveringPoint!.Position = new Vector3(0f, 0f, 2f);
+        run.Cover.Transform.Position = new Vector3(0f, distance, -50f);
+        run.Cover.OnTouch_UpUniversal(run.Cover._touchObject!, new List<Touch>());
+        run.RunFor(1.5);
+        Assert.Equal(onBed, run.Cover.IsCover);
+        if (onBed) return;
+        Assert.Equal(shown, run.Cover.Transform.Position);
+        Assert.True(BedroomRun.Touchable(run.Cover._touchObject!)); // it can be taken again
+    }
+
+    [Fact]
+    public void A_blanket_dropped_beside_the_bed_jumps_back_and_the_lamp_hint_comes_again()
+    {
+        using var run = new BedroomRun();
+        var shown = run.Cover.Transform.Position;
+        run.DragBlanket(BedroomRun.Xy(run.Cover.Transform) + new Vector2(-0.1f, 0.45f));
+        run.Step();
+        Assert.False(run.Cover.IsCover);
+        Assert.Equal(shown, run.Cover.Transform.Position);
+        Assert.Contains("sound Bedroom_CoverTake", run.Events);
+        Assert.True(run.Level.TutorialIsShow() || run.RunUntil(() => run.Level.TutorialIsShow(), 3));
+        Assert.False(ConfigGames.GetTutorialShow(Bedroom_Sleeping.HintCover));
+    }
+
+    [Fact]
+    public void Hints_done_on_an_earlier_visit_are_not_shown_again()
+    {
+        using var run = new BedroomRun(o =>
+        {
+            File.WriteAllText(Path.Combine(o.DataDirectory, "settings.json"),
+                "{ \"ints\": { \"tutorial_Bedroom_cover\": 1, \"tutorial_Bedroom_lamp\": 1 }, \"floats\": {}, \"strings\": {} }");
+            return o;
+        });
+        run.RunFor(3);
+        Assert.False(run.Level.TutorialIsShow());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Back_leads_to_the_playroom_and_the_animal_goes_home_in_its_own_clothes(bool backKey)
+    {
+        using var run = new BedroomRun();
+        var animal = run.Animal;
+        ConfigGames.SetCharacterDress(DRESS_TYPE.OverallsJeans, DRESS_POS.bottom); // the bear's own outfit, chosen elsewhere
+        if (backKey) run.Game.PressBack();
+        else run.Game.Tap(BedroomRun.Xy(run.Level._buttonsController!._buttons[0].Transform));
+        Assert.Equal(LEVEL_TYPE.Playroom, run.Level.LevelToLoad);
+        Assert.True(run.Game.RunUntil(() => !run.Level, 3));
+        Assert.Null(animal.AnimatorPlayer!.OnAnimator_EventReceive);
+        Assert.Equal(DRESS_TYPE.OverallsJeans, animal._dress!._bottomType);
+        Assert.False(animal.GameObject.ActiveSelf);
+    }
+}
