@@ -65,10 +65,10 @@ public static partial class Bedroom_Template
         cloud.Art.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         mound._bubbles.Add(cloud.Bubble);
 
-        var text = Node(cloud.Grow, "Counter", -0.24f, 0.06f, -0.03f);
+        var text = Node(cloud.Grow, "Counter", 0.27f, 0.12f, -0.03f);
         var mesh = text.AddComponent<TextMesh>();
         mesh.Text = "0";
-        mesh.FontSize = 130;
+        mesh.FontSize = 120;
         mesh.FontStyle = FontStyle.Bold;
         mesh.Color = Color.FromHex("#9B5DE5");
         mound._text = mesh;

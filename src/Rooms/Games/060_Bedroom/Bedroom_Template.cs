@@ -33,14 +33,14 @@ public static partial class Bedroom_Template
         Bed: new(0.2f, -0.86f), BedScale: 0.9f, Cloud: new(0.9f, 1.42f),
         Stand: new(-1.36f, -0.76f), StandScale: 1f, StandZ: ZStand,
         Chest: new(1.34f, -0.84f), ChestScale: 1f,
-        Rabbit: new(-0.82f, -0.98f), Photo: new(1.42f, 0.42f), DecoScale: 1f);
+        Rabbit: new(-0.82f, -0.98f), Photo: new(0.42f, 0.74f), DecoScale: 0.9f);
 
     private static readonly Layout Tall = new(
-        Window: new(0f, 0.5f), WindowScale: 0.8f,
-        Bed: new(0.06f, -0.52f), BedScale: 0.6f, Cloud: new(0.05f, 2.05f),
-        Stand: new(-0.34f, -0.98f), StandScale: 0.62f, StandZ: ZBedFront - 0.2f,
-        Chest: new(0.3f, -1.02f), ChestScale: 0.62f,
-        Rabbit: new(-0.02f, -1.0f), Photo: new(-0.36f, 0.1f), DecoScale: 0.62f);
+        Window: new(-0.1f, 0.42f), WindowScale: 0.62f,
+        Bed: new(0f, -0.42f), BedScale: 0.56f, Cloud: new(0.22f, 1.98f),
+        Stand: new(-0.32f, -0.93f), StandScale: 0.6f, StandZ: ZBedFront - 0.2f,
+        Chest: new(0.3f, -0.96f), ChestScale: 0.6f,
+        Rabbit: new(-0.02f, -0.95f), Photo: new(0.38f, 0.55f), DecoScale: 0.5f);
 
     public static Template<GameMainClass> Create(World world)
     {
