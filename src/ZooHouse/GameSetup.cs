@@ -78,6 +78,7 @@ public static class GameSetup
         touch._objectSort = touchObject.AddComponent<TouchController_ObjectSort>();
         touch._objectSort.objectReturnMode = TouchController_ObjectSort.OBJECT_RETURN_MODE.z_order_front;
         var characters = new GameObject("CharactersController", world).AddComponent<CharactersController>();
+        Character_Template.AddTo(characters);
         var popups = new GameObject("PopupsController", world).AddComponent<PopupsController>();
 
         var manager = new GameObject("LevelManager", world).AddComponent<LevelManager>();
