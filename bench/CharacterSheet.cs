@@ -132,10 +132,12 @@ internal static class CharacterSheet
 
     private static void Settle(World world, Func<bool> done)
     {
-        for (int i = 0; i < 600 && !done(); i++)
+        int frames = 0;
+        for (; frames < 600 && !done(); frames++)
         {
             world.Queue.WaitForPending(TimeSpan.FromSeconds(5));
             world.Step(1 / 60.0);
         }
+        Console.WriteLine($"clips cached in {frames} frames");
     }
 }

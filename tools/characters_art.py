@@ -111,19 +111,20 @@ def animal(name, a):
     write(d + 'Leg', (-34, -98, 34, 4), '\n'.join(lc))
 
     # ---- arms: pivot at the shoulder, hand down at -128 ----
-    arm = 'M-24,6 Q-30,-70 -28,-108 Q-26,-132 0,-132 Q26,-132 28,-108 Q30,-70 24,6 Q0,18 -24,6 Z'
+    # a rounded shoulder above the joint, a slight taper, a round hand
+    arm = 'M-25,0 A25,25 0 0,0 25,0 Q28,-64 25,-106 Q23,-134 0,-134 Q-23,-134 -25,-106 Q-28,-64 -25,0 Z'
     ac = [path(arm, fur, line, 8)]
     hand = pale if name != 'Giraffe' else '#8A5A2B'
     ac.append(ell(0, -114, 20, 15, hand))
     ac.append(ell(-10, -40, 6, 24, '#FFFFFF', op=0.25))
-    write(d + 'Arm', (-32, -134, 32, 16), '\n'.join(ac))
+    write(d + 'Arm', (-32, -136, 32, 27), '\n'.join(ac))
     # the bathroom's arm: wet fur with a soap cuff and a bubble at the hand
     bc = [path(arm, fur, line, 8), ell(0, -114, 20, 15, hand)]
     for (x, y, r) in [(-16, -60, 14), (2, -66, 16), (18, -58, 13), (-6, -52, 11), (12, -72, 10)]:
         bc.append(ell(x, y, r, r, '#FFFFFF', '#B9D8F2', 3))
     bc.append(ell(16, -128, 12, 12, '#EAF6FF', '#9CC7EA', 3, op=0.9))
     bc.append(ell(12, -124, 3, 3, '#FFFFFF'))
-    write(d + 'Arm_Bath', (-32, -142, 32, 16), '\n'.join(bc))
+    write(d + 'Arm_Bath', (-32, -142, 32, 27), '\n'.join(bc))
 
     # ---- tail: pivot at its root ----
     if name == 'Bear':
@@ -326,6 +327,9 @@ def common():
     d = 'Characters/Common/'
     write(d + 'Shadow', (-150, -26, 150, 26), ell(0, 0, 150, 26, '#000000', op=0.18), pad=2)
     write(d + 'Eye', (-25, -29, 25, 29), ell(0, 0, 25, 29, '#FFFFFF', '#3B3B4F', 5))
+    # a shut eye: a soft downward curve with two short lashes
+    write(d + 'Eye_Closed', (-26, -12, 26, 8),
+          path('M-22,2 Q0,-16 22,2', 'none', '#3B3B4F', 6) + path('M-18,-3 L-24,-9', 'none', '#3B3B4F', 4) + path('M18,-3 L24,-9', 'none', '#3B3B4F', 4))
     write(d + 'Pupil', (-14, -15, 14, 15), ell(0, 0, 13, 15, '#2B2540') + ell(-4, 6, 5, 5, '#FFFFFF') + ell(5, -5, 2, 2, '#FFFFFF', op=0.8), pad=3)
     write(d + 'Mouth_Open', (-24, -22, 24, 22), ell(0, 0, 22, 20, '#8C2F39', '#5E1E26', 5) + ell(0, -9, 13, 7, '#FF8FAB'))
     write(d + 'Milk', (-44, -16, 44, 16),

@@ -12,6 +12,8 @@ OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', 'assets', '
 RIG, BODY, TORSO, HEAD = 'Rig', 'Rig/Body', 'Rig/Body/Torso', 'Rig/Body/Head'
 EYE_L, EYE_R = HEAD + '/Eye_L', HEAD + '/Eye_R'
 EAR_L, EAR_R = HEAD + '/Ear_L', HEAD + '/Ear_R'
+LID_L, LID_R = HEAD + '/Lid_L', HEAD + '/Lid_R'
+SHUT = 0.2  # an eye squeezed to this or less shows its lid instead
 MOUTH_O, MOUTH_C = HEAD + '/Mouth/Mouth_Open', HEAD + '/Mouth/Mouth_Closed'
 ARM_L, ARM_R = BODY + '/Arm_L', BODY + '/Arm_R'
 LEG_L, LEG_R, TAIL = RIG + '/Leg_L', RIG + '/Leg_R', RIG + '/Tail'
@@ -36,15 +38,18 @@ class Clip:
         return self.key(path, prop, ks)
 
     def blink(self, *times, close=0.1):
-        for eye in (EYE_L, EYE_R):
-            ks = [(0, 1), (self.length, 1)]
-            for t in times:
-                ks += [(t - 0.07, 1), (t, close), (t + 0.09, 1)]
-            self.key(eye, 'scaleY', ks, 'linear')
-        return self
+        ks = [(0, 1), (self.length, 1)]
+        for t in times:
+            ks += [(t - 0.07, 1), (t - 0.02, 0.3), (t, close), (t + 0.04, close), (t + 0.09, 1)]
+        return self.eyes(ks)
 
-    def eyes(self, keys):
-        for eye in (EYE_L, EYE_R): self.key(eye, 'scaleY', keys, 'linear')
+    def eyes(self, keys, which=(EYE_L, EYE_R)):
+        """Keys of how open the eyes are (1 open); squeezed shut, the lid shows in place of the eye."""
+        keys = sorted(keys)
+        for eye in which:
+            lid = LID_L if eye == EYE_L else LID_R
+            self.key(eye, 'scaleY', [(t, 0.02 if v <= SHUT else v) for t, v in keys], 'linear')
+            self.key(lid, 'alpha', [(t, 1 if v <= SHUT else 0) for t, v in keys], 'step')
         return self
 
     def mouth(self, keys):
@@ -140,8 +145,8 @@ def clips():
     arms(c, [(0, 0), (0.2, 35), (1.5, 35), (1.8, 0)], [(0, 0), (0.2, -35), (1.5, -35), (1.8, 0)])
     L['Common_Lough'] = c
     c = Clip(1.5).mouth([(0, 0), (0.2, 1), (1.3, 0)])
-    c.key(EYE_L, 'scaleY', [(0, 1), (0.2, 0.15), (1.2, 0.15), (1.4, 1), (1.5, 1)], 'linear')
-    c.key(EYE_R, 'scaleY', [(0, 1), (0.2, 1.15), (1.2, 1.15), (1.4, 1), (1.5, 1)], 'linear')
+    c.eyes([(0, 1), (0.2, 0.15), (1.2, 0.15), (1.4, 1), (1.5, 1)], which=(EYE_L,))
+    c.eyes([(0, 1), (0.2, 1.15), (1.2, 1.15), (1.4, 1), (1.5, 1)], which=(EYE_R,))
     c.key(HEAD, 'rotation', [(0, 0), (0.25, -10), (0.5, -7), (0.75, -11), (1.0, -7), (1.3, 0), (1.5, 0)])
     c.key(MOUTH_O, 'scaleX', [(0, 1), (0.3, 1.3), (0.6, 0.8), (0.9, 1.3), (1.2, 1), (1.5, 1)])
     arms(c, [(0, 0), (0.3, -20), (1.2, -20), (1.5, 0)], [(0, 0), (0.3, 20), (1.2, 20), (1.5, 0)])

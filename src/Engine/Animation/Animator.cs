@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace ZooHouse.Engine;
 
 /// <summary>Components that hear the animation events of the animator on their object.</summary>
@@ -46,7 +44,7 @@ public sealed class Animator : Component
         set
         {
             _controller = value;
-            if (_gameObjectReady) Rebind();
+            if (Awoken && !IsDestroyed) Rebind();
             else _bound = false;
         }
     }
@@ -63,8 +61,6 @@ public sealed class Animator : Component
 
     /// <summary>The triggers set and not consumed yet, in the order set.</summary>
     public IReadOnlyList<string> PendingTriggers => _triggers;
-
-    private bool _gameObjectReady => !IsDestroyed && Awoken;
 
     /// <summary>The clip playing on the layer; only layer 0 exists.</summary>
     public AnimationClip? GetCurrentClip(int layer) => layer == 0 ? _clip : null;

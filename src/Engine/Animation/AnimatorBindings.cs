@@ -26,11 +26,18 @@ internal sealed class AnimatorBindings
     private readonly Dictionary<AnimationClip, int[]> _clipMap = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
     private ResourceRegistry? _resources;
+    private RuntimeAnimatorController? _boundController;
+    private Transform? _boundRoot;
 
     public void Bind(Transform root, RuntimeAnimatorController? controller, ResourceRegistry resources)
     {
         _resources = resources;
         ApplyRest();
+        // The same controller over the same parts binds the same way: a stop is cheap.
+        if (_boundController is not null && ReferenceEquals(controller, _boundController) && ReferenceEquals(root, _boundRoot) && _list.All(static b => !b.Target.GameObject.IsDestroyed))
+            return;
+        _boundController = controller;
+        _boundRoot = root;
         _list.Clear();
         _index.Clear();
         _clipMap.Clear();

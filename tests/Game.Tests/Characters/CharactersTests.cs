@@ -248,3 +248,21 @@ public sealed class CharacterPartsTests
         Assert.False(eye._isActive);
     }
 }
+
+public sealed class CharactersInGameTests
+{
+    [Fact]
+    public void The_game_keeps_the_three_animals_pooled_and_hidden_under_its_characters_controller_across_the_first_level()
+    {
+        using var game = Boot.ToFirstLevel();
+        game.RunFor(1);
+        var pool = CharactersController.instance!;
+        Assert.Equal(new[] { CHARACTER_TYPE.Bear, CHARACTER_TYPE.Giraffe, CHARACTER_TYPE.Rhinoceros }, pool._characters.Select(c => c._characterType));
+        Assert.All(pool._characters, c =>
+        {
+            Assert.Same(pool.transform, c.transform.Parent);
+            Assert.False(c.gameObject.ActiveInHierarchy);
+        });
+        Assert.Empty(pool._charactersShow);
+    }
+}

@@ -15,7 +15,8 @@ public static class Character_Template
     public const string DefaultState = "Common_Idle_1";
 
     /// <summary>Every clip the animals' controller has, in its order; the looping ones keep running after the player's wait.</summary>
-    public static readonly string[] ClipNames =
+    // Properties, not static fields, so no run state hides in them.
+    public static string[] ClipNames => new[]
     {
         "Common_Idle_1", "Common_Idle_2", "Common_Idle_X", "Common_Happy", "Common_Jump", "Common_Lough", "Common_Make_Face",
         "Common_Run", "Common_Tap", "Common_Thinking", "Common_Walk", "Common_Waving",
@@ -33,14 +34,14 @@ public static class Character_Template
     };
 
     /// <summary>The clips the rooms hear an event from (one event each, value 0).</summary>
-    public static readonly IReadOnlyDictionary<string, float> EventTimes = new Dictionary<string, float>
+    public static IReadOnlyDictionary<string, float> EventTimes => new Dictionary<string, float>
     {
         ["Playroom_Watch_Rocket"] = 0.5f,
         ["Bedroom_Yawning"] = 0.4f,
     };
 
-    public static readonly DRESS_TYPE[] TopPieces = { DRESS_TYPE.Beetle, DRESS_TYPE.CapBaseball, DRESS_TYPE.Crown, DRESS_TYPE.HatPirate, DRESS_TYPE.GlassBiker, DRESS_TYPE.MaskHero };
-    public static readonly DRESS_TYPE[] BottomPieces = { DRESS_TYPE.Pants, DRESS_TYPE.ShirtSailor, DRESS_TYPE.DressFlower, DRESS_TYPE.OverallsJeans, DRESS_TYPE.SuitAstronaut, DRESS_TYPE.SweaterStar, DRESS_TYPE.CapeHero };
+    public static DRESS_TYPE[] TopPieces => new[] { DRESS_TYPE.Beetle, DRESS_TYPE.CapBaseball, DRESS_TYPE.Crown, DRESS_TYPE.HatPirate, DRESS_TYPE.GlassBiker, DRESS_TYPE.MaskHero };
+    public static DRESS_TYPE[] BottomPieces => new[] { DRESS_TYPE.Pants, DRESS_TYPE.ShirtSailor, DRESS_TYPE.DressFlower, DRESS_TYPE.OverallsJeans, DRESS_TYPE.SuitAstronaut, DRESS_TYPE.SweaterStar, DRESS_TYPE.CapeHero };
 
     private const float Px = 1f / Sprite.SvgPixelsPerUnit;
 
@@ -58,8 +59,9 @@ public static class Character_Template
     /// <summary>The design-time controller: a state per clip name; the motions come from the clip cache.</summary>
     public static AnimatorController Controller()
     {
+        var events = EventTimes;
         var clips = ClipNames.Select(n => new AnimationClip(n, 0f, ClipWrap.Once, null,
-            EventTimes.TryGetValue(n, out float t) ? new[] { new AnimationEvent(t, 0) } : null));
+            events.TryGetValue(n, out float t) ? new[] { new AnimationEvent(t, 0) } : null));
         return new AnimatorController("Character", clips, DefaultState);
     }
 
@@ -86,12 +88,13 @@ public static class Character_Template
 
         var dress = root.AddComponent<Character_Dress>();
         main._dress = dress;
-        var bottom = Node(body, "Dress_Bottom", 0, 0);
+        // Under the torso, so the clothes and the belly's dirt breathe with it.
+        var bottom = Node(torso.gameObject, "Dress_Bottom", 0, 0);
         foreach (var piece in BottomPieces) dress._bottom.Add(Piece(bottom, piece, S(own + "Dress/" + piece)));
 
         var dirties = root.AddComponent<Character_Dirties>();
         main._dirties = dirties;
-        Dirt(body, "Dirty_Belly", -34, 64);
+        Dirt(torso.gameObject, "Dirty_Belly", -34, 64);
 
         var bibObject = Node(body, "Bib", 0, 204);
         Part(bibObject, "Bib_Sprite", 0, 0, S(common + "Bib_" + ((int)type - 9)));
@@ -130,6 +133,9 @@ public static class Character_Template
             e._radius = 11 * Px;
             main._eyes.Add(e);
         }
+        // Shut eyes: shown by the clips in place of a squeezed eye.
+        Part(head, "Lid_L", -48, 122, S(common + "Eye_Closed")).Alpha = 0f;
+        Part(head, "Lid_R", 48, 122, S(common + "Eye_Closed")).Alpha = 0f;
         var mouth = Node(head, "Mouth", 0, 40);
         Part(mouth, "Mouth_Closed", 0, 0, S(own + "Mouth_Closed"));
         Part(mouth, "Mouth_Open", 0, -4, S(common + "Mouth_Open")).Alpha = 0f;
