@@ -95,6 +95,24 @@ public class TutorialTests
     }
 
     [Fact]
+    public void A_second_play_while_the_first_still_waits_leaves_both_waits_running()
+    {
+        using var t = new TutorialRig();
+        t.Info<TutorialController_InfoTouch>("tap")._points.Add(t.Point("cup", 0, 0));
+        t.Controller.Init(1f);
+        t.Controller.Show();
+        t.Rig.Step(12);
+        t.Controller.Init(); // the delay stays 1 s; the second play below waits 0.5 s
+        t.Controller._defaultStartShowDelay = 0.5f;
+        t.Controller.Show();
+        Assert.InRange(t.FramesUntilShown(), 29, 31); // at 0.7 s, from the second wait
+        // the first wait ends at 1 s and starts the show clip again, so the pass ends 0.3 s later
+        t.Rig.Step(36); // 1.3 s: a pass started at 0.7 s would have ended at 1.2 s
+        Assert.True(t.Container.ActiveSelf);
+        Assert.InRange(t.Rig.StepUntil(() => !t.Container.ActiveSelf), 10, 14);
+    }
+
+    [Fact]
     public void The_start_delay_counts_real_time_even_with_the_game_stopped()
     {
         using var t = new TutorialRig();
@@ -226,5 +244,28 @@ public class TutorialTests
         t.Controller.Hide();
         t.Rig.Step(60);
         Assert.Equal(59f, progress.TimeLeft, 1);
+    }
+}
+
+public class EffectTemplateTests
+{
+    [Fact]
+    public void The_finger_counters_and_pop_up_build_from_their_art_and_clips_without_errors()
+    {
+        using var sw = new SmallWorld();
+        var finger = sw.World.Instantiate(TutorialFinger_Template.Create(sw.World));
+        var clips = finger._player!._animator!.RuntimeAnimatorController!.AnimationClips.Select(c => c.Name);
+        Assert.Equal(new[] { "Tutorial_Idle_X", "Tutorial_Show", "Tutorial_Hide" }, clips);
+        Assert.NotNull(finger._containerGO!.Transform.Find("Hand")!.GameObject.GetComponent<SpriteRenderer>()!.Sprite);
+        var timer = sw.World.Instantiate(UICounter_Template.Timer(sw.World));
+        var popup = (UITimer_AddTime)timer._poolAddTime!._prefabs[0];
+        Assert.Equal(3, popup._sprites.Count);
+        var score = sw.World.Instantiate(UICounter_Template.Score(sw.World));
+        score.Init();
+        Assert.Equal("0", score._text!.Text);
+        timer.Init();
+        Assert.Equal("1:00", ((UITimer_ProgressTimer)timer._pregress!)._text!.Text);
+        sw.Step(2);
+        Assert.Equal(0, sw.World.Log.Lines.Count(l => l.Level == LogLevel.Error));
     }
 }
