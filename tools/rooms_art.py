@@ -207,16 +207,12 @@ def menu():
         s += f'<rect x="{cx - 8}" y="62" width="16" height="256" fill="#E8B98A"/><rect x="{cx - 145}" y="182" width="290" height="16" fill="#E8B98A"/>'
     s += '<circle cx="560" cy="270" r="34" fill="#FFE07A"/>'
     # a rainbow painting and a garland
-    s += '<rect x="140" y="120" width="250" height="190" rx="36" fill="#C98B5A"/><rect x="158" y="138" width="214" height="154" rx="26" fill="#FFFFFF"/>'
-    for i, c in enumerate(('#FF6B6B', '#FFD93D', '#6BCB77', '#4D96FF')):
-        r = 80 - i * 16
-        s += f'<path d="M{265 - r},170 A{r},{r} 0 0 1 {265 + r},170" fill="none" stroke="{c}" stroke-width="15"/>'
-    s += f'<path d="M{x0},505 Q{x0 + 600},420 0,500 Q600,420 {-x0},505" fill="none" stroke="#C98B5A" stroke-width="6"/>'
+    s += f'<path d="M{x0},475 Q{x0 + 600},420 0,500 Q600,420 {-x0},475" fill="none" stroke="#C98B5A" stroke-width="6"/>'
     cols = ('#FF6B6B', '#FFD93D', '#6BCB77', '#4D96FF', '#9B5DE5', '#FF9F43')
     for i in range(0, 24):
         t = i / 23
         x = x0 + t * W
-        yy = 505 - 85 * math.sin(math.pi * ((t * 2) % 1)) + 0
+        yy = 475 - 85 * math.sin(math.pi * ((t * 2) % 1)) + 0
         s += f'<path d="M{x - 26},{yy} L{x + 26},{yy} L{x},{yy - 52} Z" fill="{cols[i % 6]}"/>'
     # floor
     s += f'<rect x="{x0}" y="{y0}" width="{W}" height="{floor - y0}" fill="#E8B98A"/>'
@@ -224,7 +220,7 @@ def menu():
         y = floor - k * 62
         s += f'<rect x="{x0}" y="{y}" width="{W}" height="5" fill="#C98B5A" opacity="0.5"/>'
     s += f'<rect x="{x0}" y="{floor - 16}" width="{W}" height="22" fill="#C98B5A"/>'
-    s += '<ellipse cx="240" cy="-390" rx="760" ry="110" fill="#FF8FAB" opacity="0.35"/>'
+    s += '<ellipse cx="240" cy="-390" rx="760" ry="110" fill="#FDE2EC"/><ellipse cx="240" cy="-390" rx="680" ry="84" fill="none" stroke="#FFFFFF" stroke-width="12" stroke-dasharray="36 26"/>'
     svg('Menu/Menu_Bg', (x0, y0, -x0, -y0), s, pad=0)
 
     # the door: pivot at the middle of its sill
@@ -268,8 +264,8 @@ def playroom():
     s += f'<rect x="{cx - 8}" y="64" width="16" height="312" fill="#E8B98A"/><rect x="{cx - 165}" y="212" width="330" height="16" fill="#E8B98A"/>'
     # the shelf on the right
     for y in (70, 250):
-        s += f'<rect x="560" y="{y}" width="560" height="26" rx="12" fill="#C98B5A"/>'
-        s += f'<rect x="580" y="{y - 26}" width="20" height="30" rx="6" fill="#9C6B44"/><rect x="1080" y="{y - 26}" width="20" height="30" rx="6" fill="#9C6B44"/>'
+        s += f'<rect x="380" y="{y}" width="560" height="26" rx="12" fill="#C98B5A"/>'
+        s += f'<rect x="400" y="{y - 26}" width="20" height="30" rx="6" fill="#9C6B44"/><rect x="900" y="{y - 26}" width="20" height="30" rx="6" fill="#9C6B44"/>'
     # floor and rug
     s += f'<rect x="{x0}" y="{y0}" width="{W}" height="{floor - y0}" fill="#E8B98A"/>'
     for k in range(1, 6):

@@ -31,6 +31,7 @@ public static class GameSetup
         world.Resources.Register(TamuCenter.TemplatePath, TamuCenterTemplate.Create());
         var levels = new List<Template<GameMainClass>> { Preloader_Template.Create(world) };
         levels.Add(Menu_Template.Create(world));
+        levels.Add(Playroom_Template.Create(world));
         world.Scenes.Register(PreloaderScene, "Preloader", BuildPreloaderScene);
         world.Scenes.Register(MainScene, "Main", w => BuildMainScene(w, levels, levelAwake));
     }

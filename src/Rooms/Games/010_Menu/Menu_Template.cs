@@ -52,12 +52,8 @@ public static class Menu_Template
         var at = LayoutFor(viewW, viewH);
         float offRight = viewW / 2f + 0.45f, offLeft = -viewW / 2f - 0.45f;
 
-        var root = new GameObject("Menu");
-        var level = root.AddComponent<Menu_General>();
-        level._levelCur = LEVEL_TYPE.Menu;
-        level._levelPrev = LEVEL_TYPE.Preloader;
-        level._levelNext = LEVEL_TYPE.Playroom;
-        level._transform = root.Transform;
+        var level = Level<Menu_General>("Menu", LEVEL_TYPE.Menu, LEVEL_TYPE.Preloader, LEVEL_TYPE.Playroom);
+        var root = level.gameObject;
 
         // The hall is drawn 2 units high; a portrait view shows its middle.
         Sprite(world, root, "Bg", "Menu/Menu_Bg", 0, 0, 20);

@@ -32,6 +32,14 @@ public class Playroom_General : GameMainClass
 
     protected override void OnSceneStart() => Play();
 
+    /// <summary>The hint finger is placed with the level, under its hint controller, before the controller sets it up.</summary>
+    protected override void TutorialInit()
+    {
+        if (TutorialController.instance is { } hints && hints && hints._tutorialFinger is null)
+            hints._tutorialFinger = World.Instantiate(TutorialFinger_Template.Create(World), hints.transform);
+        base.TutorialInit();
+    }
+
     public void Play()
     {
         _toysController?.Play();
