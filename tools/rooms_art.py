@@ -225,7 +225,7 @@ def menu():
 
     # the door: pivot at the middle of its sill
     frame = lit(rect(-215, 0, 430, 660, 70), '#9C6B44', hl=(-120, 560, 60, 50))
-    inner = '<rect x="-175" y="0" width="350" height="620" rx="52" fill="#5A3D6E"/>'
+    inner = '<rect x="-175" y="0" width="350" height="620" rx="52" fill="#FFF4D6"/>'
     panel = lit(rect(-175, 0, 350, 620, 52), '#4D96FF', sw=8, hl=(-80, 500, 60, 80), sh=(110, 100, 80, 120))
     panel += lit(circ(0, 470, 62), '#D8F0FF', sw=8, hl=(-20, 490, 24, 18))
     panel += lit(rect(-115, 90, 230, 220, 40), '#6FAEFF', sw=6)
@@ -233,7 +233,7 @@ def menu():
     svg('Menu/Menu_Door_Close', (-215, 0, 215, 660), frame + panel + lit(rect(-240, -12, 480, 30, 14), '#C98B5A', sw=6))
     opened = lit(path('M-175,0 L-175,620 L-95,590 L-95,30 Z'), '#4D96FF', sw=8, hl=(-140, 400, 14, 90))
     opened += lit(circ(-118, 300, 11), '#FFD93D', sw=5)
-    glow = '<rect x="-150" y="0" width="300" height="590" rx="46" fill="#FFE07A" opacity="0.55"/>'
+    glow = '<rect x="-150" y="0" width="300" height="590" rx="46" fill="#FFE07A" opacity="0.6"/><ellipse cx="20" cy="380" rx="110" ry="160" fill="#FFFFFF" opacity="0.5"/>'
     svg('Menu/Menu_Door_Open', (-215, 0, 215, 660), frame + inner + glow + opened + lit(rect(-240, -12, 480, 30, 14), '#C98B5A', sw=6))
 
     for name in ADULTS:

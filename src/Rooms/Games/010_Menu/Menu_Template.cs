@@ -41,9 +41,9 @@ public static class Menu_Template
         ? new Layout(new Vector2(-1.22f, -0.45f), 1f, new Vector2(-0.62f, -0.6f), 0.62f,
             new[] { 0.05f, 0.67f, 1.29f }, -0.5f, -0.74f, 0.5f, -0.18f,
             new Vector2(0.44f, 0.4f), 0.5f, 0.8f)
-        : new Layout(new Vector2(-0.28f, -0.43f), 0.62f, new Vector2(0.26f, -0.47f), 0.45f,
-            new[] { -0.34f, 0.02f, 0.38f }, -0.62f, -0.86f, 0.36f, -0.1f,
-            new Vector2(0f, 0.4f), 0.5f, 0.86f);
+        : new Layout(new Vector2(-0.3f, -0.43f), 0.5f, new Vector2(0.28f, -0.47f), 0.42f,
+            new[] { -0.3f, 0.04f, 0.38f }, -0.62f, -0.86f, 0.34f, -0.06f,
+            new Vector2(0.2f, 0.5f), 0.44f, 0.86f);
 
     private static GameMainClass Build(World world, AnimatorController adults)
     {
@@ -105,7 +105,7 @@ public static class Menu_Template
 
         var buttons = Node(root, "Buttons", 0, 0, 0).AddComponent<ButtonsController>();
         buttons._buttons.Add(Button(world, buttons.GameObject, "Play", "Buttons/Button_Play", BUTTONS_TYPE.Play,
-            at.Play.X, at.Play.Y, at.PlayDiameter, SOUND_TYPE.Menu_Button_Play));
+            at.Play.X, at.Play.Y, at.PlayDiameter, SOUND_TYPE.Menu_Button_Play, idle: true));
         float corner = viewW / 2f - 0.24f;
         buttons._buttons.Add(Button(world, buttons.GameObject, "Site", "Buttons/Button_Site", BUTTONS_TYPE.Site,
             -corner, at.CornerY, 0.26f, SOUND_TYPE.Menu_Button_Site));

@@ -86,17 +86,17 @@ public static class Playroom_Template
 
         // The toys stand on the floor in front of the animals.
         float toyY = portrait ? -0.78f : -0.8f;
-        float ts = portrait ? 0.62f : 1f;
-        toys._toys.Add(Ball(world, toysObject, portrait ? -0.4f : -1.42f, toyY + 0.08f * ts, ts));
-        toys._toys.Add(Spinner(world, toysObject, portrait ? -0.16f : -0.48f, toyY - 0.04f, ts));
-        toys._toys.Add(Train(world, toysObject, portrait ? 0.13f : 0.48f, toyY - 0.05f, ts));
+        float ts = portrait ? 0.56f : 1f;
+        toys._toys.Add(Ball(world, toysObject, portrait ? -0.42f : -1.42f, toyY + 0.08f * ts, ts));
+        toys._toys.Add(Spinner(world, toysObject, portrait ? -0.22f : -0.48f, toyY - 0.04f, ts));
+        toys._toys.Add(Train(world, toysObject, portrait ? 0.14f : 0.48f, toyY - 0.05f, ts));
         toys._toys.Add(Rocket(world, toysObject, portrait ? 0.42f : 1.45f, toyY + 0.18f * ts, ts));
         foreach (var t in toys._toys) toyHint._points.Add(t._watchPoint);
 
         var buttons = Node(root, "Buttons", 0, 0).AddComponent<ButtonsController>();
         float bd = portrait ? 0.22f : 0.3f, corner = viewW / 2f - bd * 0.5f - 0.1f, top = portrait ? 0.84f : 0.78f;
         buttons._buttons.Add(Button(world, buttons.GameObject, "Back", "Buttons/Button_Back", BUTTONS_TYPE.Back, -corner, top, bd, SOUND_TYPE.Menu_Button_Exit));
-        buttons._buttons.Add(Button(world, buttons.GameObject, "MiniGames", "Buttons/Button_MiniGames", BUTTONS_TYPE.MiniGames, corner, top, bd * 1.12f, SOUND_TYPE.Menu_Button_Play));
+        buttons._buttons.Add(Button(world, buttons.GameObject, "MiniGames", "Buttons/Button_MiniGames", BUTTONS_TYPE.MiniGames, corner, top, bd * 1.12f, SOUND_TYPE.Menu_Button_Play, idle: true));
         level._buttonsController = buttons;
         return level;
     }

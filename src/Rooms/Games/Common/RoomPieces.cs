@@ -98,7 +98,7 @@ public static class RoomPieces
     /// while pressed, and is clicked by a release over its circle of the given diameter.
     /// </summary>
     public static ButtonGeneral Button(World world, GameObject parent, string name, string sprite, BUTTONS_TYPE type,
-        float x, float y, float diameter, SOUND_TYPE click, float z = -5f)
+        float x, float y, float diameter, SOUND_TYPE click, float z = -5f, bool idle = false)
     {
         var root = Node(parent, name, x, y, z);
         var press = Node(root, "Press", 0, 0);
@@ -129,6 +129,15 @@ public static class RoomPieces
         var pressScale = press.AddComponent<ButtonPlugin_Touch>();
         pressScale._touchTransform = press.Transform;
         button._plugins.Add(pressScale);
+        if (idle)
+        {
+            // A slow breath that invites the tap while the button rests.
+            var invite = press.AddComponent<ButtonPlugin_Idle>();
+            var pulse = Shake<Shake_Scale>(art.GameObject, 0.05f * art.Transform.LocalScale.X, 1.4f);
+            pulse._koeffValue = new Vector3(1, 1, 0);
+            invite._shaker.Add(pulse);
+            button._plugins.Add(invite);
+        }
         return button;
     }
 }
