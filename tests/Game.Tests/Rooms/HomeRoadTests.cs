@@ -98,5 +98,7 @@ public class HomeRoadTests
         var again = Level<Preloader_General>();
         Assert.True(g.RunUntil(() => again.IsSceneChange, 2));
         Assert.Equal(0f, again.SceneChangeDelay);
+        var errors = g.Log.Where(l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:", StringComparison.Ordinal)).Select(l => l.Text);
+        Assert.Empty(errors);
     }
 }

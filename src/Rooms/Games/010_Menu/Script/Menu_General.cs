@@ -25,6 +25,11 @@ public class Menu_General : GameMainClass
 
     protected override void Init()
     {
+        // The parade waits for every walker to arrive: one without a walk-in path would hold it for ever.
+        foreach (var w in _parents.Concat(_child))
+            if (w._pathShow is not { _points.Count: > 0 }) World.Log.Error($"Menu: '{w.Name}' has no walk-in path; the parade will not end");
+        foreach (var w in _parents)
+            if (w._pathHide is not { _points.Count: > 0 }) World.Log.Error($"Menu: '{w.Name}' has no walk-out path");
         _door?.Init();
         _teacher?.Init();
         foreach (var c in _child)
