@@ -271,10 +271,12 @@ def playroom():
     for k in range(1, 6):
         s += f'<rect x="{x0}" y="{floor - k * 66}" width="{W}" height="5" fill="#C98B5A" opacity="0.45"/>'
     s += f'<rect x="{x0}" y="{floor - 14}" width="{W}" height="20" fill="#C98B5A"/>'
-    s += '<ellipse cx="0" cy="-330" rx="820" ry="150" fill="#FFFFFF" opacity="0.5"/>'
-    s += '<ellipse cx="0" cy="-330" rx="760" ry="128" fill="#FFD3E2"/>'
-    s += '<ellipse cx="0" cy="-330" rx="640" ry="98" fill="none" stroke="#FFFFFF" stroke-width="14" stroke-dasharray="40 30"/>'
     svg('Playroom/Playroom_Bg', (x0, y0, -x0, -y0), s, pad=0)
+    # the rug, a sprite of its own so it stays under the animals in any view
+    rug = '<ellipse cx="0" cy="0" rx="820" ry="150" fill="#FFFFFF" opacity="0.5"/>'
+    rug += '<ellipse cx="0" cy="0" rx="760" ry="128" fill="#FFD3E2"/>'
+    rug += '<ellipse cx="0" cy="0" rx="640" ry="98" fill="none" stroke="#FFFFFF" stroke-width="14" stroke-dasharray="40 30"/>'
+    svg('Playroom/Playroom_Rug', (-820, -150, 820, 150), rug, pad=2)
 
     # decorations
     cols = ('#FF6B6B', '#FFD93D', '#6BCB77', '#4D96FF', '#9B5DE5', '#FF9F43')

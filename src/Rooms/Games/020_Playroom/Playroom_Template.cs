@@ -42,8 +42,11 @@ public static class Playroom_Template
         var level = Level<Playroom_General>("Playroom", LEVEL_TYPE.Playroom, LEVEL_TYPE.Menu, LEVEL_TYPE.Playroom);
         var root = level.gameObject;
 
-        Sprite(world, root, "Bg", "Playroom/Playroom_Bg", 0, 0, 20);
-        Decorations(world, root, level, portrait);
+        // A portrait view looks at the shelf side of the room.
+        float shift = portrait ? -1.2f : 0f;
+        Sprite(world, root, "Bg", "Playroom/Playroom_Bg", shift, 0, 20);
+        Sprite(world, root, "Rug", "Playroom/Playroom_Rug", 0, portrait ? -0.66f : -330 * Px, 19, portrait ? 0.62f : 1f);
+        Decorations(world, root, level, shift);
 
         var toysObject = Node(root, "Toys", 0, 0);
         var toys = toysObject.AddComponent<Playroom_ToysController>();
@@ -111,9 +114,9 @@ public static class Playroom_Template
 
     // ---- decorations ----
 
-    private static void Decorations(World world, GameObject root, GameMainClass level, bool portrait)
+    private static void Decorations(World world, GameObject root, GameMainClass level, float shift)
     {
-        float wx = -760 * Px;
+        float wx = -760 * Px + shift;
         var flags = BgObject<Common_BgObject>(world, root, "Flags", "Playroom/CommonBg_Flags", 0, 0.9f, 15, SOUND_TYPE.CommonBg_Flags, level);
         flags._jelly!._scaleA = 0.05f;
         foreach (var (name, x, flip) in new[] { ("Curtain_L", wx - 0.36f, false), ("Curtain_R", wx + 0.36f, true) })
@@ -123,10 +126,10 @@ public static class Playroom_Template
             var shake = Shake<Shake_Rotation>(c.gameObject, 3f, 1.2f);
             c._shakeMain = shake;
         }
-        BgObject<Common_BgObject>(world, root, "Picture", "Playroom/CommonBg_Picture", portrait ? 0f : -0.3f, portrait ? 0.4f : 0.42f, 15, SOUND_TYPE.CommonBg_Picture, level, portrait ? 0.55f : 0.8f);
-        BgObject<Common_BgObject>(world, root, "Books", "Playroom/CommonBg_Books", 0.86f, 0.178f, 15, SOUND_TYPE.CommonBg_Books, level, 0.6f);
-        BgObject<Common_BgObject>(world, root, "Pyramid", "Playroom/CommonBg_Pyramid", 1.48f, 0.19f, 15, SOUND_TYPE.CommonBg_Pyramid, level, 0.62f);
-        var globe = BgObject<Common_BgObject_Globus>(world, root, "Globus", "Playroom/CommonBg_Globus_0", 1.05f, 0.51f, 15, SOUND_TYPE.CommonBg_Globus, level, 0.55f);
+        BgObject<Common_BgObject>(world, root, "Picture", "Playroom/CommonBg_Picture", -0.3f + shift, 0.42f, 15, SOUND_TYPE.CommonBg_Picture, level, 0.8f);
+        BgObject<Common_BgObject>(world, root, "Books", "Playroom/CommonBg_Books", 0.86f + shift, 0.178f, 15, SOUND_TYPE.CommonBg_Books, level, 0.6f);
+        BgObject<Common_BgObject>(world, root, "Pyramid", "Playroom/CommonBg_Pyramid", 1.48f + shift, 0.19f, 15, SOUND_TYPE.CommonBg_Pyramid, level, 0.62f);
+        var globe = BgObject<Common_BgObject_Globus>(world, root, "Globus", "Playroom/CommonBg_Globus_0", 1.05f + shift, 0.51f, 15, SOUND_TYPE.CommonBg_Globus, level, 0.55f);
         globe._spriteRenderer = globe.GetComponentInChildren<SpriteRenderer>();
         for (int i = 0; i < 4; i++)
             if (world.Resources.LoadSprite("Playroom/CommonBg_Globus_" + i) is { } s) globe._sprites.Add(s);
