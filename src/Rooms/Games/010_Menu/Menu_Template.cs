@@ -111,11 +111,25 @@ public static class Menu_Template
             -corner, at.CornerY, 0.26f, SOUND_TYPE.Menu_Button_Site));
         buttons._buttons.Add(Button(world, buttons.GameObject, "Exit", "Buttons/Button_Exit", BUTTONS_TYPE.Exit,
             corner, at.CornerY, 0.26f, SOUND_TYPE.Menu_Button_Exit));
+        buttons._buttons.Add(SoundButton(world, buttons.GameObject, -corner + 0.34f, at.CornerY));
         level._buttonsController = buttons;
         return level;
     }
 
     private static Vector3 With(Vector3 p, float z) => new(p.X, p.Y, z);
+
+    /// <summary>The in-game sound switch: skin 0 on, 1 off; it plays its own toggle sound.</summary>
+    private static ButtonGeneral SoundButton(World world, GameObject parent, float x, float y)
+    {
+        var button = Button(world, parent, "Sound", "Buttons/Button_Sound_On", BUTTONS_TYPE.Sound, x, y, 0.26f, SOUND_TYPE.NONE);
+        var skin = button.gameObject.AddComponent<ButtonPlugin_Skin>();
+        skin._skinSR = button.GetComponentInChildren<SpriteRenderer>();
+        foreach (var path in new[] { "Buttons/Button_Sound_On", "Buttons/Button_Sound_Off" })
+            if (world.Resources.LoadSprite(path) is { } sprite) skin._skinsSprites.Add(sprite);
+        button._plugins.Add(skin);
+        button._plugins.Add(button.gameObject.AddComponent<ButtonPlugin_Sound>());
+        return button;
+    }
 
     private static void Walker(Menu_Character walker, GameObject go)
     {
