@@ -84,6 +84,9 @@ public class PlayroomTests
         var home = rocket.transform.Position;
         g.Tap(On(rocket));
         int flights = rocket.MoveCount;
+        // The giraffe, and only it, cheers at its watching clip's event.
+        Assert.True(g.RunUntil(() => AudioController.instance!.IsSoundPlay(SOUND_TYPE.Playroom_ToyRocket_Giraffe), 1.5));
+        Assert.Single(AudioController.instance!.list_PlaySound, p => p.selfSoundType == SOUND_TYPE.Playroom_ToyRocket_Giraffe);
         Assert.InRange(flights, 2, 3);
         Assert.True(g.RunUntil(() => rocket.MoveCount < flights, 3), "no first flight");
         float view = CameraController.CameraSize.X;
