@@ -49,6 +49,7 @@ public sealed class World
         Log = new EngineLog(() => Time.FrameCount) { ToStandardError = Options.LogToStandardError };
         Routines = new RoutineRunner(this);
         Tweens = new TweenEngine(this);
+        Animators = new AnimatorSystem(this);
         Bodies2D = new RigidBodies2D(this);
         Audio = new AudioMixer(this);
         Input = new InputState { DeviceType = Options.DeviceType };
@@ -72,6 +73,7 @@ public sealed class World
     public EngineLog Log { get; }
     public RoutineRunner Routines { get; }
     public TweenEngine Tweens { get; }
+    public AnimatorSystem Animators { get; }
     public RigidBodies2D Bodies2D { get; }
     public AudioMixer Audio { get; }
     public InputState Input { get; }
@@ -122,6 +124,7 @@ public sealed class World
         Queue.Run(Log);
         Routines.Advance();
         Tweens.Advance();
+        Animators.Advance();
         RunList(_lateList, static c => c.LateUpdate(), "LateUpdate");
         Audio.Advance();
         ProcessDestroys();

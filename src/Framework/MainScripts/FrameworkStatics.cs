@@ -23,5 +23,7 @@ public static class FrameworkStatics
         CharactersController.instance = null;
         PopupsController.instance = null;
         TutorialController.instance = null;
+        UICounter_Score.ResetStatics();
+        UICounter_Timer.instance = null;
     }
 }
