@@ -18,6 +18,7 @@ public static class GameSetup
     /// <param name="startLevel">The <c>--level</c> value: a level name to start at (a development aid).</param>
     public static void Compose(World world, string? startLevel = null)
     {
+        if (EffectsShowcase.TryCompose(world, startLevel)) return;
         FrameworkStatics.Reset();
         Layouts.RegisterLayer();
         var levelAwake = LEVEL_TYPE.Preloader;

@@ -228,3 +228,26 @@ public class TutorialTests
         Assert.Equal(59f, progress.TimeLeft, 1);
     }
 }
+
+public class EffectTemplateTests
+{
+    [Fact]
+    public void The_finger_counters_and_pop_up_build_from_their_art_and_clips_without_errors()
+    {
+        using var sw = new SmallWorld();
+        var finger = sw.World.Instantiate(TutorialFinger_Template.Create(sw.World));
+        var clips = finger._player!._animator!.RuntimeAnimatorController!.AnimationClips.Select(c => c.Name);
+        Assert.Equal(new[] { "Tutorial_Idle_X", "Tutorial_Show", "Tutorial_Hide" }, clips);
+        Assert.NotNull(finger._containerGO!.Transform.Find("Hand")!.GameObject.GetComponent<SpriteRenderer>()!.Sprite);
+        var timer = sw.World.Instantiate(UICounter_Template.Timer(sw.World));
+        var popup = (UITimer_AddTime)timer._poolAddTime!._prefabs[0];
+        Assert.Equal(3, popup._sprites.Count);
+        var score = sw.World.Instantiate(UICounter_Template.Score(sw.World));
+        score.Init();
+        Assert.Equal("0", score._text!.Text);
+        timer.Init();
+        Assert.Equal("1:00", ((UITimer_ProgressTimer)timer._pregress!)._text!.Text);
+        sw.Step(2);
+        Assert.Equal(0, sw.World.Log.Lines.Count(l => l.Level == LogLevel.Error));
+    }
+}
