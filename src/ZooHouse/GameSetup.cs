@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZooHouse.Engine;
 using ZooHouse.Framework;
+using ZooHouse.MiniGames;
 using ZooHouse.Rooms;
 using ZooHouse.Service;
 
@@ -30,6 +31,7 @@ public static class GameSetup
 
         world.Resources.Register(TamuCenter.TemplatePath, TamuCenterTemplate.Create());
         var levels = new List<Template<GameMainClass>> { Preloader_Template.Create(world) };
+        levels.AddRange(new[] { GamesMenu_Template.Create(world), Game1_Template.Create(world), GameOver_Template.Create(world) });
         world.Scenes.Register(PreloaderScene, "Preloader", BuildPreloaderScene);
         world.Scenes.Register(MainScene, "Main", w => BuildMainScene(w, levels, levelAwake));
     }
