@@ -17,7 +17,7 @@ public static class GamesMenu_Template
     private static readonly Color SkyBottom = Color.FromHex("#ECE4FF");
 
     /// <summary>The games in button order, each with its icon.</summary>
-    public static readonly LEVEL_TYPE[] Games =
+    public static LEVEL_TYPE[] Games => new LEVEL_TYPE[]
     {
         LEVEL_TYPE.Game1, LEVEL_TYPE.Game2, LEVEL_TYPE.Game3, LEVEL_TYPE.Game4,
         LEVEL_TYPE.Game5, LEVEL_TYPE.Game6, LEVEL_TYPE.Game7, LEVEL_TYPE.Game8,
@@ -64,18 +64,19 @@ public static class GamesMenu_Template
 
             var group = Node("Buttons", root.Transform, new Vector3(0, 0, -1)).AddComponent<ButtonsController>();
             level._buttonsController = group;
-            int columns = wide ? 4 : 2, rows = Games.Length / columns;
+            var games = Games;
+            int columns = wide ? 4 : 2, rows = games.Length / columns;
             float cell = MathF.Min(view.X * 0.9f / columns, 1.62f / rows);
             float size = MathF.Min(cell * 0.84f, 0.62f); // the icon's diameter
-            for (int i = 0; i < Games.Length; i++)
+            for (int i = 0; i < games.Length; i++)
             {
                 int c = i % columns, r = i / columns;
                 var at = new Vector3((c - (columns - 1) / 2f) * cell, ((rows - 1) / 2f - r) * cell - 0.06f, -0.01f * i);
                 // The icons are drawn 600 units wide: 600 / 540 world units at scale 1.
-                var button = Button(group, "Button_" + Games[i], BUTTONS_TYPE.LevelSelect, Folder + "Icon_" + Games[i], at,
+                var button = Button(group, "Button_" + games[i], BUTTONS_TYPE.LevelSelect, Folder + "Icon_" + games[i], at,
                     size / (600f / Sprite.SvgPixelsPerUnit), size / 2f, 0.05f * i);
                 var plugin = button.GameObject.AddComponent<ButtonPlugin_Level>();
-                plugin._levelType = Games[i];
+                plugin._levelType = games[i];
                 button._plugins.Add(plugin);
             }
             float backSize = 0.26f;

@@ -17,7 +17,7 @@ public static class Game1_Template
     private static readonly Color SkyBottom = Color.FromHex("#E3F5FF");
 
     /// <summary>Each balloon kind: its picture, its own sound and the colour of its burst.</summary>
-    public static readonly (string Sprite, SOUND_TYPE Sound, string Colour)[] Balloons =
+    public static (string Sprite, SOUND_TYPE Sound, string Colour)[] Balloons => new (string Sprite, SOUND_TYPE Sound, string Colour)[]
     {
         ("Balloon_1", SOUND_TYPE.Game1_Ballon_1, "#FF6B6B"),
         ("Balloon_2", SOUND_TYPE.Game1_Ballon_2, "#FF9F43"),
@@ -38,7 +38,7 @@ public static class Game1_Template
         ("Balloon_Line", SOUND_TYPE.Game1_Ballon_Line, "#FF6B6B"),
     };
 
-    public static readonly (string Sprite, SOUND_TYPE Sound, string Colour)[] Birds =
+    public static (string Sprite, SOUND_TYPE Sound, string Colour)[] Birds => new (string Sprite, SOUND_TYPE Sound, string Colour)[]
     {
         ("Bird_Green", SOUND_TYPE.Game1_Ballon_BirdGreen, "#6BCB77"),
         ("Bird_Red", SOUND_TYPE.Game1_Ballon_BirdRed, "#FF6B6B"),
