@@ -134,4 +134,37 @@ public class BalloonsTests
         // Once back and never twice: waiting in the pool, or handed out again since.
         Assert.Equal(1, pool._pools.Count(p => ReferenceEquals(p, balloon)) + (objects.Objects.Contains(balloon) ? 1 : 0));
     }
+
+    [Fact]
+    public void In_an_upright_view_every_object_rises_wholly_within_the_width_and_the_displays_fit()
+    {
+        using var g = Boot.Game(LEVEL_TYPE.Game1.ToString(), o =>
+        {
+            File.WriteAllText(Path.Combine(o.DataDirectory, "settings.json"), "{\"ints\":{\"tutorial_Game1_ballons\":1}}");
+            return new ZooHouse.Engine.WorldOptions
+            {
+                ScreenWidth = 720, ScreenHeight = 1280, DataDirectory = o.DataDirectory, AssetsDirectory = o.AssetsDirectory,
+                LaunchUnixMs = o.LaunchUnixMs, RandomSeed = o.RandomSeed, LogToStandardError = false,
+            };
+        });
+        var level = RunUntilLevel<Game1_General>(g, 15);
+        float half = CameraController.CameraSize.X / 2;
+        Assert.InRange(half, 0.55f, 0.57f);
+        int seen = 0;
+        for (int i = 0; i < 60 * 12; i++)
+        {
+            g.Step();
+            foreach (var o in level._objectsController!.Objects)
+            {
+                var r = o._objectSize!.GetObjectRect();
+                Assert.InRange(r.X, -half - 0.001f, half);
+                Assert.InRange(r.X + r.Width, -half, half + 0.001f);
+                seen++;
+            }
+            Assert.False(level.TutorialIsShow());
+        }
+        Assert.True(seen > 0);
+        foreach (var display in new ZooHouse.Engine.Component[] { level._score!, level._timer! })
+            Assert.InRange(MathF.Abs(display.Transform.Position.X), 0f, half - 0.15f);
+    }
 }

@@ -26,7 +26,7 @@ public static class GamesMenu_Template
     // Star places as fractions of the half view, chosen to sit between and around the buttons.
     private static readonly (float X, float Y, float Scale)[] StarsWide =
     {
-        (-0.93f, 0.62f, 0.5f), (0.9f, 0.78f, 0.42f), (-0.5f, -0.9f, 0.36f), (0.55f, -0.88f, 0.4f),
+        (-0.45f, 0.9f, 0.4f), (0.9f, 0.78f, 0.42f), (-0.5f, -0.9f, 0.36f), (0.55f, -0.88f, 0.4f),
         (0.02f, 0.86f, 0.3f), (-0.97f, -0.55f, 0.3f), (0.96f, -0.3f, 0.34f),
     };
 

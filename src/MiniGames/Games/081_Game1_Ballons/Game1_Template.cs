@@ -123,11 +123,11 @@ public static class Game1_Template
         {
             Duration = 0.1f,
             Rate = 0,
-            Bursts = { new ParticleBurst(0, 14) },
-            Lifetime = new FloatRange(0.35f, 0.6f),
-            Speed = new FloatRange(0.6f, 1.4f),
+            Bursts = { new ParticleBurst(0, 18) },
+            Lifetime = new FloatRange(0.4f, 0.7f),
+            Speed = new FloatRange(0.7f, 1.6f),
             Spread = 360,
-            StartSize = new FloatRange(0.05f, 0.1f),
+            StartSize = new FloatRange(0.07f, 0.13f),
             EndSizeFactor = 0.4f,
             StartColor = colour,
             EndColor = colour.WithAlpha(0),
@@ -183,6 +183,9 @@ public static class Game1_Template
     {
         var root = new GameObject("Game1_" + sprite, world);
         root.SetActive(false); // woken when the pool first hands it out
+        // An upright view is narrow: smaller objects leave room to aim.
+        var view = View(world);
+        if (view.X < view.Y) root.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
         var item = root.AddComponent<T>();
         item._transform = root.Transform;
         var scale = Node("Scale", root.Transform);
@@ -226,9 +229,9 @@ public static class Game1_Template
         Lifetime = new FloatRange(0.3f, 0.55f),
         Speed = new FloatRange(0.4f, 0.9f),
         Spread = 360,
-        StartSize = new FloatRange(0.04f, 0.08f),
-        EndSizeFactor = 0.2f,
-        StartColor = Color.FromHex("#FFF6C2"),
+        StartSize = new FloatRange(0.06f, 0.1f),
+        EndSizeFactor = 0.3f,
+        StartColor = Color.White,
         EndColor = Color.White.WithAlpha(0),
         Spin = new FloatRange(-200, 200),
         Drag = 1.5f,
