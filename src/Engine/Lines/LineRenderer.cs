@@ -9,7 +9,8 @@ namespace ZooHouse.Engine;
 /// </summary>
 public sealed class LineRenderer : Renderer
 {
-    private static Sprite? s_disc;
+    // One per world: a texture carries the window's upload handle, which must not outlive its window.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, Sprite> s_disc = new();
     private readonly List<Vector3> _points = new();
 
     /// <summary>Width in world units at the first and at the last point; in between it blends by point index.</summary>
@@ -46,7 +47,7 @@ public sealed class LineRenderer : Renderer
         _points.AddRange(points);
     }
 
-    private static Sprite Disc => s_disc ??= Sprite.Create(Texture.RoundedRect(32, 32, 16, Color.White, "line-disc"), new Rect(0, 0, 32, 32), new Vector2(0.5f, 0.5f), 32, name: "line-disc");
+    private Sprite Disc => s_disc.GetValue(World, static _ => Sprite.Create(Texture.RoundedRect(32, 32, 16, Color.White, "line-disc"), new Rect(0, 0, 32, 32), new Vector2(0.5f, 0.5f), 32, name: "line-disc"));
 
     private float WidthAt(int i) => _points.Count <= 1 ? StartWidth : StartWidth + (EndWidth - StartWidth) * i / (_points.Count - 1);
 

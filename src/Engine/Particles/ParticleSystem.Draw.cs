@@ -4,10 +4,11 @@ namespace ZooHouse.Engine;
 
 public sealed partial class ParticleSystem
 {
-    private static Sprite? s_softDisc;
+    // One per world: a texture carries the window's upload handle, which must not outlive its window.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, Sprite> s_softDisc = new();
 
     /// <summary>A white disc with a soft rim, the picture of a setup that names none.</summary>
-    internal static Sprite SoftDisc => s_softDisc ??= Sprite.Create(SoftDiscTexture(), new Rect(0, 0, 32, 32), new Vector2(0.5f, 0.5f), 32, name: "particle-disc");
+    private Sprite SoftDisc => s_softDisc.GetValue(World, static _ => Sprite.Create(SoftDiscTexture(), new Rect(0, 0, 32, 32), new Vector2(0.5f, 0.5f), 32, name: "particle-disc"));
 
     private static Texture SoftDiscTexture()
     {

@@ -119,5 +119,7 @@ public class PoolTests
         Assert.Same(stranger.Value, copy!.Prefab);
         Assert.Equal(1, sw.ErrorCount("GetItem(-1)"));
         Assert.Single(pool._pools);
+        Assert.Null(pool.CreateItem(7));
+        Assert.Equal(1, sw.ErrorCount("CreateItem(7)"));
     }
 }

@@ -190,3 +190,21 @@ public class CounterTests
         Assert.True(progress.TimeLeft > 50f);
     }
 }
+
+public class CounterSecondStartTests
+{
+    [Fact]
+    public void A_second_play_of_a_running_countdown_runs_beside_the_first()
+    {
+        using var rig = new ObjectRig();
+        var progress = new GameObject("progress", rig.World).AddComponent<UITimer_ProgressTimer>();
+        progress.Init(10f);
+        progress.Play();
+        progress.Play();
+        rig.Step(59);
+        Assert.Equal(8f, progress.TimeLeft, 1); // two seconds gone in one: callers play a stopped countdown
+        progress.Stop();
+        rig.Step(30);
+        Assert.Equal(8f, progress.TimeLeft, 1);
+    }
+}

@@ -122,6 +122,23 @@ public class ParalaxTests
     }
 
     [Fact]
+    public void A_negative_speed_turns_the_chain_round_once_and_it_then_grows_on_the_other_side()
+    {
+        using var rig = new ParalaxRig();
+        rig.Controller.Init(2f);
+        rig.Small.Step(60);
+        rig.Controller.SetSpeed(-2f);
+        rig.Small.Step(240); // 8 units to the left
+        Assert.Equal((-1, 0), rig.Layer.AxisDirrectionSign);
+        var chain = rig.Chain();
+        // from the exit end (now the left) to the entry end (the right), 3 apart, the newest waiting right of the view
+        Assert.All(chain.Zip(chain.Skip(1)), p => Assert.Equal(-3f, p.First - p.Second, 1));
+        Assert.Equal(ParalaxItem.VISIBLE_STATE.not_show, rig.Layer.ItemLast!.VisibleState);
+        Assert.True(rig.Layer.ItemLast.Transform.Position.X - 1.5f >= 5f - 0.01f);
+        Assert.True(chain[0] + 1.5f >= -5f - 0.01f, "items past the left border went back to the pool");
+    }
+
+    [Fact]
     public void A_count_limit_holds_even_when_the_view_is_not_filled()
     {
         using var rig = new ParalaxRig();

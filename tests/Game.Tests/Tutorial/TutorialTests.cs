@@ -95,6 +95,24 @@ public class TutorialTests
     }
 
     [Fact]
+    public void A_second_play_while_the_first_still_waits_leaves_both_waits_running()
+    {
+        using var t = new TutorialRig();
+        t.Info<TutorialController_InfoTouch>("tap")._points.Add(t.Point("cup", 0, 0));
+        t.Controller.Init(1f);
+        t.Controller.Show();
+        t.Rig.Step(12);
+        t.Controller.Init(); // the delay stays 1 s; the second play below waits 0.5 s
+        t.Controller._defaultStartShowDelay = 0.5f;
+        t.Controller.Show();
+        Assert.InRange(t.FramesUntilShown(), 29, 31); // at 0.7 s, from the second wait
+        // the first wait ends at 1 s and starts the show clip again, so the pass ends 0.3 s later
+        t.Rig.Step(36); // 1.3 s: a pass started at 0.7 s would have ended at 1.2 s
+        Assert.True(t.Container.ActiveSelf);
+        Assert.InRange(t.Rig.StepUntil(() => !t.Container.ActiveSelf), 10, 14);
+    }
+
+    [Fact]
     public void The_start_delay_counts_real_time_even_with_the_game_stopped()
     {
         using var t = new TutorialRig();

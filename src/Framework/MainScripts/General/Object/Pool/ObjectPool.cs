@@ -80,7 +80,13 @@ public class ObjectPool : Component
         return item;
     }
 
-    public ObjectPoolItem? CreateItem(int prefabId) => _prefabs.Count == 0 ? null : CreateItem(_prefabs[prefabId]);
+    public ObjectPoolItem? CreateItem(int prefabId)
+    {
+        if (_prefabs.Count == 0) return null;
+        if (prefabId >= 0 && prefabId < _prefabs.Count) return CreateItem(_prefabs[prefabId]);
+        World.Log.Error($"ObjectPool '{Name}': CreateItem({prefabId}) names no template of the pool's {_prefabs.Count}");
+        return null;
+    }
 
     public ObjectPoolItem? CreateItem(Type type)
     {
