@@ -66,12 +66,13 @@ public static class GamesMenu_Template
             level._buttonsController = group;
             var games = Games;
             int columns = wide ? 4 : 2, rows = games.Length / columns;
-            float cell = MathF.Min(view.X * 0.9f / columns, 1.62f / rows);
+            float cell = MathF.Min(view.X * 0.9f / columns, (wide ? 1.62f : 1.5f) / rows);
+            float shift = wide ? -0.06f : -0.12f; // clear of Back, which sits over the top band
             float size = MathF.Min(cell * 0.84f, 0.62f); // the icon's diameter
             for (int i = 0; i < games.Length; i++)
             {
                 int c = i % columns, r = i / columns;
-                var at = new Vector3((c - (columns - 1) / 2f) * cell, ((rows - 1) / 2f - r) * cell - 0.06f, -0.01f * i);
+                var at = new Vector3((c - (columns - 1) / 2f) * cell, ((rows - 1) / 2f - r) * cell + shift, -0.01f * i);
                 // The icons are drawn 600 units wide: 600 / 540 world units at scale 1.
                 var button = Button(group, "Button_" + games[i], BUTTONS_TYPE.LevelSelect, Folder + "Icon_" + games[i], at,
                     size / (600f / Sprite.SvgPixelsPerUnit), size / 2f, 0.05f * i);
