@@ -74,4 +74,13 @@ public class GameOverTests
         Assert.Equal(LEVEL_TYPE.Game1, over.LevelToLoad);
         Assert.True(g.RunUntil(() => GameMainClass.instance is Game1_General, 3));
     }
+
+    [Fact]
+    public void Opened_with_no_game_behind_it_Play_leads_to_the_games_menu_instead_of_quitting()
+    {
+        using var g = BootAt(LEVEL_TYPE.GameOver);
+        var over = RunUntilLevel<GameOver_General>(g, 3);
+        TapButton(g, BUTTONS_TYPE.Play);
+        Assert.Equal(LEVEL_TYPE.GamesMenu, over.LevelToLoad);
+    }
 }

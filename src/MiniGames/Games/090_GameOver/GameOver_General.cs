@@ -56,7 +56,8 @@ public class GameOver_General : GameMainClass
     protected override void OnButton_Click_Virtual(BUTTONS_TYPE buttonType)
     {
         if (buttonType != BUTTONS_TYPE.Play) return;
-        _levelNext = PlayedGame;
+        // Opened with no game behind it (a development start), Play would load EXIT and quit: it keeps the template's next level.
+        if (PlayedGame is >= LEVEL_TYPE.Game1 and <= LEVEL_TYPE.Game8) _levelNext = PlayedGame;
         SetLevelNext();
     }
 
