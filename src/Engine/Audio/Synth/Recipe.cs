@@ -19,7 +19,10 @@ internal sealed class Recipe
     public float Length;              // seconds; 0 = as long as the sounds
     public bool Loop;
     public float Crossfade = 0.06f;
-    public float PeakDb = -3f;
+    public float PeakDb = Mastering.EffectPeakDb;
+    /// <summary>The loudness target; by default the family's (an effect, a looping effect, music).</summary>
+    public float? LoudnessDb;
+    public bool Music;
     public uint Seed = 1;
     public float Tempo = 120f;
     public float Beats;
@@ -92,12 +95,13 @@ internal sealed class Recipe
                 if (w.Count == 2) Crossfade = Math.Min(Seconds(w[1]), 2f);
                 return null;
             case "peak": PeakDb = Number("decibels", -40, 0); return null;
+            case "loudness": LoudnessDb = Number("decibels", -40, 0); return null;
             case "seed": Seed = (uint)Number("a whole number", 0, 1_000_000); return null;
             case "tempo": Tempo = Number("beats per minute", 20, 300); return null;
             case "beats": Beats = Number("a number of beats", 1, 4096); return null;
             case "transpose": Transpose = Number("semitones", -48, 48); return null;
             case "stereo": NoValue(); Stereo = true; return null;
-            case "music": NoValue(); Stereo = true; Loop = true; _loopLine = no; PeakDb = -9f; return null;
+            case "music": NoValue(); Stereo = true; Loop = true; Music = true; _loopLine = no; PeakDb = Mastering.MusicPeakDb; return null;
             case "echo":
             {
                 var a = KeyValues(no, w, 1, w.Count);
@@ -224,14 +228,15 @@ internal sealed class Recipe
                 if (bufFrames != frames) channels[c] = ch = ch[..frames];
             }
             if (EchoMix > 0 && EchoTime > 0) Echo(ch, (int)(EchoTime * sr * (c == 0 ? 1f : 1.08f)));
+            Mastering.LowCut(ch, Loop, sr);
             if (!Loop) FadeOut(ch, (int)(0.003f * sr));
         }
 
         float peak = 0;
         foreach (var ch in channels) peak = MathF.Max(peak, MixBuffer.Peak(ch));
         if (peak < 1e-5f) throw new RecipeError(0, "the recipe renders silence");
-        float gain = MathF.Pow(10f, PeakDb / 20f) / peak;
-        foreach (var ch in channels) MixBuffer.Scale(ch, gain);
+        float target = LoudnessDb ?? (Music ? Mastering.MusicLoudnessDb : Loop ? Mastering.LoopLoudnessDb : Mastering.EffectLoudnessDb);
+        Mastering.Level(channels, Loop, sr, PeakDb, target);
 
         if (channels.Length == 1) return (channels[0], 1);
         var inter = new float[frames * 2];
