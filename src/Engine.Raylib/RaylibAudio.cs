@@ -7,17 +7,15 @@ namespace ZooHouse.Engine.Raylib;
 
 /// <summary>
 /// The mixer's sound output through raylib. When no playback device comes up it reports not
-/// ready and makes no other raylib audio call, ever. A clip's 16-bit PCM is kept as an in-memory
-/// WAV image (made on the worker that synthesized a track, through <see cref="Prepare"/>, or here on
-/// first use for effects). A one-shot voice plays a sound alias of the clip's one uploaded sound, so
+/// ready and makes no other raylib audio call, ever. A clip's 16-bit PCM is an in-memory WAV image:
+/// a track is kept as one already (made on the worker that synthesized it), an effect's is made here
+/// on its first play. A one-shot voice plays a sound alias of the clip's one uploaded sound, so
 /// one clip can sound several times at once; a looping voice plays a music stream reading the WAV
 /// image in place, which raylib repeats without a gap, so a track is never uploaded as a whole
-/// sound. Main thread only, apart from <see cref="Prepare"/>.
+/// sound. Main thread only.
 /// </summary>
 public sealed class RaylibAudio : IAudioDevice, IDisposable
 {
-    private const int WavHeader = 44;
-
     private sealed class ClipSound(RaylibAudio owner, byte[] wav)
     {
         public readonly RaylibAudio Owner = owner;
@@ -71,19 +69,12 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     /// <summary>Voices alive now.</summary>
     public int VoiceCount => _voices.Count;
 
-    /// <summary>Makes the clip's WAV image on the calling worker, so its first play converts nothing.</summary>
-    public void Prepare(AudioClip clip)
-    {
-        if (clip.Frames > 0 && clip.DevicePrepared is not byte[]) clip.DevicePrepared = ToWav(clip);
-    }
-
     public int CreateVoice(AudioClip clip)
     {
         if (!IsReady || !clip.IsReady || clip.Frames == 0 || clip.SampleRate <= 0) return 0;
         if (clip.BackendHandle is not ClipSound shared || shared.Owner != this)
         {
-            // Kept on the clip too, so a later play after every voice ended converts nothing again.
-            if (clip.DevicePrepared is not byte[] wav) clip.DevicePrepared = wav = ToWav(clip);
+            var wav = clip.Wav ?? Wav16.Encode(clip.Samples, clip.Channels, clip.SampleRate);
             clip.BackendHandle = shared = new ClipSound(this, wav);
         }
         shared.Voices++;
@@ -211,22 +202,6 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     private static unsafe byte* Address(byte[] pinned) => (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(pinned));
 
-    /// <summary>The clip as a 16-bit WAV file in a pinned array (so raylib can read it in place).</summary>
-    private static byte[] ToWav(AudioClip clip)
-    {
-        var src = clip.Samples;
-        int n = clip.Frames * clip.Channels;
-        var wav = GC.AllocateUninitializedArray<byte>(WavHeader + n * 2, pinned: true);
-        WriteWavHeader(wav, clip.SampleRate, clip.Channels, n * 2);
-        var pcm = MemoryMarshal.Cast<byte, short>(wav.AsSpan(WavHeader));
-        for (int i = 0; i < n; i++)
-        {
-            float s = src[i];
-            pcm[i] = float.IsNaN(s) ? (short)0 : (short)MathF.Round(Math.Clamp(s, -1f, 1f) * 32767f);
-        }
-        return wav;
-    }
-
     /// <summary>The clip's one uploaded sound and an alias of it for this voice.</summary>
     private unsafe bool EnsureAlias(Voice v)
     {
@@ -242,7 +217,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,
                 Channels = (uint)clip.Channels,
-                Data = Address(shared.Wav) + WavHeader,
+                Data = Address(shared.Wav) + Wav16.HeaderBytes,
             };
             var sound = RL.LoadSoundFromWave(wave); // copies the samples
             if (!RL.IsSoundValid(sound))
@@ -286,22 +261,6 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         RL.SetMusicVolume(music, v.Volume);
         RL.SetMusicPitch(music, v.Pitch);
         return true;
-    }
-
-    private static void WriteWavHeader(Span<byte> h, int rate, int channels, int dataBytes)
-    {
-        "RIFF"u8.CopyTo(h);
-        BitConverter.TryWriteBytes(h[4..], 36 + dataBytes);
-        "WAVEfmt "u8.CopyTo(h[8..]);
-        BitConverter.TryWriteBytes(h[16..], 16);
-        BitConverter.TryWriteBytes(h[20..], (short)1); // PCM
-        BitConverter.TryWriteBytes(h[22..], (short)channels);
-        BitConverter.TryWriteBytes(h[24..], rate);
-        BitConverter.TryWriteBytes(h[28..], rate * channels * 2);
-        BitConverter.TryWriteBytes(h[32..], (short)(channels * 2));
-        BitConverter.TryWriteBytes(h[34..], (short)16);
-        "data"u8.CopyTo(h[36..]);
-        BitConverter.TryWriteBytes(h[40..], dataBytes);
     }
 
     // ---- the missing-device noise ----

@@ -52,7 +52,7 @@ public sealed class PendingClipTests : IDisposable
         Assert.True(s.IsPlaying);
         Assert.Equal(0, s.TimeSamples);
 
-        clip.Publish(new float[44100], 1);
+        clip.Publish(1, new float[44100]);
         _world.Steps(1); // seen at this frame's end: counting starts from here
         Assert.Equal(0, s.TimeSamples);
         _world.Steps(30);
@@ -75,7 +75,7 @@ public sealed class PendingClipTests : IDisposable
         Assert.Empty(device.Created);
 
         s.Pause();
-        clip.Publish(new float[4410], 1);
+        clip.Publish(1, new float[4410]);
         _world.Steps(3);
         Assert.Empty(device.Created);
         s.UnPause();
@@ -97,6 +97,13 @@ public sealed class PendingClipTests : IDisposable
         Assert.Equal(44100, clip.Frames);
         Assert.Same(clip, _world.Resources.LoadAudioClip("Sounds/Music/A"));
         Assert.Null(_world.Resources.RequestAudioClip("Sounds/Music/Missing"));
+
+        // Kept as the 16-bit image a device plays, made on the worker; its samples are the render's.
+        Assert.NotNull(clip.Wav);
+        var floats = SoundSynth.Render("A", File.ReadAllText(Path.Combine(_assets, "Sounds", "Music", "A.sound"))).Samples;
+        var decoded = clip.Samples;
+        Assert.Equal(floats.Length, decoded.Length);
+        for (int i = 0; i < floats.Length; i += 97) Assert.Equal(floats[i], decoded[i], 1e-4f);
         Assert.Equal(0, _world.Queue.PendingCount);
     }
 

@@ -36,11 +36,4 @@ public interface IAudioDevice
 
     /// <summary>Once a frame, after the mixer's advance (streams refill here).</summary>
     void Update();
-
-    /// <summary>
-    /// Called on a worker thread for a clip synthesized ahead of its play (a track): the device may
-    /// make what it will need (its 16-bit copy) and keep it in <see cref="AudioClip.DevicePrepared"/>,
-    /// so the main thread does not. Must not touch the device itself.
-    /// </summary>
-    void Prepare(AudioClip clip) { }
 }

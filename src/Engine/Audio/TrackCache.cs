@@ -2,9 +2,9 @@ namespace ZooHouse.Engine;
 
 /// <summary>
 /// The music tracks, synthesized on the thread pool and kept only while needed. A track asked for
-/// without waiting is handed out at once as a pending clip; its render runs on a worker (with the
-/// device's own preparation, such as the 16-bit copy) and is published on the main thread through
-/// the work queue. The render is pending outside work, so the headless host waits for it before
+/// without waiting is handed out at once as a pending clip; its render and its conversion to the
+/// 16-bit WAV image it is kept as (what a sound device plays) run on a worker, and it is published
+/// on the main thread through the work queue. The render is pending outside work, so the headless host waits for it before
 /// its next frame and a run repeats exactly; the window never waits.
 /// <para>
 /// Each new request first lets go of every ready track that no live source holds, so what stays is
@@ -17,31 +17,33 @@ internal sealed class TrackCache
     private sealed class Entry(AudioClip clip)
     {
         public readonly AudioClip Clip = clip;
-        public Task<AudioClip?>? Render;
+        public Task<(byte[] Wav, int Channels)?>? Render;
         public readonly object Gate = new();
 
         /// <summary>Moves a finished render into the handed-out clip (once; idempotent).</summary>
-        public void Publish(AudioClip? made)
+        public void Publish((byte[] Wav, int Channels)? made)
         {
             lock (Gate)
             {
                 if (Clip.IsReady) return;
-                if (made is not null) Clip.DevicePrepared = made.DevicePrepared;
-                Clip.Publish(made?.Samples ?? Array.Empty<float>(), made?.Channels ?? 1);
+                if (made is { } m) Clip.Publish(m.Channels, wav: m.Wav);
+                else Clip.Publish(1);
             }
         }
     }
 
     private readonly World _world;
     private readonly Func<string, AudioClip?> _synthesize;
+    private readonly Func<string, (byte[] Wav, int Channels)?> _synthesizeWav;
     private readonly Func<string, bool> _exists;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly object _gate = new();
 
-    public TrackCache(World world, Func<string, AudioClip?> synthesize, Func<string, bool> exists)
+    public TrackCache(World world, Func<string, AudioClip?> synthesize, Func<string, (byte[] Wav, int Channels)?> synthesizeWav, Func<string, bool> exists)
     {
         _world = world;
         _synthesize = synthesize;
+        _synthesizeWav = synthesizeWav;
         _exists = exists;
     }
 
@@ -66,15 +68,17 @@ internal sealed class TrackCache
         Prune();
         var entry = new Entry(AudioClip.Pending(path[(path.LastIndexOf('/') + 1)..]));
         lock (_gate) _entries[path] = entry;
-        var device = _world.Audio.Audible ? _world.Audio.Device : null;
         var pending = _world.Queue.BeginPending("synthesizing " + path);
         entry.Render = Task.Run(() =>
         {
-            AudioClip? made = null;
+            (byte[] Wav, int Channels)? made = null;
             try
             {
-                made = _synthesize(path);
-                if (made is not null) device?.Prepare(made);
+                made = _synthesizeWav(path);
+                // A render leaves tens of megabytes of large buffers behind. Collected and handed back
+                // to the system at once (a short pause, off the frame's own work), they never pile
+                // up across level changes, which keeps the working set bounded.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 return made;
             }
             finally
@@ -110,7 +114,7 @@ internal sealed class TrackCache
         }
         if (!entry.Clip.IsReady)
         {
-            AudioClip? made = null;
+            (byte[] Wav, int Channels)? made = null;
             try { made = entry.Render?.GetAwaiter().GetResult(); }
             catch (Exception ex) { _world.Log.Error($"Sound {path}: {ex.Message}"); }
             entry.Publish(made);

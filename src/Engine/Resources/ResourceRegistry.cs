@@ -24,7 +24,7 @@ public sealed class ResourceRegistry
     internal ResourceRegistry(World world)
     {
         _world = world;
-        _tracks = new TrackCache(world, SynthesizeClip, p => File.Exists(RecipeFile(p)));
+        _tracks = new TrackCache(world, SynthesizeClip, SynthesizeWav, p => File.Exists(RecipeFile(p)));
     }
 
     public string AssetsDirectory => _world.Options.AssetsDirectory;
@@ -101,21 +101,27 @@ public sealed class ResourceRegistry
 
     private string RecipeFile(string path) => Path.Combine(AssetsDirectory, path + SoundRecipeExtension);
 
-    private AudioClip? SynthesizeClip(string path)
+    private AudioClip? SynthesizeClip(string path) => Synthesize(path, static (name, text) => SoundSynth.Render(name, text));
+
+    private (byte[] Wav, int Channels)? SynthesizeWav(string path)
+        => Synthesize<(byte[] Wav, int Channels)?>(path, static (name, text) => SoundSynth.RenderWav16(name, text));
+
+    /// <summary>Reads and renders a recipe; default (and one error line for a fault) when it cannot.</summary>
+    private T? Synthesize<T>(string path, Func<string, string, T> render)
     {
         string text;
         try { text = File.ReadAllText(RecipeFile(path)); }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException) { return null; }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException) { return default; }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _world.Log.Error($"Sound recipe unreadable: {path} ({ex.Message})");
-            return null;
+            return default;
         }
-        try { return SoundSynth.Render(path[(path.LastIndexOf('/') + 1)..], text); }
+        try { return render(path[(path.LastIndexOf('/') + 1)..], text); }
         catch (SoundRecipeException ex)
         {
             _world.Log.Error($"Sound recipe {path}{SoundRecipeExtension}" + (ex.Line > 0 ? $" line {ex.Line}: " : ": ") + ex.Reason);
-            return null;
+            return default;
         }
     }
 

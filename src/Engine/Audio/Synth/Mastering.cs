@@ -8,7 +8,7 @@ internal static class Mastering
 {
     public const float EffectPeakDb = -3f, MusicPeakDb = -9f;
     /// <summary>Loudness targets (gated RMS, dBFS): effects, looping effects (which go on, so sit lower), music.</summary>
-    public const float EffectLoudnessDb = -15f, LoopLoudnessDb = -18f, MusicLoudnessDb = -21f;
+    public const float EffectLoudnessDb = -16f, LoopLoudnessDb = -19f, MusicLoudnessDb = -22f;
     public const float LowCutHz = 20f;
 
     private const float BlockSeconds = 0.02f, GateDb = -20f;
@@ -18,40 +18,57 @@ internal static class Mastering
     /// loudest one (so silence before, between or after sounds does not make a clip "quieter").
     /// </summary>
     public static double LoudnessDb(float[] interleaved, int channels, int rate)
+        => LoudnessDb(interleaved.Length / channels, rate, (from, to) =>
+        {
+            double e = 0;
+            for (int i = from * channels; i < to * channels; i++) e += (double)interleaved[i] * interleaved[i];
+            return e / ((to - from) * channels);
+        });
+
+    /// <summary>The same over channels held apart, of <paramref name="frames"/> each.</summary>
+    public static double LoudnessDb(float[][] channels, int frames, int rate)
+        => LoudnessDb(frames, rate, (from, to) =>
+        {
+            double e = 0;
+            foreach (var ch in channels)
+                for (int i = from; i < to; i++) e += (double)ch[i] * ch[i];
+            return e / ((to - from) * channels.Length);
+        });
+
+    /// <summary>Gated loudness from the mean power of frames [from, to).</summary>
+    private static double LoudnessDb(int frames, int rate, Func<int, int, double> power)
     {
-        int frames = interleaved.Length / channels;
         if (frames == 0) return -200;
         int block = Math.Max(1, (int)(BlockSeconds * rate));
         int blocks = (frames + block - 1) / block;
-        var power = new double[blocks];
+        var blockPower = new double[blocks];
         double loudest = 0;
         for (int b = 0; b < blocks; b++)
         {
-            int from = b * block * channels, to = Math.Min(frames, (b + 1) * block) * channels;
-            double e = 0;
-            for (int i = from; i < to; i++) e += (double)interleaved[i] * interleaved[i];
-            power[b] = e / (to - from);
-            loudest = Math.Max(loudest, power[b]);
+            blockPower[b] = power(b * block, Math.Min(frames, (b + 1) * block));
+            loudest = Math.Max(loudest, blockPower[b]);
         }
         if (loudest <= 0) return -200;
         double gate = loudest * Math.Pow(10, GateDb / 10), sum = 0;
         int counted = 0;
-        foreach (double p in power)
+        foreach (double p in blockPower)
             if (p >= gate) { sum += p; counted++; }
         return 10 * Math.Log10(sum / counted);
     }
 
-    /// <summary>A 20 Hz second-order high-pass; a loop is run through twice so its seam carries the filter's state.</summary>
-    public static void LowCut(float[] ch, bool loop, int rate)
+    /// <summary>A 20 Hz second-order high-pass; a loop starts from the state its end leaves, so its seam stays smooth.</summary>
+    public static void LowCut(float[] ch, int frames, bool loop, int rate)
     {
         Biquad hp = default;
         hp.Set(Biquad.Kind.High, LowCutHz, 0.7071f, rate);
         if (loop)
         {
-            var warm = (float[])ch.Clone();
+            // The filter's state at the seam: the loop's last half second (many times its time constant).
+            int tail = Math.Min(frames, rate / 2);
+            var warm = ch.AsSpan(frames - tail, tail).ToArray();
             hp.Process(warm);
         }
-        hp.Process(ch);
+        hp.Process(ch.AsSpan(0, frames));
     }
 
     /// <summary>The most the limiter takes off a peak; a clip that needs more is made quieter instead.</summary>
@@ -63,84 +80,73 @@ internal static class Mastering
     /// <paramref name="peakDb"/> taken down by a look-ahead limiter (at most <see cref="MaxLimitDb"/>;
     /// past that the whole clip is turned down, so it stays under its peak cap, quieter than the target).
     /// </summary>
-    public static void Level(float[][] channels, bool loop, int rate, float peakDb, float targetDb)
+    public static void Level(float[][] channels, int frames, bool loop, int rate, float peakDb, float targetDb)
     {
-        int frames = channels[0].Length;
         float peak = 0;
-        foreach (var ch in channels) peak = MathF.Max(peak, MixBuffer.Peak(ch));
-        // The loudness over the channels together, as the check measures it.
-        var joined = channels.Length == 1 ? channels[0] : Interleave(channels);
-        double loud = LoudnessDb(joined, channels.Length, rate);
+        foreach (var ch in channels) peak = MathF.Max(peak, MixBuffer.Peak(ch.AsSpan(0, frames)));
+        double loud = LoudnessDb(channels, frames, rate);
         float ceiling = MathF.Pow(10f, peakDb / 20f);
         float gain = MathF.Pow(10f, (float)(targetDb - loud) / 20f);
         float most = ceiling * MathF.Pow(10f, MaxLimitDb / 20f);
         if (peak * gain > most) gain = most / peak;
-        foreach (var ch in channels) MixBuffer.Scale(ch, gain);
+        foreach (var ch in channels) MixBuffer.Scale(ch.AsSpan(0, frames), gain);
         if (peak * gain > ceiling) Limit(channels, frames, ceiling, loop, rate);
     }
 
-    private static float[] Interleave(float[][] channels)
-    {
-        int n = channels[0].Length, c = channels.Length;
-        var r = new float[n * c];
-        for (int i = 0; i < n; i++)
-            for (int k = 0; k < c; k++) r[i * c + k] = channels[k][i];
-        return r;
-    }
-
     /// <summary>
-    /// A look-ahead peak limiter linked over the channels: the gain each frame needs, its minimum over
-    /// the look-ahead, averaged over the same span (so it ramps down before a peak and is never above
-    /// what the peak needs), then released exponentially. A loop wraps, so its seam is limited alike.
+    /// A look-ahead peak limiter linked over the channels, worked out per block of 16 frames: the gain
+    /// each block needs, its minimum over the look-ahead (and the block before), averaged over the same
+    /// span so it ramps down before a peak, released exponentially, and interpolated between block
+    /// starts; every frame's gain is at most what its own block needs. A loop wraps, so its seam is
+    /// limited alike.
     /// </summary>
     private static void Limit(float[][] channels, int n, float ceiling, bool loop, int rate)
     {
-        int look = Math.Max(1, (int)(LookAheadSeconds * rate));
-        var need = new float[n];
-        for (int i = 0; i < n; i++)
+        const int B = 16;
+        int blocks = (n + B - 1) / B;
+        int look = Math.Max(1, (int)(LookAheadSeconds * rate) / B);
+        var need = new float[blocks];
+        for (int b = 0; b < blocks; b++)
         {
             float a = 0;
-            foreach (var ch in channels) a = MathF.Max(a, MathF.Abs(ch[i]));
-            need[i] = a > ceiling ? ceiling / a : 1f;
+            foreach (var ch in channels)
+                for (int i = b * B, end = Math.Min(n, i + B); i < end; i++) a = MathF.Max(a, MathF.Abs(ch[i]));
+            need[b] = a > ceiling ? ceiling / a : 1f;
         }
-        float At(float[] v, int i) => loop ? v[((i % n) + n) % n] : i >= 0 && i < n ? v[i] : 1f;
+        float At(float[] v, int i) => loop ? v[((i % blocks) + blocks) % blocks] : i >= 0 && i < blocks ? v[i] : 1f;
 
-        // Minimum over [i, i + look] with a monotonic queue of indices.
-        var min = new float[n];
-        var queue = new int[n + look + 1];
-        int head = 0, tail = 0;
-        for (int j = 0; j <= look; j++)
+        // Minimum over blocks [b - 1, b + look]: a short window, taken directly.
+        var min = new float[blocks];
+        for (int b = 0; b < blocks; b++)
         {
-            while (tail > head && At(need, queue[tail - 1]) >= At(need, j)) tail--;
-            queue[tail++] = j;
-        }
-        for (int i = 0; i < n; i++)
-        {
-            while (queue[head] < i) head++;
-            min[i] = At(need, queue[head]);
-            int next = i + look + 1;
-            while (tail > head && At(need, queue[tail - 1]) >= At(need, next)) tail--;
-            queue[tail++] = next;
+            float m = 1f;
+            for (int k = b - 1; k <= b + look; k++) m = MathF.Min(m, At(need, k));
+            min[b] = m;
         }
 
-        // Average over [i - look, i], then the release; a loop runs round once first for its state.
-        float k = MathF.Exp(-1f / (ReleaseSeconds * rate));
+        // Average over [b - look, b], then the release; a loop runs round once first for its state.
+        float k1 = MathF.Exp(-B / (ReleaseSeconds * rate));
+        var gain = need; // each block's need was read into the minimum already
         double sum = 0;
         for (int j = -look; j <= 0; j++) sum += At(min, j);
         float released = 1f;
-        var gain = new float[n];
-        int passes = loop ? 2 : 1;
-        for (int pass = 0; pass < passes; pass++)
-        {
-            for (int i = 0; i < n; i++)
+        for (int pass = 0, passes = loop ? 2 : 1; pass < passes; pass++)
+            for (int b = 0; b < blocks; b++)
             {
-                if (pass > 0 || i > 0) sum += At(min, i) - At(min, i - look - 1);
-                float avg = (float)(sum / (look + 1));
-                released = MathF.Min(avg, 1f - (1f - released) * k);
-                gain[i] = released;
+                if (pass > 0 || b > 0) sum += At(min, b) - At(min, b - look - 1);
+                released = MathF.Min((float)(sum / (look + 1)), 1f - (1f - released) * k1);
+                gain[b] = released;
+            }
+
+        // From each block's gain to the next one's; both are at most what the block needs.
+        for (int b = 0; b < blocks; b++)
+        {
+            float g0 = gain[b], g1 = b + 1 < blocks ? gain[b + 1] : loop ? gain[0] : g0;
+            for (int i = b * B, end = Math.Min(n, i + B); i < end; i++)
+            {
+                float g = g0 + (g1 - g0) * ((i - b * B) / (float)B);
+                foreach (var ch in channels) ch[i] *= g;
             }
         }
-        foreach (var ch in channels)
-            for (int i = 0; i < n; i++) ch[i] *= gain[i];
     }
 }
