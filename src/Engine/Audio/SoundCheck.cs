@@ -48,7 +48,7 @@ public static class SoundCheck
     private static readonly Regex s_tap = new(@"Button|Btn|Tap|Touch|Select", RegexOptions.CultureInvariant);
     private static readonly Regex s_voice = new(@"Voice|Laugh|Hello|Meow|Delicious|WontEat|Introduction|Giraffe|^Game5_(?!Bg)", RegexOptions.CultureInvariant);
     private static readonly Regex s_touch = new(@"Take|Bg|Ballon|Collect|Catch|Hook|Castle|CardOpen|Destroy|CharacterChange|ToyBall|ToySpinner|Lamp|Tramplin|BedToys", RegexOptions.CultureInvariant);
-    private static readonly Regex s_long = new(@"Pour|Sleeping|TosterTurnOn|Fontain|Covering|Curtains|Wheel_full|Rocket$|Slide$|Wheel$|Skate$|GameOver_Start|Unicorn_Fall|ToyTrain_Start|ToyRocket_Start|Blender_MilkRotate", RegexOptions.CultureInvariant);
+    private static readonly Regex s_long = new(@"Pour|Sleeping|TosterTurnOn|Fontain|Covering|Curtains|Rocket$|Slide$|Wheel$|Skate$", RegexOptions.CultureInvariant);
 
     /// <summary>The role of a clip by its path under Sounds ("Effects/Name", "Music/Name").</summary>
     public static SoundRole RoleOf(string path)
