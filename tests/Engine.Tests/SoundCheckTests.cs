@@ -112,6 +112,46 @@ public class SoundCheckTests
         Assert.True(m.HighShare < SoundCheck.HighShareMax, $"{m.HighShare:P1} above 8 kHz");
     }
 
+    /// <summary>The sounding stretches of a clip (5 ms windows above -30 dB of the loudest): their lengths and peaks.</summary>
+    private static List<(double Seconds, double Peak)> Syllables(AudioClip c)
+    {
+        const int W = 220;
+        var s = c.Samples;
+        var level = new List<double>();
+        for (int i = 0; i + W <= s.Length; i += W)
+        {
+            double e = 0;
+            for (int k = i; k < i + W; k++) e += s[k] * s[k];
+            level.Add(Math.Sqrt(e / W));
+        }
+        double gate = level.Max() * 0.0316;
+        var found = new List<(double, double)>();
+        for (int i = 0; i < level.Count;)
+        {
+            if (level[i] < gate) { i++; continue; }
+            int from = i;
+            double peak = 0;
+            while (i < level.Count && level[i] >= gate) peak = Math.Max(peak, level[i++]);
+            found.Add(((i - from) * W / (double)Rate, peak));
+        }
+        return found;
+    }
+
+    [Fact]
+    public void A_babble_has_at_least_two_syllables_and_a_laugh_speeds_up_and_fades()
+    {
+        Assert.Equal(2, Syllables(SoundSynth.Render("hum", "babble note=C5 syllables=1 len=0.5 held=0.4 breath=0")).Count);
+        Assert.Equal(4, Syllables(SoundSynth.Render("chatter", "babble note=C5 syllables=9 len=0.8 held=0.4 breath=0")).Count);
+
+        var laugh = Syllables(SoundSynth.Render("laugh", "laugh note=G4 syllables=4 len=0.8 breath=0"));
+        Assert.Equal(4, laugh.Count);
+        for (int i = 1; i < laugh.Count; i++)
+        {
+            Assert.True(laugh[i].Seconds < laugh[i - 1].Seconds, $"syllable {i} is not shorter than the one before");
+            Assert.True(laugh[i].Peak < laugh[i - 1].Peak, $"syllable {i} is not softer than the one before");
+        }
+    }
+
     [Theory]
     [InlineData(261.63, 261.63)] // C4
     [InlineData(277.18, 261.63)] // C#4 to C4 (the lower of two equally near)
