@@ -1,3 +1,4 @@
+using ZooHouse.Service;
 using ZooHouse.Engine;
 using ZooHouse.Framework;
 
@@ -57,9 +58,13 @@ public class AudioInGameTests
 
         ConfigMain.TamuSite();
         Assert.False(TouchController.instance!.gameObject.ActiveSelf);
-        g.Step(); // the centre answers through the work queue
-        Assert.True(TouchController.instance.gameObject.ActiveSelf);
-        Assert.Equal(1f, effect.AudioSource!.Volume);
+        // The screen fades in through black, where the running sounds fall silent; the gate's close button goes back.
+        var gate = (FrameParentControl)FrameParentControl.mi_this!;
+        Assert.True(g.RunUntil(() => gate.gameObject.ActiveSelf && !gate._isPause, 5));
+        Assert.Equal(0f, effect.AudioSource!.Volume);
+        gate.OnAnswer(FrameParentControl.AnswerClosed);
+        Assert.True(g.RunUntil(() => TouchController.instance.gameObject.ActiveSelf, 5));
+        Assert.Equal(1f, effect.AudioSource.Volume);
         Assert.True(effect.AudioSource.IsPlaying);
     }
 }

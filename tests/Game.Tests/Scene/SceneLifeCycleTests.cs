@@ -166,6 +166,7 @@ public class SceneLifeCycleTests
         rig.Button(level, BUTTONS_TYPE.Rate, new Vector2(0, 0));
         rig.Button(level, BUTTONS_TYPE.Back, new Vector2(1, 0));
         var tutorial = level.GameObject.AddComponent<TutorialController>();
+        tutorial._tutorialFinger = new GameObject("finger", rig.World).AddComponent<TutorialFinger>();
         tutorial._infos.Add(new GameObject("tap", rig.World).AddComponent<TutorialController_Info>());
         rig.RunFor(1.0);
         level.TutorialShow("tap");
@@ -229,6 +230,7 @@ public class SceneLifeCycleTests
         using var rig = new SceneRig();
         var menu = rig.Level(LEVEL_TYPE.Menu);
         var tutorial = menu.GameObject.AddComponent<TutorialController>();
+        tutorial._tutorialFinger = new GameObject("finger", rig.World).AddComponent<TutorialFinger>();
         foreach (var name in new[] { "drag", "tap" })
             tutorial._infos.Add(new GameObject(name, rig.World).AddComponent<TutorialController_Info>());
         rig.RunFor(1.0);
@@ -253,6 +255,7 @@ public class SceneLifeCycleTests
 
         var kitchen = rig.Level(LEVEL_TYPE.Kitchen);
         var other = kitchen.GameObject.AddComponent<TutorialController>();
+        other._tutorialFinger = new GameObject("finger", rig.World).AddComponent<TutorialFinger>();
         other._infos.Add(new GameObject("tap", rig.World).AddComponent<TutorialController_Info>());
         rig.RunFor(1.0);
         kitchen.TutorialShow("tap");

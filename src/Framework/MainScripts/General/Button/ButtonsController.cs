@@ -3,8 +3,10 @@ using ZooHouse.Engine;
 namespace ZooHouse.Framework;
 
 /// <summary>
-/// A level's button group: every button's click goes to one group handler, and the group shows and
-/// hides together. The completion checks of shows and hides join with the buttons' animations.
+/// A level's button group: every button's click goes to one group handler, the group shows and
+/// hides together (leaving a blacklist alone) and calls one callback once every taking part has
+/// reached the state. The callback stays stored, so a late completion of an earlier run that
+/// finds the group complete calls it again.
 /// </summary>
 public class ButtonsController : Component
 {
@@ -17,6 +19,8 @@ public class ButtonsController : Component
     protected actionButtonsController? _onActionComplete;
     protected ButtonGeneral[]? _showBlacklist;
     protected ButtonGeneral[]? _hideBlacklist;
+    protected bool _isRateShowStart;
+    protected bool _isRateShowComplete;
 
     public void Init()
     {
@@ -34,8 +38,12 @@ public class ButtonsController : Component
     {
         _showBlacklist = blacklist is null ? null : (ButtonGeneral[])blacklist.Clone();
         _onActionComplete = onActionComplete;
-        foreach (var b in _buttons)
-            if (b is not null && !ContainsBlacklist(blacklist, b) && b.GameObject.ActiveSelf) b.Show(null);
+        foreach (var b in _buttons.ToArray())
+        {
+            if (b is null || ContainsBlacklist(blacklist, b)) continue;
+            if (b._buttonType == BUTTONS_TYPE.Rate) _isRateShowStart = true;
+            if (b.GameObject.ActiveSelf) b.Show(OnShowComplete);
+        }
     }
 
     public void Hide(actionButtonsController? onActionComplete) => Hide(onActionComplete, null);
@@ -44,8 +52,29 @@ public class ButtonsController : Component
     {
         _hideBlacklist = blacklist is null ? null : (ButtonGeneral[])blacklist.Clone();
         _onActionComplete = onActionComplete;
+        foreach (var b in _buttons.ToArray())
+            if (b is not null && !ContainsBlacklist(blacklist, b) && b.GameObject.ActiveSelf) b.Hide(OnHideComplete);
+    }
+
+    private void OnShowComplete(ButtonGeneral _)
+    {
         foreach (var b in _buttons)
-            if (b is not null && !ContainsBlacklist(blacklist, b) && b.GameObject.ActiveSelf) b.Hide(null);
+        {
+            if (b is null || ContainsBlacklist(_showBlacklist, b) || !b.GameObject.ActiveSelf) continue;
+            if (b.AnimationState != ANIMATION_STATE.show) return;
+            if (b._buttonType == BUTTONS_TYPE.Rate) _isRateShowComplete = true;
+        }
+        _onActionComplete?.Invoke();
+    }
+
+    private void OnHideComplete(ButtonGeneral _)
+    {
+        foreach (var b in _buttons)
+        {
+            if (b is null || ContainsBlacklist(_hideBlacklist, b) || !b.GameObject.ActiveSelf) continue;
+            if (b.AnimationState != ANIMATION_STATE.hide) return;
+        }
+        _onActionComplete?.Invoke();
     }
 
     public ButtonGeneral? GetButton(BUTTONS_TYPE buttonType)
@@ -54,6 +83,20 @@ public class ButtonsController : Component
             if (b is not null && b._buttonType == buttonType) return b;
         return null;
     }
+
+    public void ButtonHide(BUTTONS_TYPE buttonType) => GetButton(buttonType)?.Hide();
+
+    public void SetButtonVisibleDisable(BUTTONS_TYPE buttonType) => GetButton(buttonType)?.GameObject.SetActive(false);
+
+    public void SetButtonTouchableDisable(BUTTONS_TYPE buttonType)
+    {
+        if (GetButton(buttonType) is not { } b) return;
+        b.SetTouchable(false);
+        b.OnButtonGeneral_Click -= OnButtonsController_Click;
+    }
+
+    public void OnRateShow_Start() => _isRateShowStart = true;
+    public void OnRateShow_Complete() => _isRateShowComplete = true;
 
     public bool ContainsBlacklist(ButtonGeneral[]? blacklist, ButtonGeneral button) =>
         blacklist is not null && Array.IndexOf(blacklist, button) >= 0;

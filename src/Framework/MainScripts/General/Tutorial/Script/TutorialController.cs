@@ -3,26 +3,26 @@ using ZooHouse.Engine;
 namespace ZooHouse.Framework;
 
 /// <summary>
-/// A level's hint controller: it selects a hint by index or by name and shows or hides it. The
-/// animated finger that points the hint out joins with the tutorial module; until then showing a
-/// hint only makes it the one shown.
+/// A level's hint controller: it selects a hint by index or by name and shows it with the animated
+/// finger, or hides it. A hint whose points are not there now is cleared, so a later show tries it
+/// again with new random points.
 /// </summary>
 public class TutorialController : Component
 {
     /// <summary>The current level's controller; emptied once a level change has passed its delay.</summary>
     public static TutorialController? instance;
 
+    public TutorialFinger? _tutorialFinger;
     public List<TutorialController_Info> _infos = new();
     public float _defaultStartShowDelay = 0.01f;
 
     protected int _curInfoId;
     protected TutorialController_Info? _curInfo;
     protected bool _isInit;
-    private bool _isShow;
 
     protected override void Awake() => instance = this;
 
-    /// <summary>The hint selected now (shown or not).</summary>
+    /// <summary>The hint shown now, or none.</summary>
     internal TutorialController_Info? CurrentInfo => _curInfo;
     internal int CurrentInfoId => _curInfoId;
 
@@ -30,6 +30,7 @@ public class TutorialController : Component
     {
         if (_isInit) return;
         _isInit = true;
+        _tutorialFinger?.Init();
         _curInfoId = 0;
     }
 
@@ -59,19 +60,43 @@ public class TutorialController : Component
         _curInfo = null;
     }
 
+    public void Next() => Steep(_curInfoId + 1);
+
+    public void Prev(int steep) => Steep(_curInfoId - steep);
+
     public virtual void Show()
     {
         if (_curInfo is null && _curInfoId >= 0 && _curInfoId < _infos.Count) _curInfo = _infos[_curInfoId];
         if (_curInfo is null) return;
-        _isShow = true;
+        if (_tutorialFinger is { } finger && finger && _curInfo.SetFingerParams(finger))
+        {
+            var level = GameMainClass.instance is { } g && g ? g._levelCur : default;
+            finger.Play(GetStartShowDelay(level));
+        }
+        else _curInfo = null;
     }
 
+    public void Show(string infoName)
+    {
+        Steep(infoName);
+        Show();
+    }
+
+    public void Show(int steep)
+    {
+        Steep(steep);
+        Show();
+    }
+
+    /// <summary>Hides the finger; the hint stays current.</summary>
     public void Hide()
     {
-        if (_curInfo is not null) _isShow = false;
+        if (_curInfo is not null) _tutorialFinger?.Hide();
     }
 
-    public bool IsShow => _isShow;
+    public bool CheckShow(int steep) => steep >= 0 && steep < _infos.Count && _infos[steep].CheckFingerParams();
+
+    public bool IsShow => _tutorialFinger is { } f && f && f.IsShow;
 
     public TutorialController_Info? GetInfo(string infoName)
     {
@@ -79,4 +104,7 @@ public class TutorialController : Component
             if (info is not null && info.InfoName == infoName) return info;
         return null;
     }
+
+    /// <summary>The named hint as the kind <typeparamref name="T"/>; none when no hint has the name.</summary>
+    public T? GetInfo<T>(string infoName) where T : TutorialController_Info => GetInfo(infoName) as T;
 }

@@ -1,0 +1,203 @@
+namespace ZooHouse.Engine;
+
+/// <summary>Components that hear the animation events of the animator on their object.</summary>
+public interface IAnimatorEventReceiver
+{
+    void OnAnimatorEvent(int value);
+}
+
+/// <summary>
+/// Plays a controller's clips on the parts below its object. Setting a trigger plays the state
+/// of that name from its start when the animators next advance (once a frame, after routines and
+/// tweens), fading over <see cref="FadeSeconds"/> from the pose shown. A clip that neither loops
+/// nor holds goes back to the default state at its end. Time runs at scaled time times
+/// <see cref="Speed"/>; speed 0 freezes the pose.
+/// <para>
+/// Every frame each part any clip of the controller moves is put back to its rest pose (taken
+/// when the part was first bound) and the current clip is applied over it, so parts the clip
+/// leaves alone stay at rest. Events whose time the playback passes call
+/// <see cref="IAnimatorEventReceiver.OnAnimatorEvent"/> on the object's components.
+/// </para>
+/// </summary>
+public sealed class Animator : Component
+{
+    public const float FadeSeconds = 0.15f;
+
+    private RuntimeAnimatorController? _controller;
+    private readonly List<string> _triggers = new();
+    private readonly HashSet<string> _unknownReported = new(StringComparer.Ordinal);
+    private readonly AnimatorBindings _bindings = new();
+    private AnimationClip? _clip;
+    private string _state = "";
+    private float _time;
+    private float[] _from = Array.Empty<float>();
+    private float _fade = 1f;
+    private bool _bound;
+
+    public float Speed { get; set; } = 1f;
+    public float speed { get => Speed; set => Speed = value; }
+
+    /// <summary>Setting a controller rebinds: the parts go to rest and the default state plays from 0.</summary>
+    public RuntimeAnimatorController? RuntimeAnimatorController
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+            if (Awoken && !IsDestroyed) Rebind();
+            else _bound = false;
+        }
+    }
+
+    public RuntimeAnimatorController? runtimeAnimatorController { get => RuntimeAnimatorController; set => RuntimeAnimatorController = value; }
+
+    public IReadOnlyList<AnimatorControllerParameter> Parameters => _controller?.Parameters ?? Array.Empty<AnimatorControllerParameter>();
+
+    /// <summary>The state playing now ("" without a controller).</summary>
+    public string CurrentState => _state;
+
+    /// <summary>Seconds into the current state's clip.</summary>
+    public float StateTime => _time;
+
+    /// <summary>The triggers set and not consumed yet, in the order set.</summary>
+    public IReadOnlyList<string> PendingTriggers => _triggers;
+
+    /// <summary>The clip playing on the layer; only layer 0 exists.</summary>
+    public AnimationClip? GetCurrentClip(int layer) => layer == 0 ? _clip : null;
+
+    public void SetTrigger(string name)
+    {
+        if (_controller is null || _controller.ClipOf(name) is null)
+        {
+            if (_unknownReported.Add(name))
+                World.Log.Error($"Animator '{Name}': no trigger '{name}' in controller '{_controller?.Name ?? "none"}'");
+            return;
+        }
+        _triggers.Add(name);
+    }
+
+    public void ResetTrigger(string name) => _triggers.RemoveAll(t => t == name);
+
+    /// <summary>Stops the fade in progress; <see cref="Rebind"/> returns to the default state.</summary>
+    public void StopPlayback() => _fade = 1f;
+
+    /// <summary>
+    /// Binds the controller's parts again and plays the default state from time 0. Pending
+    /// triggers stay. The pose shown eases into the default state over the fade time, so a stop
+    /// in the middle of a motion never jumps; the first bind shows the default state at once.
+    /// </summary>
+    public void Rebind()
+    {
+        var shown = _bound ? _bindings.Capture() : null;
+        _bound = true;
+        _bindings.Bind(Transform, _controller, World.Resources);
+        Enter(_controller?.DefaultState ?? "", fade: false);
+        if (shown is { Count: > 0 })
+        {
+            _from = _bindings.Align(shown);
+            _fade = 0f;
+        }
+        Apply();
+    }
+
+    protected internal override void Awake() => World.Animators.Add(this);
+
+    protected internal override void OnEnable()
+    {
+        if (!_bound) Rebind();
+    }
+
+    protected internal override void OnDestroy() => World.Animators.Remove(this);
+
+    /// <summary>One frame of playback; called by <see cref="AnimatorSystem"/>.</summary>
+    internal void Advance(float deltaTime)
+    {
+        if (!_bound) Rebind();
+        if (_controller is null) return;
+        if (_triggers.Count > 0)
+        {
+            var list = _triggers.ToArray();
+            _triggers.Clear();
+            foreach (var t in list) Enter(t, fade: true);
+        }
+        float dt = deltaTime * Speed;
+        if (dt > 0 && _clip is not null) Run(dt);
+        if (_fade < 1f && dt > 0) _fade = Math.Min(1f, _fade + dt / FadeSeconds);
+        Apply();
+    }
+
+    private void Run(float dt)
+    {
+        var clip = _clip!;
+        float from = _time, to = _time + dt;
+        if (clip.Length <= 0f)
+        {
+            if (clip.Wrap == ClipWrap.Once && _state != _controller!.DefaultState) Enter(_controller.DefaultState, fade: true);
+            return;
+        }
+        if (to < clip.Length)
+        {
+            FireEvents(clip, from, to);
+            _time = to;
+            return;
+        }
+        switch (clip.Wrap)
+        {
+            case ClipWrap.Loop:
+                // A long frame may pass several ends; each pass fires its events.
+                for (int guard = 0; to >= clip.Length && guard < 16; guard++)
+                {
+                    FireEvents(clip, from, clip.Length);
+                    if (_clip != clip) return; // an event handler changed the state
+                    from = 0f;
+                    to -= clip.Length;
+                    FireEvents(clip, -1f, 0f);
+                }
+                FireEvents(clip, from, to);
+                _time = to % clip.Length;
+                return;
+            case ClipWrap.Hold:
+                FireEvents(clip, from, clip.Length);
+                _time = clip.Length;
+                return;
+            default:
+                FireEvents(clip, from, clip.Length);
+                if (_clip != clip) return;
+                float rest = to - clip.Length;
+                Enter(_controller!.DefaultState, fade: true);
+                if (_clip is not null && _clip.Length > 0) _time = Math.Min(rest, _clip.Length * 0.999f);
+                return;
+        }
+    }
+
+    /// <summary>Events in (from, to]; an event at 0 fires when a pass starts (from = -1).</summary>
+    private void FireEvents(AnimationClip clip, float from, float to)
+    {
+        if (clip.Events.Count == 0 || from >= to) return;
+        foreach (var e in clip.Events.ToArray())
+        {
+            if (!(e.Time > from && e.Time <= to)) continue;
+            foreach (var r in GameObject.GetComponents<IAnimatorEventReceiver>())
+            {
+                try { r.OnAnimatorEvent(e.IntParameter); }
+                catch (Exception ex) { World.Log.Error($"Animator '{Name}': event {e.IntParameter} of '{clip.Name}' threw: {ex}"); }
+            }
+        }
+    }
+
+    private void Enter(string state, bool fade)
+    {
+        _from = fade ? _bindings.Snapshot() : Array.Empty<float>();
+        _fade = fade && _from.Length > 0 ? 0f : 1f;
+        _state = state;
+        _clip = _controller?.ClipOf(state);
+        _time = 0f;
+        if (_clip is not null && _clip.Events.Count > 0 && _clip.Length > 0) FireEvents(_clip, -1f, 0f);
+    }
+
+    private void Apply()
+    {
+        if (_clip is null) _bindings.ApplyRest();
+        else _bindings.Apply(_clip, _time, _fade < 1f ? _from : null, _fade);
+    }
+}

@@ -1,0 +1,177 @@
+using System.Collections;
+using ZooHouse.Engine;
+
+namespace ZooHouse.Framework;
+
+/// <summary>
+/// Plays queued clip names on one animator: each name's trigger is set, then the player waits the
+/// clip's length (scaled seconds) before the next. The queue's start and completion callbacks stay
+/// set after they run, so a later play that keeps them runs them again; <see cref="Play(string[])"/>
+/// clears them. Every play but <see cref="Play()"/> stops what ran before, without a callback.
+/// </summary>
+public class Animator_Player : Component, IAnimatorEventReceiver
+{
+    public delegate void actionAnimatorPlayer();
+    public delegate void actionAnimatorEvent(AnimationClip? clip, int val);
+
+    public enum LOOP_TYPE
+    {
+        none = 0,
+        loop = 1,
+        pingpong = 2,
+        random = 3,
+    }
+
+    private const string RoutineName = "OnPlaying";
+
+    public Animator? _animator;
+    public actionAnimatorEvent? OnAnimator_EventReceive;
+
+    public List<Animator_Anim>? _animsStack;
+    public Animator_Anim? _playAnim;
+    public actionAnimatorPlayer? _onPlayStart;
+    public actionAnimatorPlayer? _onPlayComplete;
+    public List<AnimatorControllerParameter>? _parameters;
+    public float _prevAnimSpeed = 1f;
+    public string _idleX = "";
+
+    public Animator_Anim? PlayAnim => _playAnim;
+    public string PlayAnimName => _playAnim?.PlayAnimName ?? "";
+
+    /// <summary>Keeps the idle name and the controller's parameters, so <see cref="Stop"/> resets the triggers.</summary>
+    public void Init(string idleX)
+    {
+        _idleX = idleX;
+        _parameters = new List<AnimatorControllerParameter>(_animator?.Parameters ?? Array.Empty<AnimatorControllerParameter>());
+    }
+
+    public void Play(actionAnimatorPlayer? onPlayStart, actionAnimatorPlayer? onPlayComplete, params string[] anims)
+    {
+        _onPlayStart = onPlayStart;
+        _onPlayComplete = onPlayComplete;
+        Start(new Animator_Anim(anims));
+    }
+
+    public void Play(params string[] anims)
+    {
+        _onPlayStart = null;
+        _onPlayComplete = null;
+        Start(new Animator_Anim(anims));
+    }
+
+    public void Play(LOOP_TYPE loopType, params string[] anims) => Start(new Animator_Anim(loopType, anims));
+    public void PlayLoop(params string[] anims) => Start(new Animator_Anim(LOOP_TYPE.loop, anims));
+    public void PlayRandom(params string[] anims) => Start(new Animator_Anim(LOOP_TYPE.random, anims));
+    public void Play(params Animator_Anim[] anims) => Start(anims);
+
+    public void Play(actionAnimatorPlayer? onPlayStart, actionAnimatorPlayer? onPlayComplete, params Animator_Anim[] anims)
+    {
+        _onPlayStart = onPlayStart;
+        _onPlayComplete = onPlayComplete;
+        Start(anims);
+    }
+
+    /// <summary>Plays the queue as it stands, without stopping a routine already running.</summary>
+    public void Play() => StartCoroutine(RoutineName, OnPlaying());
+
+    public void AddAnim(Animator_Anim anim) => (_animsStack ??= new List<Animator_Anim>()).Add(anim);
+
+    /// <summary>Ends playback without a callback; the animator goes back to its default state.</summary>
+    public void Stop()
+    {
+        if (_parameters is not null && _animator is not null)
+            foreach (var p in _parameters)
+                if (p.Type == AnimatorControllerParameterType.Trigger) _animator.ResetTrigger(p.Name);
+        StopCoroutine(RoutineName);
+        _animsStack?.Clear();
+        _animsStack = null;
+        _playAnim = null;
+        if (_animator is not null)
+        {
+            _animator.StopPlayback();
+            _animator.Rebind();
+        }
+    }
+
+    /// <summary>The length of the controller's first clip of that name; 0 when it has none.</summary>
+    public float GetAnimationLenght(string animName)
+    {
+        var clips = _animator?.RuntimeAnimatorController?.AnimationClips;
+        if (clips is null) return 0f;
+        foreach (var c in clips)
+            if (c.Name == animName) return c.Length;
+        return 0f;
+    }
+
+    /// <summary>Whether the parameters kept by <see cref="Init"/> hold one of that name and type; false before Init.</summary>
+    public bool CheckParams(string paramName, AnimatorControllerParameterType paramType)
+    {
+        if (_parameters is null) return false;
+        foreach (var p in _parameters)
+            if (p.Type == paramType && p.Name == paramName) return true;
+        return false;
+    }
+
+    /// <summary>An event of the clips: relayed with the clip playing now.</summary>
+    public void OnAnimatorEvent(int val) => OnAnimator_EventReceive?.Invoke(_animator?.GetCurrentClip(0), val);
+
+    /// <summary>Pause freezes the animator and keeps its speed for the resume; the play waits keep running.</summary>
+    public virtual void OnPauseUpdate(bool isPause)
+    {
+        if (_animator is null) return;
+        if (isPause)
+        {
+            _prevAnimSpeed = _animator.speed;
+            _animator.speed = 0f;
+        }
+        else _animator.speed = _prevAnimSpeed;
+    }
+
+    private void Start(params Animator_Anim[] entries)
+    {
+        Stop();
+        _animsStack = new List<Animator_Anim>(entries);
+        StartCoroutine(RoutineName, OnPlaying());
+    }
+
+    private IEnumerator OnPlaying()
+    {
+        _onPlayStart?.Invoke();
+        if (_animsStack is not { Count: > 0 })
+        {
+            _onPlayComplete?.Invoke();
+            yield break;
+        }
+        _playAnim = _animsStack[0];
+        _animsStack.RemoveAt(0);
+        while (true)
+        {
+            string name = _playAnim.GetNext();
+            while (name == "")
+            {
+                if (_animsStack is not { Count: > 0 })
+                {
+                    _onPlayComplete?.Invoke();
+                    yield break;
+                }
+                _playAnim = _animsStack[0];
+                _animsStack.RemoveAt(0);
+                name = _playAnim.GetNext();
+            }
+            float delay = _playAnim.GetStartPlayDelay();
+            float wait = GetAnimationLenght(name);
+            float offset = _playAnim.GetCycleOffset();
+            float speed = _playAnim.GetSpeed();
+            // The speed multiplies the wait, as the game's data (all speeds 1) has always had it.
+            if (speed != 1f) wait *= speed;
+            if (offset != 0f) wait -= offset * wait;
+            if (delay > 0f) yield return new WaitForSeconds(delay);
+            if (_animator is not null)
+            {
+                _animator.speed = speed;
+                _animator.SetTrigger(name);
+            }
+            yield return new WaitForSeconds(wait);
+        }
+    }
+}

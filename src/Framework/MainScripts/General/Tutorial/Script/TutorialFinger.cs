@@ -1,0 +1,133 @@
+using System.Collections;
+using ZooHouse.Engine;
+
+namespace ZooHouse.Framework;
+
+/// <summary>
+/// The animated hand of the hints. Once played it loops until hidden: it waits (real seconds),
+/// comes in with "Tutorial_Show", performs its mover's motion, leaves with "Tutorial_Hide", and
+/// starts again 2 s later.
+/// </summary>
+/// <remarks>
+/// A second <see cref="Play"/> while an earlier show routine still waits leaves that routine
+/// running: each starts the show clip when its wait ends and the player keeps the latest. Without a
+/// player the container comes and goes at once around the motion.
+/// </remarks>
+public class TutorialFinger : Component
+{
+    public enum ANIM_TYPE { Tutorial_Idle_X = 0, Tutorial_Show = 1, Tutorial_Hide = 2 }
+
+    private const string ShowRoutine = "OnShow";
+
+    public Transform? _transform;
+    public GameObject? _containerGO;
+    public Animator_Player? _player;
+    public TutorialFinger_MoveDrag? _moveDrag;
+    public TutorialFinger_MoveTouch? _moveTouch;
+    public TutorialFinger_MoveRotation? _moveRotation;
+    public TutorialFinger_MoveTouchOnce? _moveTouchOnce;
+    public float _loopShowDelay = 2f;
+
+    protected TutorialFinger_MoveMain? _mover;
+    protected bool _isShow;
+
+    public bool IsShow => _isShow;
+    public TutorialFinger_MoveMain? Mover => _mover;
+
+    /// <summary>The transform the movers place: the design-time one, or the finger's own.</summary>
+    public Transform Placed => _transform ?? Transform;
+
+    public void Init()
+    {
+        _player?.Init("");
+        foreach (var mover in Movers())
+        {
+            mover.OnMove_Start = OnMove_Start;
+            mover.OnMove_Complete = OnMove_Complete;
+            mover.Init(this);
+        }
+        _containerGO?.SetActive(false);
+    }
+
+    private IEnumerable<TutorialFinger_MoveMain> Movers()
+    {
+        if (_moveDrag is { } d && d) yield return d;
+        if (_moveTouch is { } t && t) yield return t;
+        if (_moveRotation is { } r && r) yield return r;
+        if (_moveTouchOnce is { } o && o) yield return o;
+    }
+
+    public void Set_Drag(params Transform[] points) => Set(_moveDrag, m => m.SetParams(points));
+
+    public void Set_Touch(params Transform[] points) => Set(_moveTouch, m => m.SetParams(points));
+
+    public void Set_TouchOnce(params Transform[] points) => Set(_moveTouchOnce, m => m.SetParams(points));
+
+    public void Set_Rotation(Transform point, float rotationTime, float radius, float startAngle, float turnCount) =>
+        Set(_moveRotation, m => m.SetParams(point, rotationTime, radius, startAngle, turnCount));
+
+    private void Set<T>(T? mover, Action<T> setParams) where T : TutorialFinger_MoveMain
+    {
+        if (mover is null || !mover)
+        {
+            World.Log.Error($"TutorialFinger '{Name}' has no {typeof(T).Name} for this hint");
+            _mover = null;
+            return;
+        }
+        setParams(mover);
+        _mover = mover;
+    }
+
+    public void Play(float startShowDelay)
+    {
+        _mover?.Reset();
+        Show(startShowDelay);
+    }
+
+    public void Show(float delay)
+    {
+        _isShow = true;
+        StartCoroutine(ShowRoutine, OnShow(delay));
+    }
+
+    public void Hide()
+    {
+        StopCoroutine(ShowRoutine);
+        _mover?.Reset();
+        _mover = null;
+        _player?.Stop();
+        _containerGO?.SetActive(false);
+        _isShow = false;
+    }
+
+    private IEnumerator OnShow(float delay)
+    {
+        if (delay > 0f) yield return new WaitForSecondsRealtime(delay);
+        if (_player is { } player && player)
+        {
+            player.Play(() => _containerGO?.SetActive(true), () => _mover?.Play(), ANIM_TYPE.Tutorial_Show.ToString());
+            yield break;
+        }
+        _containerGO?.SetActive(true);
+        _mover?.Play();
+    }
+
+    private void OnMove_Start() { }
+
+    private void OnMove_Complete()
+    {
+        if (_player is { } player && player)
+        {
+            player.Play(null, OnHideComplete, ANIM_TYPE.Tutorial_Hide.ToString());
+            return;
+        }
+        OnHideComplete();
+    }
+
+    private void OnHideComplete()
+    {
+        _containerGO?.SetActive(false);
+        _mover?.Reset();
+        Show(_loopShowDelay);
+    }
+}
