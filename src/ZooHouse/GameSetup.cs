@@ -23,18 +23,32 @@ public static class GameSetup
         FrameworkStatics.Reset();
         Layouts.RegisterLayer();
         var levelAwake = LEVEL_TYPE.Preloader;
-        if (startLevel is not null)
+        bool testPanel = string.Equals(startLevel, TestPanelLevel, StringComparison.OrdinalIgnoreCase);
+        if (startLevel is not null && !testPanel)
         {
             if (TryParseLevel(startLevel, out var level)) levelAwake = level;
             else world.Log.Error($"--level: '{startLevel}' names no level; starting at {levelAwake}");
         }
 
         world.Resources.Register(TamuCenter.TemplatePath, TamuCenterTemplate.Create());
+        LayoutSettingsTemplate.Register(world);
+        LayoutAppQuitTemplate.Register(world);
+        LayoutAdUnitsTemplates.Register(world);
+        LayoutRateAppTemplate.Register(world);
         var levels = new List<Template<GameMainClass>> { Preloader_Template.Create(world) };
         levels.AddRange(new[] { GamesMenu_Template.Create(world), Game1_Template.Create(world), GameOver_Template.Create(world) });
-        world.Scenes.Register(PreloaderScene, "Preloader", BuildPreloaderScene);
+        if (testPanel)
+        {
+            // The service layer's developer panel in place of the game's first scene.
+            UITamuTemplate.Register(world);
+            world.Scenes.Register(PreloaderScene, "TestPanel", UITamuTemplate.BuildScene);
+        }
+        else world.Scenes.Register(PreloaderScene, "Preloader", BuildPreloaderScene);
         world.Scenes.Register(MainScene, "Main", w => BuildMainScene(w, levels, levelAwake));
     }
+
+    /// <summary>The `--level` name that opens the service layer's developer panel.</summary>
+    public const string TestPanelLevel = "TestPanel";
 
     /// <summary>A level by its name, case ignored; numbers are not names.</summary>
     public static bool TryParseLevel(string name, out LEVEL_TYPE level)
@@ -81,6 +95,7 @@ public static class GameSetup
         touch._objectSort = touchObject.AddComponent<TouchController_ObjectSort>();
         touch._objectSort.objectReturnMode = TouchController_ObjectSort.OBJECT_RETURN_MODE.z_order_front;
         var characters = new GameObject("CharactersController", world).AddComponent<CharactersController>();
+        Character_Template.AddTo(characters);
         var popups = new GameObject("PopupsController", world).AddComponent<PopupsController>();
 
         var manager = new GameObject("LevelManager", world).AddComponent<LevelManager>();

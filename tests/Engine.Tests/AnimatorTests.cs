@@ -43,6 +43,30 @@ public sealed class AnimatorTests
         Assert.Equal(5f, arm.LocalPosition.Y, 3);
     }
 
+    [Fact]
+    public void A_part_the_new_clip_leaves_alone_eases_back_to_its_rest_pose()
+    {
+        var (w, a, arm) = Rig(Lift("Idle", 1f, ClipWrap.Loop, 0f), Lift("Up", 1f, ClipWrap.Hold, 2f));
+        var head = new GameObject("Head", w);
+        head.Transform.SetParent(a.Transform, false);
+        var nod = new AnimationClip("Nod", 1f, ClipWrap.Loop, new[] { new ClipCurve("Head", ClipProperty.Rotation, AnimationCurve.Linear(0, 10, 1, 10)) });
+        a.RuntimeAnimatorController = new AnimatorController("rig", new[] { Lift("Idle", 1f, ClipWrap.Loop, 0f), Lift("Up", 1f, ClipWrap.Hold, 2f), nod }, "Idle");
+        a.SetTrigger("Up");
+        w.Steps(90);
+        Assert.Equal(7f, arm.LocalPosition.Y, 2);
+        a.SetTrigger("Nod");
+        w.Steps(4);
+        Assert.InRange(arm.LocalPosition.Y, 5.1f, 6.9f); // on its way back
+        w.Steps(10);
+        Assert.Equal((5f, 10f), (arm.LocalPosition.Y, head.Transform.LocalEulerAngles.Z), new ToleranceComparer());
+    }
+
+    private sealed class ToleranceComparer : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => Math.Abs(a.Item1 - b.Item1) < 1e-3 && Math.Abs(a.Item2 - b.Item2) < 1e-2;
+        public int GetHashCode((float, float) o) => 0;
+    }
+
     [Theory]
     [InlineData(ClipWrap.Loop, "Clip", 0.25f)]
     [InlineData(ClipWrap.Hold, "Clip", 1f)]
@@ -85,17 +109,46 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void Rebind_puts_parts_at_rest_and_the_default_state_at_once_and_unknown_triggers_log_a_line()
+    public void Rebind_plays_the_default_state_from_0_easing_from_the_pose_shown_and_unknown_triggers_log_a_line()
     {
         var (w, a, arm) = Rig(Lift("Idle", 1f, ClipWrap.Loop, 0f), Lift("Up", 1f, ClipWrap.Hold));
         a.SetTrigger("Up");
         w.Steps(40);
+        float up = arm.LocalPosition.Y;
         a.Rebind();
-        Assert.Equal(("Idle", 5f), (a.CurrentState, arm.LocalPosition.Y));
+        Assert.Equal(("Idle", 0f, up), (a.CurrentState, a.StateTime, arm.LocalPosition.Y)); // no jump
+        w.Steps(10); // the fade of 0.15 s
+        Assert.Equal(5f, arm.LocalPosition.Y, 4);
         a.SetTrigger("Nothing");
         a.SetTrigger("Nothing");
         Assert.Single(w.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("no trigger 'Nothing'"));
         Assert.Empty(a.PendingTriggers);
+    }
+
+    [Fact]
+    public void A_sprite_curve_swaps_the_parts_sprite_from_each_keys_time_and_the_rest_sprite_comes_back()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "zoohouse-anim-sprites-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "Sprites", "T"));
+        foreach (var n in new[] { "Shut", "Open" })
+            File.WriteAllText(Path.Combine(dir, "Sprites", "T", n + ".svg"), """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10"><circle cx="5" cy="5" r="5"/></svg>""");
+        var w = TestWorld.Create(o => new WorldOptions { AssetsDirectory = dir, LogToStandardError = false, DataDirectory = o.DataDirectory });
+        var root = new GameObject("Rig", w);
+        var mouth = new GameObject("Mouth", w);
+        mouth.Transform.SetParent(root.Transform, false);
+        var r = mouth.AddComponent<SpriteRenderer>();
+        r.Sprite = w.Resources.LoadSprite("T/Shut");
+        var talk = new AnimationClip("Talk", 1f, ClipWrap.Once, new[] { new ClipCurve("Mouth", new[] { (0f, "T/Shut"), (0.5f, "T/Open") }) });
+        var a = root.AddComponent<Animator>();
+        a.RuntimeAnimatorController = new AnimatorController("rig", new[] { new AnimationClip("Idle", 1f, ClipWrap.Loop), talk }, "Idle");
+        a.SetTrigger("Talk");
+        w.Steps(20);
+        Assert.Equal("T/Shut", r.Sprite!.Name);
+        w.Steps(20);
+        Assert.Equal("T/Open", r.Sprite!.Name);
+        w.Steps(30); // back in the idle, which leaves the mouth alone
+        Assert.Equal(("Idle", "T/Shut"), (a.CurrentState, r.Sprite!.Name));
+        Directory.Delete(dir, true);
     }
 
     [Fact]

@@ -23,6 +23,8 @@ public sealed class AnimationClipLoader
 
     private readonly World _world;
     private readonly Dictionary<string, Task<AnimationClip?>> _files = new(StringComparer.Ordinal);
+    // A failed read's line, written on the main thread once the answer arrives.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> _errors = new(StringComparer.Ordinal);
 
     internal AnimationClipLoader(World world) => _world = world;
 
@@ -57,8 +59,6 @@ public sealed class AnimationClipLoader
             return null;
         }
     }
-
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> _errors = new(StringComparer.Ordinal);
 
     /// <summary>Reads one clip file at once (tools and tests); null and an error line when it does not read.</summary>
     public AnimationClip? Load(string path)

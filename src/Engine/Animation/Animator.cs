@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace ZooHouse.Engine;
 
 /// <summary>Components that hear the animation events of the animator on their object.</summary>
@@ -46,7 +44,7 @@ public sealed class Animator : Component
         set
         {
             _controller = value;
-            if (_gameObjectReady) Rebind();
+            if (Awoken && !IsDestroyed) Rebind();
             else _bound = false;
         }
     }
@@ -63,8 +61,6 @@ public sealed class Animator : Component
 
     /// <summary>The triggers set and not consumed yet, in the order set.</summary>
     public IReadOnlyList<string> PendingTriggers => _triggers;
-
-    private bool _gameObjectReady => !IsDestroyed && Awoken;
 
     /// <summary>The clip playing on the layer; only layer 0 exists.</summary>
     public AnimationClip? GetCurrentClip(int layer) => layer == 0 ? _clip : null;
@@ -85,12 +81,22 @@ public sealed class Animator : Component
     /// <summary>Stops the fade in progress; <see cref="Rebind"/> returns to the default state.</summary>
     public void StopPlayback() => _fade = 1f;
 
-    /// <summary>Puts every bound part back at rest and the default state at time 0, at once. Pending triggers stay.</summary>
+    /// <summary>
+    /// Binds the controller's parts again and plays the default state from time 0. Pending
+    /// triggers stay. The pose shown eases into the default state over the fade time, so a stop
+    /// in the middle of a motion never jumps; the first bind shows the default state at once.
+    /// </summary>
     public void Rebind()
     {
+        var shown = _bound ? _bindings.Capture() : null;
         _bound = true;
         _bindings.Bind(Transform, _controller, World.Resources);
         Enter(_controller?.DefaultState ?? "", fade: false);
+        if (shown is { Count: > 0 })
+        {
+            _from = _bindings.Align(shown);
+            _fade = 0f;
+        }
         Apply();
     }
 

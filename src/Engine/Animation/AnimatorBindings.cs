@@ -26,11 +26,18 @@ internal sealed class AnimatorBindings
     private readonly Dictionary<AnimationClip, int[]> _clipMap = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
     private ResourceRegistry? _resources;
+    private RuntimeAnimatorController? _boundController;
+    private Transform? _boundRoot;
 
     public void Bind(Transform root, RuntimeAnimatorController? controller, ResourceRegistry resources)
     {
         _resources = resources;
         ApplyRest();
+        // The same controller over the same parts binds the same way: a stop is cheap.
+        if (_boundController is not null && ReferenceEquals(controller, _boundController) && ReferenceEquals(root, _boundRoot) && _list.All(static b => !b.Target.GameObject.IsDestroyed))
+            return;
+        _boundController = controller;
+        _boundRoot = root;
         _list.Clear();
         _index.Clear();
         _clipMap.Clear();
@@ -64,6 +71,22 @@ internal sealed class AnimatorBindings
         for (int i = 0; i < map.Length; i++)
             map[i] = _index.TryGetValue((clip.Curves[i].Path, clip.Curves[i].Property), out int j) ? j : -1;
         return _clipMap[clip] = map;
+    }
+
+    /// <summary>The values shown now, by part, to fade from across a rebind.</summary>
+    public Dictionary<object, float> Capture()
+    {
+        var d = new Dictionary<object, float>(ReferenceEqualityComparer.Instance);
+        foreach (var b in _list) d[b] = Read(b);
+        return d;
+    }
+
+    /// <summary>A captured pose in the order of the bindings now; parts it lacks at their rest.</summary>
+    public float[] Align(Dictionary<object, float> captured)
+    {
+        var s = new float[_list.Count];
+        for (int i = 0; i < s.Length; i++) s[i] = captured.TryGetValue(_list[i], out float v) ? v : _list[i].Rest;
+        return s;
     }
 
     /// <summary>The values shown now, one per binding, to fade from.</summary>

@@ -8,6 +8,7 @@ public sealed class AnimatorSystem
 {
     private readonly World _world;
     private readonly List<Animator> _animators = new();
+    private readonly List<Animator> _walk = new();
 
     internal AnimatorSystem(World world)
     {
@@ -26,11 +27,15 @@ public sealed class AnimatorSystem
     {
         if (_animators.Count == 0) return;
         float dt = _world.Time.DeltaTime;
-        foreach (var a in _animators.ToArray())
+        // A copy, so animators added or destroyed by event handlers do not disturb the walk; kept to spare a list a frame.
+        _walk.Clear();
+        _walk.AddRange(_animators);
+        foreach (var a in _walk)
         {
             if (!a.IsActiveAndEnabled || a.IsDestroyed) continue;
             try { a.Advance(dt); }
             catch (Exception ex) { _world.Log.Error($"Animator on '{a.Name}' failed: {ex}"); }
         }
+        _walk.Clear();
     }
 }

@@ -109,7 +109,11 @@ public sealed class AnimatorPlayerTests
         rig.Animator.SetTrigger("B");
         rig.Player.Stop();
         Assert.Equal(new[] { "B" }, rig.Animator.PendingTriggers);
+        Assert.False(rig.Player.CheckParams("B", AnimatorControllerParameterType.Trigger));
         rig.Player.Init("Idle");
+        Assert.True(rig.Player.CheckParams("B", AnimatorControllerParameterType.Trigger));
+        Assert.False(rig.Player.CheckParams("Nope", AnimatorControllerParameterType.Trigger));
+        Assert.False(rig.Player.CheckParams("B", AnimatorControllerParameterType.Bool));
         rig.Player.Stop();
         Assert.Empty(rig.Animator.PendingTriggers);
     }

@@ -103,6 +103,15 @@ public class Animator_Player : Component, IAnimatorEventReceiver
         return 0f;
     }
 
+    /// <summary>Whether the parameters kept by <see cref="Init"/> hold one of that name and type; false before Init.</summary>
+    public bool CheckParams(string paramName, AnimatorControllerParameterType paramType)
+    {
+        if (_parameters is null) return false;
+        foreach (var p in _parameters)
+            if (p.Type == paramType && p.Name == paramName) return true;
+        return false;
+    }
+
     /// <summary>An event of the clips: relayed with the clip playing now.</summary>
     public void OnAnimatorEvent(int val) => OnAnimator_EventReceive?.Invoke(_animator?.GetCurrentClip(0), val);
 
