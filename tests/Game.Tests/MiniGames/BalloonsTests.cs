@@ -167,4 +167,22 @@ public class BalloonsTests
         foreach (var display in new ZooHouse.Engine.Component[] { level._score!, level._timer! })
             Assert.InRange(MathF.Abs(display.Transform.Position.X), 0f, half - 0.15f);
     }
+
+    [Fact]
+    public void A_time_out_with_nothing_in_play_completes_the_controller_at_once_and_only_once()
+    {
+        using var small = new SmallWorld();
+        var objects = new ZooHouse.Engine.GameObject("Objects", small.World).AddComponent<Game1_ObjectsController>();
+        int completes = 0;
+        objects.OnObjectsController_Complete = () => completes++;
+        objects.Init();
+        objects.Play(); // no pools: nothing rises
+        small.Step(30);
+        Assert.False(objects.IsComplete);
+        objects.Stop();
+        Assert.True(objects.IsComplete);
+        objects.Stop();
+        small.Step(300);
+        Assert.Equal(1, completes);
+    }
 }
