@@ -82,7 +82,8 @@ internal static class MiniGames_Pieces
         button._clickSoundType = click;
 
         var show = Node("Show", root.Transform);
-        var press = Node("Press", show.Transform);
+        var idle = Node("Idle", show.Transform);
+        var press = Node("Press", idle.Transform);
         Piece(press.Transform, "Art", sprite, Vector3.Zero, scale);
 
         var animation = root.AddComponent<ObjectAnimation>();
@@ -100,5 +101,17 @@ internal static class MiniGames_Pieces
         button._plugins.Add(pressPlugin);
         group._buttons.Add(button);
         return button;
+    }
+
+    /// <summary>A gentle sway while the button rests, out of step with its neighbours by <paramref name="period"/>.</summary>
+    public static void Idle(ButtonGeneral button, float period, float degrees)
+    {
+        var idle = button.Transform.Find("Show/Idle") ?? throw new InvalidOperationException("not a button of these pieces");
+        var sway = idle.GameObject.AddComponent<Shake_Rotation>();
+        sway._time = period;
+        sway._amplitude = degrees;
+        var plugin = button.GameObject.AddComponent<ButtonPlugin_Idle>();
+        plugin._shaker.Add(sway);
+        button._plugins.Add(plugin);
     }
 }

@@ -79,6 +79,7 @@ public static class GamesMenu_Template
                 var plugin = button.GameObject.AddComponent<ButtonPlugin_Level>();
                 plugin._levelType = games[i];
                 button._plugins.Add(plugin);
+                Idle(button, 2.2f + 0.17f * i, i % 2 == 0 ? 4f : -4f);
             }
             float backSize = 0.26f;
             Button(group, "Button_Back", BUTTONS_TYPE.Back, ButtonsFolder + "Button_Back",

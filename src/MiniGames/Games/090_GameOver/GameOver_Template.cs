@@ -33,7 +33,12 @@ public static class GameOver_Template
             level._transform = root.Transform;
 
             Sky(root.Transform, sky, view);
-            Piece(root.Transform, "Rays", Folder + "Rays", new Vector3(0, 0.6f, 15), 2.8f).Alpha = 0.8f;
+            var rays = Piece(root.Transform, "Rays", Folder + "Rays", new Vector3(0, 0.6f, 15), 2.8f);
+            rays.Alpha = 0.8f;
+            var turn = rays.GameObject.AddComponent<Shake_Rotation>(); // the rays turn gently to and fro
+            turn._time = 14f;
+            turn._amplitude = 10f;
+            turn._isPlayFromAwake = true;
 
             var stars = Node("Stars", root.Transform, new Vector3(0, 0.6f, 2), MathF.Min(1f, view.X / 1.75f));
             for (int i = 0; i < 3; i++)
@@ -50,8 +55,9 @@ public static class GameOver_Template
             var group = Node("Buttons", root.Transform, new Vector3(0, 0, -1)).AddComponent<ButtonsController>();
             level._buttonsController = group;
             float playSize = 0.4f, backSize = 0.26f;
-            Button(group, "Button_Play", BUTTONS_TYPE.Play, ButtonsFolder + "Button_Play", new Vector3(0, -0.74f, 0),
+            var play = Button(group, "Button_Play", BUTTONS_TYPE.Play, ButtonsFolder + "Button_Play", new Vector3(0, -0.74f, 0),
                 playSize / (226f / Sprite.SvgPixelsPerUnit), playSize / 2f, 0.2f);
+            Idle(play, 1.6f, 5f);
             Button(group, "Button_Back", BUTTONS_TYPE.Back, ButtonsFolder + "Button_Back",
                 new Vector3(-view.X / 2 + 0.2f, view.Y / 2 - 0.2f, -0.5f), backSize / (226f / Sprite.SvgPixelsPerUnit), backSize / 2f,
                 click: SOUND_TYPE.Menu_Button_Exit);
