@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZooHouse.Engine;
 using ZooHouse.Framework;
+using ZooHouse.MiniGames;
 using ZooHouse.Rooms;
 using ZooHouse.Service;
 
@@ -22,19 +23,34 @@ public static class GameSetup
         FrameworkStatics.Reset();
         Layouts.RegisterLayer();
         var levelAwake = LEVEL_TYPE.Preloader;
-        if (startLevel is not null)
+        bool testPanel = string.Equals(startLevel, TestPanelLevel, StringComparison.OrdinalIgnoreCase);
+        if (startLevel is not null && !testPanel)
         {
             if (TryParseLevel(startLevel, out var level)) levelAwake = level;
             else world.Log.Error($"--level: '{startLevel}' names no level; starting at {levelAwake}");
         }
 
         world.Resources.Register(TamuCenter.TemplatePath, TamuCenterTemplate.Create());
+        LayoutSettingsTemplate.Register(world);
+        LayoutAppQuitTemplate.Register(world);
+        LayoutAdUnitsTemplates.Register(world);
+        LayoutRateAppTemplate.Register(world);
         var levels = new List<Template<GameMainClass>> { Preloader_Template.Create(world) };
         levels.Add(Menu_Template.Create(world));
         levels.Add(Playroom_Template.Create(world));
-        world.Scenes.Register(PreloaderScene, "Preloader", BuildPreloaderScene);
+        levels.AddRange(new[] { GamesMenu_Template.Create(world), Game1_Template.Create(world), GameOver_Template.Create(world) });
+        if (testPanel)
+        {
+            // The service layer's developer panel in place of the game's first scene.
+            UITamuTemplate.Register(world);
+            world.Scenes.Register(PreloaderScene, "TestPanel", UITamuTemplate.BuildScene);
+        }
+        else world.Scenes.Register(PreloaderScene, "Preloader", BuildPreloaderScene);
         world.Scenes.Register(MainScene, "Main", w => BuildMainScene(w, levels, levelAwake));
     }
+
+    /// <summary>The `--level` name that opens the service layer's developer panel.</summary>
+    public const string TestPanelLevel = "TestPanel";
 
     /// <summary>A level by its name, case ignored; numbers are not names.</summary>
     public static bool TryParseLevel(string name, out LEVEL_TYPE level)

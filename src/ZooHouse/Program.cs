@@ -8,13 +8,24 @@ if (cl.Help)
     return 0;
 }
 
+string dataDir = cl.ResolveDataDir();
+// One copy per data folder: two would save over each other's settings.
+var lockOutcome = DataFolderLock.TryTake(dataDir, out var folderLock, out var lockProblem);
+if (lockOutcome == DataFolderLock.Outcome.HeldElsewhere)
+{
+    Console.Error.WriteLine($"[E] ZooHouse is already running with the data folder {dataDir}");
+    return 1;
+}
+
 var world = new World(new WorldOptions
 {
     ScreenWidth = cl.Width,
     ScreenHeight = cl.Height,
     SafeInsets = cl.SafeArea,
-    DataDirectory = cl.ResolveDataDir(),
+    DataDirectory = dataDir,
 });
+if (lockOutcome == DataFolderLock.Outcome.Failed)
+    world.Log.Error($"Data folder: could not take the lock on {dataDir} ({lockProblem}); running without it");
 if (cl.LogFile is { } logFile)
 {
     try { world.Log.OpenFile(logFile); }
@@ -26,7 +37,7 @@ if (cl.Errors.Count > 0) Console.Error.WriteLine(CommandLine.Usage);
 InputReplay? replay = null;
 if (cl.InputFile is { } inputFile)
 {
-    try { replay = InputReplay.Parse(File.ReadAllText(inputFile), world.Log.Error); }
+    try { replay = InputReplay.Read(inputFile, world.Log.Error); }
     catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { world.Log.Error($"--input: cannot read {inputFile}: {ex.Message}"); }
 }
 
@@ -40,6 +51,7 @@ if (!cl.Headless)
     {
         // Nothing could be shown: stop rather than run unseen for ever.
         world.Shutdown();
+        folderLock?.Dispose();
         return 1;
     }
 }
@@ -49,6 +61,7 @@ var host = new GameHost(world, display, new HostOptions
     Seconds = cl.Seconds,
     ScreenshotFile = cl.Screenshot,
     Replay = replay,
+    CollectStats = cl.Stats,
 });
 world.Scenes.LoadNow(GameSetup.PreloaderScene);
 host.Run();
@@ -56,4 +69,5 @@ if (cl.Stats)
     foreach (var line in host.Stats.Report()) Console.WriteLine(line);
 display?.Dispose();
 world.Shutdown();
+folderLock?.Dispose();
 return 0;

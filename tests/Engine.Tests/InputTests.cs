@@ -79,4 +79,38 @@ public class InputTests
         Assert.Equal(new Vector2(100, 700), w.Input.MousePosition);
         Assert.Equal("back", r.Seen[60]);
     }
+
+    [Fact]
+    public void A_replay_file_is_read_as_a_bounded_stream_with_capped_cut_and_printable_error_lines()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "zoohouse-replay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var text = new System.Text.StringBuilder("0.5 100 20 down\n");
+            for (int i = 0; i < 25; i++) text.Append("bad line ").Append(i).Append('\n');
+            text.Append("\u0001\u001b[31m" + new string('z', 100_000) + "\n");   // raw bytes and an endless line
+            text.Append("0.6 100 20 up");                                           // a last line without a newline
+            File.WriteAllText(file, text.ToString());
+            var errors = new List<string>();
+            var replay = InputReplay.Read(file, errors.Add)!;
+
+            Assert.Equal(2, replay.Events.Count);
+            Assert.Equal(11, errors.Count);
+            Assert.StartsWith("--input line 2:", errors[0]);
+            Assert.Equal("--input: and 16 more bad lines", errors[^1]);
+
+            errors.Clear();
+            File.WriteAllText(file, "\u0001\u001b[31m" + new string('z', 100_000) + "\n");
+            InputReplay.Read(file, errors.Add);
+            var only = Assert.Single(errors);
+            Assert.DoesNotContain('\u001b', only);
+            Assert.True(only.Length < 200, only);
+
+            errors.Clear();
+            using (var f = File.Create(file)) f.SetLength(InputReplay.MaxBytes + 1);
+            Assert.Null(InputReplay.Read(file, errors.Add));
+            Assert.Equal($"--input: {file} is larger than 4 MiB; no replay", Assert.Single(errors));
+        }
+        finally { File.Delete(file); }
+    }
 }

@@ -324,6 +324,12 @@ public sealed class KeyValueStoreTests : IDisposable
         Add("null among the strings", "{\"strings\": {\"a\": null}}");
         data.Add("a value not in UTF-8", Encoding.UTF8.GetBytes("{\"strings\": {\"a\": \"?\"}}").Select(b => b == (byte)'?' ? (byte)0xFF : b).ToArray());
         data.Add("a key not in UTF-8", Encoding.UTF8.GetBytes("{\"ints\": {\"?\": 1}}").Select(b => b == (byte)'?' ? (byte)0xC3 : b).ToArray());
+        // Valid JSON whose escapes make no text: the reader throws only when the string is decoded.
+        Add("a lone surrogate in a value, after good values", "{\"ints\": {\"a\": 1}, \"strings\": {\"s\": \"\\ud800\"}}");
+        Add("a lone low surrogate in a value", "{\"strings\": {\"s\": \"x\\udc00y\"}}");
+        Add("a lone surrogate in a key", "{\"ints\": {\"a\": 1, \"\\ud800\": 2}}");
+        Add("float beyond the float range", "{\"ints\": {\"a\": 1}, \"floats\": {\"f\": 1e39}}");
+        Add("float beyond the negative range", "{\"floats\": {\"f\": -3.5e38}}");
         return data;
     }
 
@@ -372,14 +378,170 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void ANewDamagedFile_ReplacesAnOlderOne()
+    public void ASecondDamage_IsSetAsideUnderTheNextFreeName_AndOnlyTheNewestFewAreKept()
     {
         File.WriteAllText(DamagedFile, "older");
         File.WriteAllText(SettingsFile, "newer");
         var world = _temp.NewWorld();
         Assert.False(world.Store.HasKey("a"));
-        Assert.Equal("newer", File.ReadAllText(DamagedFile));
+        Assert.Equal("older", File.ReadAllText(DamagedFile));
+        Assert.Equal("newer", File.ReadAllText(DamagedFile + ".1"));
         Assert.Equal(1, ErrorCount(world));
+        Assert.Contains("set aside as settings.json.damaged.1", world.Log.Lines.Single().Text);
+
+        for (int i = 2; i <= 7; i++)
+        {
+            File.WriteAllText(SettingsFile, "damage " + i);
+            Assert.False(_temp.NewWorld().Store.HasKey("a"));
+        }
+        Assert.Equal(
+            new[] { "settings.json.damaged.3", "settings.json.damaged.4", "settings.json.damaged.5", "settings.json.damaged.6", "settings.json.damaged.7" },
+            _temp.Entries());
+        Assert.Equal("damage 7", File.ReadAllText(DamagedFile + ".7"));
+    }
+
+    [Fact]
+    public void ADamagedFileBesideASetAsideFolder_GoesToTheNextName()
+    {
+        Directory.CreateDirectory(DamagedFile);
+        File.WriteAllText(SettingsFile, "{\"ints\": [");
+        var world = _temp.NewWorld();
+        Assert.Equal(0, world.Store.GetInt("a"));
+        Assert.True(world.Store.CanSave);
+        Assert.Equal("{\"ints\": [", File.ReadAllText(DamagedFile + ".1"));
+        Assert.True(Directory.Exists(DamagedFile));
+    }
+
+    [Fact]
+    public void ADamagedFileThatCannotBeSetAside_IsNeverOverwritten_AndTheRunKeepsItsValuesInMemory()
+    {
+        // No set-aside name fits beside a file name this long, so the move fails.
+        string file = Path.Combine(_temp.Path, new string('s', 250));
+        File.WriteAllText(file, "{\"ints\": {\"coins\": 12");
+        var log = TestWorld.Create().Log;
+        var store = new KeyValueStore(file, log);
+
+        Assert.Equal(0, store.GetInt("coins"));
+        Assert.False(store.CanSave);
+        store.SetInt("coins", 3);
+        Assert.Equal(3, store.GetInt("coins"));
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+
+        Assert.Equal("{\"ints\": {\"coins\": 12", File.ReadAllText(file));
+        var line = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("could not be set aside", line.Text);
+        Assert.Contains("nothing will be saved", line.Text);
+    }
+
+    // ---- limits ----
+
+    [Fact]
+    public void AStringOverTheLimit_IsRefusedAtSetWithOneLine_AndMakesAFileDamagedAtLoad()
+    {
+        var world = _temp.NewWorld();
+        string big = new('x', KeyValueStore.MaxStringLength + 1);
+        world.Store.SetString("s", "small");
+        world.Store.SetString("s", big);
+        Assert.Equal("small", world.Store.GetString("s"));
+        Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("refused a string"));
+        world.Store.SetString("s", new string('y', KeyValueStore.MaxStringLength));
+        Assert.True(world.Store.Save());
+
+        File.WriteAllText(SettingsFile, "{\"strings\": {\"s\": \"" + big + "\"}}");
+        var next = _temp.NewWorld();
+        Assert.Equal("", next.Store.GetString("s"));
+        Assert.True(File.Exists(DamagedFile));
+        Assert.Equal(1, ErrorCount(next));
+    }
+
+    [Fact]
+    public void AFileOverTheSizeLimit_IsSetAsideUnread()
+    {
+        using (var f = File.Create(SettingsFile)) f.SetLength(KeyValueStore.MaxFileBytes + 1);
+        var world = _temp.NewWorld();
+        Assert.False(world.Store.HasKey("a"));
+        Assert.Equal(KeyValueStore.MaxFileBytes + 1, new FileInfo(DamagedFile).Length);
+        Assert.Contains(world.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("more than the"));
+    }
+
+    // ---- threads and other stores ----
+
+    [Fact]
+    public void CallsFromAnotherThread_AreRefusedWithAnErrorLine_AndChangeNothing()
+    {
+        var world = _temp.NewWorld();
+        world.Store.SetInt("coins", 1);
+        bool saved = true;
+        int read = -1;
+        var t = new Thread(() =>
+        {
+            world.Store.SetInt("coins", 2);
+            world.Store.DeleteAll();
+            read = world.Store.GetInt("coins", -7);
+            saved = world.Store.Save();
+        });
+        t.Start();
+        t.Join();
+
+        Assert.Equal(1, world.Store.GetInt("coins"));
+        Assert.Equal(-7, read);
+        Assert.False(saved);
+        Assert.False(File.Exists(SettingsFile));
+        Assert.Equal(4, world.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("main thread")));
+    }
+
+    [Fact]
+    public void TwoStoresOnOneFolder_SavingAtOnce_NeverFailNorLeaveTempFiles()
+    {
+        int failures = 0;
+        var go = new ManualResetEventSlim();
+        var threads = Enumerable.Range(0, 2).Select(n => new Thread(() =>
+        {
+            var world = _temp.NewWorld();   // each store belongs to its own thread
+            go.Wait();
+            for (int i = 0; i < 150; i++)
+            {
+                world.Store.SetInt("who", n);
+                world.Store.SetInt("i", i);
+                if (!world.Store.Save()) Interlocked.Increment(ref failures);
+            }
+        })).ToArray();
+        foreach (var t in threads) t.Start();
+        go.Set();
+        foreach (var t in threads) t.Join();
+
+        Assert.Equal(0, failures);
+        Assert.Equal(new[] { "settings.json" }, _temp.Entries());
+        Assert.Equal(149, _temp.NewWorld().Store.GetInt("i"));
+    }
+
+    [Fact]
+    public void OpeningTheStore_SweepsOnlyStaleTempFilesOfItsOwnPattern()
+    {
+        File.WriteAllText(SettingsFile, "{\"ints\": {\"a\": 7}}");
+        string live = $"{SettingsFile}.{Environment.ProcessId}-0123456789ab.tmp";   // a save in flight here
+        string gone = $"{SettingsFile}.{int.MaxValue - 3}-0123456789ab.tmp";       // no such process
+        string old = $"{SettingsFile}.{Environment.ProcessId}-ba9876543210.tmp";
+        string foreign = $"{SettingsFile}.backup.tmp";
+        foreach (var f in new[] { live, gone, old, foreign }) File.WriteAllText(f, "x");
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddMinutes(-5));
+
+        Assert.Equal(7, _temp.NewWorld().Store.GetInt("a"));
+        Assert.True(File.Exists(live));
+        Assert.True(File.Exists(foreign));
+        Assert.False(File.Exists(gone));
+        Assert.False(File.Exists(old));
+    }
+
+    [Fact]
+    public void ASave_FlushesTheFolderAfterTheRename()
+    {
+        var world = _temp.NewWorld();
+        world.Store.SetInt("a", 1);
+        int before = FolderSync.Count;
+        Assert.True(world.Store.Save());
+        Assert.True(FolderSync.Count > before);
     }
 
     // ---- failures ----
@@ -407,20 +569,18 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void ASaveThatCannotWriteItsTempFile_LeavesTheRealFileAsItWas()
     {
-        var world = _temp.NewWorld();
-        world.Store.SetInt("coins", 1);
-        Assert.True(world.Store.Save());
-        string saved = File.ReadAllText(SettingsFile);
+        // A name that fits, but not with the temporary suffix after it.
+        string file = Path.Combine(_temp.Path, new string('s', 245));
+        var log = TestWorld.Create().Log;
+        File.WriteAllText(file, "{\"ints\": {\"coins\": 1}}");
+        var store = new KeyValueStore(file, log);
+        Assert.Equal(1, store.GetInt("coins"));
 
-        world.Store.SetInt("coins", 2);
-        Directory.CreateDirectory(TempFile);   // the temp file cannot be created
-        Assert.False(world.Store.Save());
-        Assert.Equal(saved, File.ReadAllText(SettingsFile));
-        Assert.Equal(1, ErrorCount(world));
-
-        Directory.Delete(TempFile);
-        Assert.True(world.Store.Save());
-        Assert.Equal(2, _temp.NewWorld().Store.GetInt("coins"));
+        store.SetInt("coins", 2);
+        Assert.False(store.Save());
+        Assert.Equal("{\"ints\": {\"coins\": 1}}", File.ReadAllText(file));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("KeyValueStore: could not save"));
+        Assert.Equal(2, store.GetInt("coins"));
     }
 
     // ---- keys ----
@@ -455,5 +615,30 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal("v:" + key, store.GetString(key));
         Assert.Equal(3, store.GetInt(key + "#"));
         Assert.Equal(key, ReadFile(SettingsFile).GetProperty("strings").EnumerateObject().Single().Name);
+    }
+}
+
+public sealed class DataFolderLockTests : IDisposable
+{
+    private readonly TempDataFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [Fact]
+    public void One_holder_per_folder_until_it_lets_go_and_a_missing_folder_is_made()
+    {
+        string folder = Path.Combine(_temp.Path, "new", "data");
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(folder, out var first, out _));
+        Assert.Equal(DataFolderLock.Outcome.HeldElsewhere, DataFolderLock.TryTake(folder, out var second, out _));
+        Assert.Null(second);
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(_temp.Path, out var other, out _));
+        first!.Dispose();
+        other!.Dispose();
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(folder, out var again, out _));
+        again!.Dispose();
+
+        File.WriteAllText(Path.Combine(_temp.Path, "file"), "");
+        Assert.Equal(DataFolderLock.Outcome.Failed, DataFolderLock.TryTake(Path.Combine(_temp.Path, "file", "data"), out _, out var problem));
+        Assert.NotNull(problem);
     }
 }

@@ -21,9 +21,10 @@ public class LifeCycleTests
         var killer = new GameObject("k", w).AddComponent<Killer>();
         killer.Target = go;
         w.Steps(1);
-        // Destroyed during the update pass: still there for the rest of the frame, gone after it.
+        // Destroyed during the update pass: still there for the rest of the frame, gone after it;
+        // waiting for the frame's end, it gets no late update.
         Assert.True(killer.SawAliveAfterDestroy);
-        Assert.Equal(new[] { "a:update", "a:late", "a:disable", "a:destroy" }, Probe.Events);
+        Assert.Equal(new[] { "a:update", "a:disable", "a:destroy" }, Probe.Events);
         Assert.True(go.IsDestroyed);
         Assert.True(go == null);
         Assert.True(p == null);

@@ -174,6 +174,23 @@ public class RoutineTests
         Assert.Equal(0, w.Routines.Count);
     }
 
+    private sealed class Boomer : Component
+    {
+        private void Boom() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void A_throwing_delayed_call_is_logged_in_one_printable_line_naming_the_operation_and_the_component()
+    {
+        var w = TestWorld.Create();
+        var b = new GameObject("boomer", w).AddComponent<Boomer>();
+        b.Invoke("Boom", 0.05f);
+        w.Steps(10);
+        var line = Assert.Single(w.Log.Lines, l => l.Level == LogLevel.Error).Text;
+        Assert.StartsWith("Routine 'Invoke Boom' of Boomer on 'boomer' failed: InvalidOperationException: boom", line);
+        Assert.DoesNotContain(line, char.IsControl);
+    }
+
     private static IEnumerator Bad()
     {
         yield return null;

@@ -19,6 +19,7 @@ public abstract class Component : EngineObject
     internal bool InStartQueue;
     internal bool InUpdateList;
     internal bool DestroyPending;
+    internal bool Dying;
     internal bool Batched;
     internal readonly List<Coroutine> Routines = new();
 

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace ZooHouse.Engine;
 
-/// <summary>Placement of an object: local values relative to the parent, world values derived and cached.</summary>
-public sealed class Transform
+/// <summary>
+/// Placement of an object: local values relative to the parent, world values derived and cached.
+/// It is destroyed with its object and from then on reads as missing, like every engine object.
+/// </summary>
+public sealed class Transform : EngineObject
 {
     private Transform? _parent;
     private readonly List<Transform> _children = new();
@@ -41,7 +44,7 @@ public sealed class Transform
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t is not null; t = t._parent)
-            if (t == other) return true;
+            if (ReferenceEquals(t, other)) return true;
         return false;
     }
 
@@ -130,8 +133,8 @@ public sealed class Transform
     /// <summary>Re-parents; by default the world placement is kept and the local values recomputed.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
-        if (parent == this || (parent is not null && parent.IsChildOf(this))) return;
-        if (parent == _parent) return;
+        if (ReferenceEquals(parent, this) || (parent is not null && parent.IsChildOf(this))) return;
+        if (ReferenceEquals(parent, _parent)) return;
         Vector3 pos = default, scale = default;
         Quaternion rot = default;
         if (worldPositionStays) { pos = Position; rot = Rotation; scale = LossyScale; }
@@ -157,10 +160,10 @@ public sealed class Transform
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
-    internal void DetachForDestroy()
-    {
-        if (_parent is not null) { _parent._children.Remove(this); _parent = null; }
-    }
+    /// <summary>The parent forgets its destroyed child in the world's end-of-frame sweep.</summary>
+    internal void DetachForDestroy() => _parent = null;
+
+    internal void RemoveDestroyedChildren() => _children.RemoveAll(static c => c.IsDestroyed);
 
     private void MarkDirty()
     {

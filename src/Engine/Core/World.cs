@@ -85,6 +85,8 @@ public sealed class World
     public ApplicationControl Application { get; }
     public ScreenOverlay Overlay { get; }
     public KeyValueStore Store { get; }
+    public HttpTransport Http => _http ??= new HttpTransport(Queue);
+    private HttpTransport? _http;
 
     public bool HasFocus { get; private set; } = true;
     public bool IsPaused { get; private set; }
@@ -140,7 +142,7 @@ public sealed class World
         foreach (var c in batch)
         {
             c.InStartQueue = false;
-            if (c.Started || c.IsDestroyed) continue;
+            if (c.Started || c.IsDestroyed || c.DestroyPending) continue;
             if (!c.Live) continue; // queued again when it next goes live
             c.Started = true;
             Safe(c, static x => x.Start(), "Start");
@@ -156,7 +158,7 @@ public sealed class World
             for (int i = 0; i < n; i++)
             {
                 var c = list[i];
-                if (!c.Live || !c.Started || c.IsDestroyed) continue;
+                if (!c.Live || !c.Started || c.IsDestroyed || c.DestroyPending) continue;
                 Safe(c, call, what);
             }
         }
@@ -170,7 +172,7 @@ public sealed class World
     internal void Safe(Component c, Action<Component> call, string what)
     {
         try { call(c); }
-        catch (Exception ex) { Log.Error($"{c.GetType().Name}.{what} on '{c.Name}' threw: {ex}"); }
+        catch (Exception ex) { Log.Error($"{c.GetType().Name}.{what} on '{c.Name}' threw: {Guard.Describe(ex)}"); }
     }
 
     private void Compact()
@@ -315,6 +317,7 @@ public sealed class World
             case GameObject go when !go.IsDestroyed && !go.DestroyPending:
                 go.DestroyPending = true;
                 _destroyQueue.Add(go);
+                MarkPending(go);
                 break;
             case Component c when !c.IsDestroyed && !c.DestroyPending:
                 c.DestroyPending = true;
@@ -323,9 +326,17 @@ public sealed class World
         }
     }
 
+    /// <summary>What is waiting to be destroyed gets no more starts or updates, whatever part of the subtree it is.</summary>
+    private static void MarkPending(GameObject go)
+    {
+        foreach (var c in go.Components) c.DestroyPending = true;
+        foreach (var ch in go.Transform.Children) MarkPending(ch.GameObject);
+    }
+
     /// <summary>End of frame: destroyed objects and components leave the world.</summary>
     internal void ProcessDestroys()
     {
+        if (_destroyQueue.Count == 0) return;
         for (int guard = 0; _destroyQueue.Count > 0 && guard < 64; guard++)
         {
             var batch = _destroyQueue.ToArray();
@@ -336,8 +347,14 @@ public sealed class World
                 else if (t is Component c) DestroyComponentNow(c);
             }
         }
+        SweepDestroyed();
     }
 
+    /// <summary>
+    /// Tears an object's subtree down and marks it destroyed. Leaving the world's lists and the
+    /// parent's children waits for <see cref="SweepDestroyed"/>, which removes every destroyed entry
+    /// in one pass: removing them one by one costs the length of the list each time.
+    /// </summary>
     internal void DestroyNow(GameObject go)
     {
         if (go.IsDestroyed) return;
@@ -346,13 +363,15 @@ public sealed class World
         foreach (var o in all)
             foreach (var c in o.Components.ToArray()) Teardown(c);
         var parent = go.Transform.Parent;
-        if (parent is null) _roots.Remove(go);
-        go.Transform.DetachForDestroy();
+        if (parent is null) _rootsDirty = true;
+        else _dirtyParents.Add(parent);
         foreach (var o in all)
         {
             o.IsDestroyed = true;
+            o.Transform.IsDestroyed = true;
             Tweens.Stop(o);
         }
+        go.Transform.DetachForDestroy();
         _hierarchyVersion++;
 
         static void Collect(GameObject g, List<GameObject> into)
@@ -360,6 +379,27 @@ public sealed class World
             into.Add(g);
             foreach (var ch in g.Transform.Children) Collect(ch.GameObject, into);
         }
+    }
+
+    private readonly HashSet<Transform> _dirtyParents = new(ReferenceEqualityComparer.Instance);
+    private bool _rootsDirty;
+    private bool _componentsDirty;
+
+    private void SweepDestroyed()
+    {
+        if (_rootsDirty)
+        {
+            _rootsDirty = false;
+            _roots.RemoveAll(static g => g.IsDestroyed);
+        }
+        foreach (var p in _dirtyParents) p.RemoveDestroyedChildren();
+        _dirtyParents.Clear();
+        if (!_componentsDirty) return;
+        _componentsDirty = false;
+        _all.RemoveAll(static c => c.IsDestroyed);
+        _renderers.RemoveAll(static c => c.IsDestroyed);
+        _cameras.RemoveAll(static c => c.IsDestroyed);
+        _colliders.RemoveAll(static c => c.IsDestroyed);
     }
 
     private void DestroyComponentNow(Component c)
@@ -371,15 +411,14 @@ public sealed class World
 
     private void Teardown(Component c)
     {
-        if (c.IsDestroyed) return;
+        if (c.IsDestroyed || c.Dying) return;
+        c.Dying = true; // from here on no routine starts on it
+        c.DestroyPending = true;
         if (c.Live) { c.Live = false; Safe(c, static x => x.OnDisable(), "OnDisable"); }
         Routines.StopAll(c);
         if (c.Awoken) Safe(c, static x => x.OnDestroy(), "OnDestroy");
         c.IsDestroyed = true;
-        _all.Remove(c);
-        if (c is Renderer r) _renderers.Remove(r);
-        if (c is Camera cam) _cameras.Remove(cam);
-        if (c is Collider2D col) _colliders.Remove(col);
+        _componentsDirty = true;
     }
 
     /// <summary>Destroys every root not marked to live across scene loads, at once.</summary>
@@ -388,6 +427,7 @@ public sealed class World
         foreach (var root in _roots.ToArray())
             if (!root.Persistent) DestroyNow(root);
         _destroyQueue.RemoveAll(o => o.IsDestroyed);
+        SweepDestroyed();
     }
 
     // ---- templates ----
@@ -443,6 +483,7 @@ public sealed class World
     /// <summary>Ends the run: the log file is closed.</summary>
     public void Shutdown()
     {
+        _http?.Shutdown(TimeSpan.FromSeconds(1));
         Log.Close();
         if (s_current == this) s_current = null;
     }

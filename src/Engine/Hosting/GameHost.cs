@@ -18,6 +18,8 @@ public sealed class HostOptions
     public bool BuildRenderListHeadless { get; init; } = true;
     /// <summary>Frames a second the window host paces to (after measuring the frame) unless the game sets a target frame rate; 0 leaves pacing to the display.</summary>
     public int WindowFps { get; init; } = 60;
+    /// <summary>Keep the frame figures <see cref="GameHost.Stats"/> reports (--stats).</summary>
+    public bool CollectStats { get; init; }
 }
 
 /// <summary>
@@ -31,7 +33,9 @@ public sealed class GameHost
     private readonly HostOptions _options;
     private readonly RenderList _list = new();
     private readonly Stopwatch _frameClock = new();
-    private bool _warnedPending;
+    private string? _lastFault;
+    private long _faultRepeats;
+    private Action<string>? _lost;
 
     public GameHost(World world, IDisplay? display, HostOptions? options = null)
     {
@@ -56,6 +60,7 @@ public sealed class GameHost
     public void Run()
     {
         while (!Finished) Frame();
+        ReportRepeats();
         if (_options.ScreenshotFile is { } file)
         {
             if (_display is null) _world.Log.Error("--screenshot needs a window; none was taken in a headless run");
@@ -64,18 +69,73 @@ public sealed class GameHost
         }
     }
 
-    /// <summary>One frame: input, the world's update, the render list and, in a window, drawing.</summary>
+    /// <summary>
+    /// One frame: input, the world's update, the render list and, in a window, drawing. A fault that
+    /// escapes the frame (game code is guarded inside it, so this is the engine's own) is logged with
+    /// its stack and the run goes on; the same fault again is counted, not logged again.
+    /// </summary>
     public void Frame()
+    {
+        try
+        {
+            RunFrame();
+            if (_faultRepeats > 0) ReportRepeats();
+            _lastFault = null;
+        }
+        catch (Exception ex)
+        {
+            string key = ex.GetType().FullName + ": " + ex.Message + "\n" + ex.StackTrace;
+            if (key == _lastFault) { _faultRepeats++; return; }
+            ReportRepeats();
+            _lastFault = key;
+            _world.Log.Error($"Host: frame {_world.Time.FrameCount} failed: {ex}");
+        }
+        finally
+        {
+            if (_display is not null) CollectYoungWhenDue();
+            // A failing frame is paced too, so a fault every frame does not spin the processor.
+            if (_display is not null && _options.WindowFps > 0) Pace();
+        }
+    }
+
+    /// <summary>Window frames between two collections of the young generation: about a second at 60 frames a second.</summary>
+    public const int YoungCollectionFrames = 60;
+
+    /// <summary>How many times the window host collected the young generation.</summary>
+    public int YoungCollections { get; private set; }
+
+    /// <summary>
+    /// A window frame makes a few hundred bytes of short-lived garbage, and the collector's own
+    /// budget for the young generation follows the processor's cache (16 MiB on a 32 MiB cache):
+    /// left alone, a window run's memory climbs for a quarter of an hour before the first
+    /// collection. Collecting the young generation once a second, between frames, when nearly all
+    /// of it is dead, costs well under a millisecond and keeps a long run flat.
+    /// </summary>
+    private void CollectYoungWhenDue()
+    {
+        if (++_framesSinceCollection < YoungCollectionFrames) return;
+        _framesSinceCollection = 0;
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        YoungCollections++;
+    }
+
+    private int _framesSinceCollection;
+
+    private void ReportRepeats()
+    {
+        if (_faultRepeats == 0) return;
+        _world.Log.Error($"Host: the same fault repeated in {_faultRepeats} more frame{(_faultRepeats == 1 ? "" : "s")}");
+        _faultRepeats = 0;
+    }
+
+    private void RunFrame()
     {
         double dt;
         if (_display is null)
         {
             dt = _options.FixedStep;
-            if (!_world.Queue.WaitForPending(_options.PendingWait) && !_warnedPending)
-            {
-                _warnedPending = true;
-                _world.Log.Error($"Host: outside work still pending after {_options.PendingWait.TotalSeconds:0} s; stepping on");
-            }
+            _world.Queue.WaitForPending(_options.PendingWait, _lost ??= what =>
+                _world.Log.Error($"Host: the outside answer '{what}' did not come within {_options.PendingWait.TotalSeconds:0.#} s; it is counted as lost and no longer waited for"));
         }
         else
         {
@@ -101,9 +161,9 @@ public sealed class GameHost
             switches = _list.TextureSwitches;
         }
         long t2 = Stopwatch.GetTimestamp();
-        Stats.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds,
+        if (_options.CollectStats)
+            Stats.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds,
             _list.SpritesDrawn, _list.TextsDrawn, switches);
-        if (_display is not null && _options.WindowFps > 0) Pace();
     }
 
     private void Pace()

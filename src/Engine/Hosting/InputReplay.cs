@@ -19,37 +19,103 @@ public sealed class InputReplay
 
     public IReadOnlyList<Event> Events => _events;
 
+    /// <summary>The largest replay file read; a larger one is refused whole.</summary>
+    public const long MaxBytes = 4L << 20;
+    /// <summary>Characters of a line looked at; a longer line is cut (and cannot be a good event).</summary>
+    public const int MaxLineLength = 256;
+    /// <summary>Bad lines reported one by one; the rest are counted in one closing line.</summary>
+    public const int MaxReportedErrors = 10;
+
     /// <summary>Parses replay text; a bad line gives one error line and is skipped.</summary>
-    public static InputReplay Parse(string text, Action<string> error)
+    public static InputReplay Parse(string text, Action<string> error) =>
+        Read(new MemoryStream(System.Text.Encoding.UTF8.GetBytes(text)), "the replay", error) ?? new InputReplay([]);
+
+    /// <summary>
+    /// Reads a replay file as a stream, a line at a time: a file over <see cref="MaxBytes"/> (or an
+    /// endless one, like a device) is refused with one line and gives no replay; a long line is cut;
+    /// bad lines are reported up to <see cref="MaxReportedErrors"/>, then counted.
+    /// </summary>
+    public static InputReplay? Read(string path, Action<string> error)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+        return Read(stream, path, error);
+    }
+
+    private static InputReplay? Read(Stream stream, string path, Action<string> error)
     {
         var list = new List<Event>();
-        int n = 0;
-        foreach (var raw in text.Split('\n'))
+        var errors = new ErrorCap(error);
+        var buffer = new byte[64 * 1024];
+        var line = new byte[MaxLineLength];
+        int lineLength = 0, lineNumber = 0;
+        long total = 0;
+        int read;
+        while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
         {
-            n++;
-            var line = raw;
-            int hash = line.IndexOf('#');
-            if (hash >= 0) line = line[..hash];
-            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length == 0) continue;
-            if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || t < 0 || !double.IsFinite(t))
+            total += read;
+            if (total > MaxBytes)
             {
-                error($"--input line {n}: bad time '{parts[0]}'");
-                continue;
+                error($"--input: {path} is larger than {MaxBytes >> 20} MiB; no replay");
+                return null;
             }
-            if (parts.Length == 2 && parts[1] == "back") { list.Add(new Event(t, null, 0, 0)); continue; }
-            if (parts.Length == 4
-                && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && float.IsFinite(x)
-                && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var y) && float.IsFinite(y)
-                && parts[3] is "down" or "move" or "up")
+            for (int i = 0; i < read; i++)
             {
-                var a = parts[3] switch { "down" => PointerAction.Down, "move" => PointerAction.Move, _ => PointerAction.Up };
-                list.Add(new Event(t, a, x, y));
-                continue;
+                byte b = buffer[i];
+                if (b == (byte)'\n')
+                {
+                    ParseLine(System.Text.Encoding.UTF8.GetString(line, 0, lineLength), ++lineNumber, list, errors);
+                    lineLength = 0;
+                }
+                else if (lineLength < line.Length) line[lineLength++] = b;
             }
-            error($"--input line {n}: expected 'SECONDS X Y down|move|up' or 'SECONDS back', got '{raw.Trim()}'");
         }
+        if (lineLength > 0) ParseLine(System.Text.Encoding.UTF8.GetString(line, 0, lineLength), ++lineNumber, list, errors);
+        errors.Finish();
         return new InputReplay(list);
+    }
+
+    private sealed class ErrorCap(Action<string> error)
+    {
+        private int _count;
+        public void Add(string text) { if (++_count <= MaxReportedErrors) error(text); }
+        public void Finish() { if (_count > MaxReportedErrors) error($"--input: and {_count - MaxReportedErrors} more bad lines"); }
+    }
+
+    /// <summary>A line as it may be shown: printable characters only, cut short.</summary>
+    private static string Shown(string text)
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (char c in text.Trim())
+        {
+            if (sb.Length == 60) { sb.Append('…'); break; }
+            sb.Append(char.IsControl(c) || char.IsSurrogate(c) || c == '\uFFFD' ? '?' : c);
+        }
+        return sb.ToString();
+    }
+
+    private static void ParseLine(string raw, int n, List<Event> list, ErrorCap errors)
+    {
+        var line = raw;
+        int hash = line.IndexOf('#');
+        if (hash >= 0) line = line[..hash];
+        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) return;
+        if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || t < 0 || !double.IsFinite(t))
+        {
+            errors.Add($"--input line {n}: bad time '{Shown(parts[0])}'");
+            return;
+        }
+        if (parts.Length == 2 && parts[1] == "back") { list.Add(new Event(t, null, 0, 0)); return; }
+        if (parts.Length == 4
+            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && float.IsFinite(x)
+            && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var y) && float.IsFinite(y)
+            && parts[3] is "down" or "move" or "up")
+        {
+            var a = parts[3] switch { "down" => PointerAction.Down, "move" => PointerAction.Move, _ => PointerAction.Up };
+            list.Add(new Event(t, a, x, y));
+            return;
+        }
+        errors.Add($"--input line {n}: expected 'SECONDS X Y down|move|up' or 'SECONDS back', got '{Shown(raw)}'");
     }
 
     /// <summary>Injects every event up to <paramref name="untilTicks"/> (exclusive) of real game time.</summary>

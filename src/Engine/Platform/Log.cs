@@ -23,8 +23,14 @@ public sealed class EngineLog
         {
             _file?.Dispose();
             _file = new StreamWriter(path, append: false) { AutoFlush = true };
+            _filePath = path;
         }
     }
+
+    private string? _filePath;
+
+    /// <summary>False once the log file failed to take a line (a full disk) and was turned off.</summary>
+    public bool FileOpen { get { lock (_gate) return _file is not null; } }
 
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Error(string text) => Write(LogLevel.Error, text);
@@ -37,9 +43,25 @@ public sealed class EngineLog
         {
             _lines.Add(line);
             if (_lines.Count > MaxKeptLines) _lines.RemoveRange(0, _lines.Count - MaxKeptLines);
-            _file?.WriteLine(formatted);
+            if (_file is not null)
+            {
+                // Lines are written from inside error handlers: a failing file must not throw there.
+                try { _file.WriteLine(formatted); }
+                catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException)
+                {
+                    try { _file.Dispose(); } catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+                    _file = null;
+                    ToStandardErrorSafe($"[E] Log: writing {_filePath} failed ({ex.Message.ReplaceLineEndings(" ")}); the log file is off, standard error goes on");
+                }
+            }
         }
-        if (ToStandardError) Console.Error.WriteLine(formatted);
+        if (ToStandardError) ToStandardErrorSafe(formatted);
+    }
+
+    private static void ToStandardErrorSafe(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (IOException) { } // nowhere left to say it
     }
 
     public IReadOnlyList<LogLine> Lines
@@ -55,7 +77,12 @@ public sealed class EngineLog
 
     internal void Close()
     {
-        lock (_gate) { _file?.Dispose(); _file = null; }
+        lock (_gate)
+        {
+            try { _file?.Dispose(); }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException) { }
+            _file = null;
+        }
     }
 }
 

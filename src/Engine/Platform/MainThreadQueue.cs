@@ -11,9 +11,10 @@ public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _queue = new();
     private readonly object _gate = new();
-    private int _pending;
+    // Answers still awaited; one that outlives a whole wait is dropped from here as lost.
+    private readonly HashSet<PendingWork> _open = new(ReferenceEqualityComparer.Instance);
 
-    public int PendingCount { get { lock (_gate) return _pending; } }
+    public int PendingCount { get { lock (_gate) return _open.Count; } }
     public int QueuedCount => _queue.Count;
 
     public void Post(Action work) => _queue.Enqueue(work);
@@ -21,33 +22,42 @@ public sealed class MainThreadQueue
     /// <summary>Marks one outside answer as awaited; complete it with <see cref="PendingWork.Post"/> or <see cref="PendingWork.Cancel"/>.</summary>
     public PendingWork BeginPending(string what)
     {
-        lock (_gate) _pending++;
-        return new PendingWork(this, what);
+        var work = new PendingWork(this, what);
+        lock (_gate) _open.Add(work);
+        return work;
     }
 
-    internal void EndPending()
+    internal void EndPending(PendingWork work)
     {
         lock (_gate)
         {
-            _pending--;
-            Monitor.PulseAll(_gate);
+            if (_open.Remove(work)) Monitor.PulseAll(_gate);
         }
     }
 
-    /// <summary>Blocks until nothing is pending or the time is up; true when nothing is pending.</summary>
-    public bool WaitForPending(TimeSpan max)
+    /// <summary>
+    /// Blocks until nothing is pending or the time is up; true when nothing is pending. What is
+    /// still pending when the time is up is given up as lost (named through <paramref name="lost"/>),
+    /// so an answer that never comes costs one wait, not one per frame.
+    /// </summary>
+    public bool WaitForPending(TimeSpan max, Action<string>? lost = null)
     {
         var until = DateTime.UtcNow + max;
+        PendingWork[] given;
         lock (_gate)
         {
-            while (_pending > 0)
+            while (_open.Count > 0)
             {
                 var left = until - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero) return false;
+                if (left <= TimeSpan.Zero) break;
                 Monitor.Wait(_gate, left);
             }
-            return true;
+            if (_open.Count == 0) return true;
+            given = _open.ToArray();
+            _open.Clear();
         }
+        foreach (var w in given) lost?.Invoke(w.What);
+        return false;
     }
 
     /// <summary>Runs the work queued before this call; work posted meanwhile waits for the next frame.</summary>
@@ -57,7 +67,7 @@ public sealed class MainThreadQueue
         for (int i = 0; i < n && _queue.TryDequeue(out var work); i++)
         {
             try { work(); }
-            catch (Exception ex) { log.Error("MainThreadQueue: " + ex); }
+            catch (Exception ex) { log.Error($"MainThreadQueue: work of {Guard.OwnerOf(work)} threw: {Guard.Describe(ex)}"); }
         }
     }
 }
@@ -80,6 +90,6 @@ public sealed class PendingWork
 
     public void Cancel()
     {
-        if (Interlocked.Exchange(ref _done, 1) == 0) _queue.EndPending();
+        if (Interlocked.Exchange(ref _done, 1) == 0) _queue.EndPending(this);
     }
 }

@@ -45,6 +45,6 @@ public sealed class VirtualScreen
         if (wantPortrait != isPortrait && Width != Height) (Width, Height) = (Height, Width);
         if (orientation == Orientation) return;
         Orientation = orientation;
-        OrientationChanged?.Invoke(orientation);
+        Guard.Raise(null, OrientationChanged, orientation, "OrientationChanged");
     }
 }

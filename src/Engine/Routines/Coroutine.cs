@@ -64,7 +64,12 @@ public sealed class RoutineRunner
 
     internal Coroutine? Start(Component owner, string name, IEnumerator body)
     {
-        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy || owner.GameObject.IsPrototype)
+        if (owner.IsDestroyed || owner.Dying)
+        {
+            _world.Log.Error($"Coroutine '{name}' couldn't be started because '{owner.Name}' is being destroyed!");
+            return null;
+        }
+        if (!owner.GameObject.ActiveInHierarchy || owner.GameObject.IsPrototype)
         {
             _world.Log.Error($"Coroutine '{name}' couldn't be started because the game object '{owner.Name}' is inactive!");
             return null;
@@ -114,12 +119,24 @@ public sealed class RoutineRunner
         _running.RemoveAll(c => c.IsDone);
     }
 
+    /// <summary>A delayed call's routine is named after its operation with a marker no routine name can hold; the log shows the operation.</summary>
+    private static string Shown(string name) => name.StartsWith('\u0001') ? "Invoke " + name[(name.IndexOf(':') + 1)..] : name;
+
     private bool Ready(Coroutine co)
     {
         var time = _world.Time;
         if (time.FrameCount <= co.YieldFrame) return false;
         if (co.TimeWait) return (co.RealTime ? time.UnscaledTicks : time.ScaledTicks) >= co.WakeTick;
-        if (co.Until is not null) return co.Until();
+        if (co.Until is not null)
+        {
+            try { return co.Until(); }
+            catch (Exception ex)
+            {
+                _world.Log.Error($"Routine '{Shown(co.Name)}' of {co.Owner.GetType().Name} on '{co.Owner.Name}' failed in its wait condition: {Guard.Describe(ex)}");
+                Stop(co);
+                return false;
+            }
+        }
         if (co.Awaited is not null) return co.Awaited.IsDone;
         return true;
     }
@@ -137,7 +154,7 @@ public sealed class RoutineRunner
             try { more = top.MoveNext(); }
             catch (Exception ex)
             {
-                _world.Log.Error($"Routine '{co.Name}' on '{co.Owner.Name}' failed: {ex}");
+                _world.Log.Error($"Routine '{Shown(co.Name)}' of {co.Owner.GetType().Name} on '{co.Owner.Name}' failed: {Guard.Describe(ex)}");
                 Stop(co);
                 return;
             }

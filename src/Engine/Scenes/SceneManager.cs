@@ -45,8 +45,8 @@ public sealed class SceneManager
         _world.Time.LevelLoaded();
         _world.BeginBatch();
         try { _scenes[index].Build(_world); }
-        catch (Exception ex) { _world.Log.Error($"Scene {index} failed to build: {ex}"); }
+        catch (Exception ex) { _world.Log.Error($"Scene {index} failed to build: {Guard.Describe(ex)}"); }
         finally { _world.EndBatch(); }
-        SceneLoaded?.Invoke(index);
+        Guard.Raise(_world.Log, SceneLoaded, index, "SceneLoaded");
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -21,16 +22,32 @@ namespace ZooHouse.Engine;
 /// one is empty, and a key met twice, even under two kinds, keeps its last value (the writer turns
 /// unpaired surrogates into U+FFFD, so two keys can meet in the file).</para>
 /// <para>A file that does not read as this format as a whole (bad JSON, another root, a member or a
-/// single value of the wrong kind, an unreadable file) is renamed to <c>settings.json.damaged</c>,
-/// replacing an older one, with one error line, and the run starts empty. One bad value condemns
-/// the whole file: the player's data is then kept intact for inspection instead of being half-read
-/// and later overwritten by the next save.</para>
-/// <para>Keys never take part in any path. Main thread only.</para>
+/// single value of the wrong kind, a number out of its kind's range, a string that is not valid
+/// text or is longer than <see cref="MaxStringLength"/>, a file larger than <see cref="MaxFileBytes"/>,
+/// an unreadable file) is set aside under the first free name of <c>settings.json.damaged</c>,
+/// <c>settings.json.damaged.1</c> …, the newest <see cref="KeptDamagedFiles"/> kept, with one error
+/// line, and the run starts empty. One bad value condemns the whole file: the player's data is
+/// then kept intact for inspection instead of being half-read and later overwritten by the next
+/// save. A damaged file that cannot be set aside is never overwritten: the run keeps its values in
+/// memory only, and says so once.</para>
+/// <para>Saves write a temporary file of a name no other save uses (<c>settings.json.PID-RANDOM.tmp</c>);
+/// opening the store removes only those of that pattern left by a process that is gone or older than
+/// a minute, so two stores on one folder never delete each other's file in flight.</para>
+/// <para>Keys never take part in any path. Main thread only: the thread that made the store; a call
+/// from another thread is refused with an error line.</para>
 /// </remarks>
 public sealed class KeyValueStore
 {
     private const string TempSuffix = ".tmp";
     private const string DamagedSuffix = ".damaged";
+
+    /// <summary>The longest key or string value, in UTF-16 units, taken at load or at set.</summary>
+    public const int MaxStringLength = 1 << 20;
+    /// <summary>The largest settings file read; a larger one is damage.</summary>
+    public const long MaxFileBytes = 16L << 20;
+    /// <summary>How many set-aside damaged files are kept; older ones are removed.</summary>
+    public const int KeptDamagedFiles = 5;
+    private static readonly TimeSpan s_staleTempAge = TimeSpan.FromMinutes(1);
 
     private static readonly JsonWriterOptions s_writerOptions = new()
     {
@@ -41,9 +58,10 @@ public sealed class KeyValueStore
     };
 
     private readonly EngineLog _log;
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly int _mainThread = Environment.CurrentManagedThreadId;
     private bool _loaded;
 
     internal KeyValueStore(string file, EngineLog log)
@@ -55,51 +73,74 @@ public sealed class KeyValueStore
     /// <summary>The settings file.</summary>
     public string File { get; }
 
-    private string TempFile => File + TempSuffix;
+    /// <summary>
+    /// False when the file was damaged and could not be set aside: values then live in memory only,
+    /// and <see cref="Save"/> refuses, so the damaged file is never overwritten.
+    /// </summary>
+    public bool CanSave { get; private set; } = true;
+
     private string DamagedFile => File + DamagedSuffix;
 
     // ---- values ----
 
+    // Every entry point checks the thread first: dictionaries touched from two threads at once break.
+
     public int GetInt(string key, int defaultValue = 0)
     {
+        if (!OnMainThread(nameof(GetInt), key)) return defaultValue;
         EnsureLoaded();
         return _ints.TryGetValue(CheckKey(key), out var v) ? v : defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
+        if (!OnMainThread(nameof(GetFloat), key)) return defaultValue;
         EnsureLoaded();
         return _floats.TryGetValue(CheckKey(key), out var v) ? v : defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
     {
+        if (!OnMainThread(nameof(GetString), key)) return defaultValue;
         EnsureLoaded();
         return _strings.TryGetValue(CheckKey(key), out var v) ? v : defaultValue;
     }
 
     public void SetInt(string key, int value)
     {
+        if (!OnMainThread(nameof(SetInt), key)) return;
         EnsureLoaded();
-        PutInt(CheckKey(key), value);
+        if (!FitsKey(CheckKey(key))) return;
+        PutInt(key, value);
     }
 
     public void SetFloat(string key, float value)
     {
+        if (!OnMainThread(nameof(SetFloat), key)) return;
         EnsureLoaded();
-        PutFloat(CheckKey(key), value);
+        if (!FitsKey(CheckKey(key))) return;
+        PutFloat(key, value);
     }
 
-    /// <summary>Stores a string; null is stored as the empty string.</summary>
+    /// <summary>Stores a string; null is stored as the empty string. One longer than <see cref="MaxStringLength"/> is refused.</summary>
     public void SetString(string key, string value)
     {
+        if (!OnMainThread(nameof(SetString), key)) return;
         EnsureLoaded();
-        PutString(CheckKey(key), value ?? string.Empty);
+        if (!FitsKey(CheckKey(key))) return;
+        value ??= string.Empty;
+        if (value.Length > MaxStringLength)
+        {
+            _log.Error($"KeyValueStore: refused a string of {value.Length} characters for '{Short(key)}' (at most {MaxStringLength})");
+            return;
+        }
+        PutString(key, value);
     }
 
     /// <summary>Whether the key holds a value of any kind.</summary>
     public bool HasKey(string key)
     {
+        if (!OnMainThread(nameof(HasKey), key)) return false;
         EnsureLoaded();
         CheckKey(key);
         return _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
@@ -107,6 +148,7 @@ public sealed class KeyValueStore
 
     public void DeleteKey(string key)
     {
+        if (!OnMainThread(nameof(DeleteKey), key)) return;
         EnsureLoaded();
         CheckKey(key);
         _ints.Remove(key);
@@ -116,6 +158,7 @@ public sealed class KeyValueStore
 
     public void DeleteAll()
     {
+        if (!OnMainThread(nameof(DeleteAll), null)) return;
         // Loading first matters: a damaged file is still set aside rather than silently overwritten.
         EnsureLoaded();
         Clear();
@@ -126,6 +169,22 @@ public sealed class KeyValueStore
         ArgumentNullException.ThrowIfNull(key);
         return key;
     }
+
+    private bool FitsKey(string key)
+    {
+        if (key.Length <= MaxStringLength) return true;
+        _log.Error($"KeyValueStore: refused a key of {key.Length} characters (at most {MaxStringLength})");
+        return false;
+    }
+
+    private bool OnMainThread(string call, string? key)
+    {
+        if (Environment.CurrentManagedThreadId == _mainThread) return true;
+        _log.Error($"KeyValueStore: {call}{(key is null ? "" : $"('{Short(key)}')")} refused: the store belongs to the main thread; post the work to the main-thread queue");
+        return false;
+    }
+
+    private static string Short(string key) => OneLine(key.Length <= 40 ? key : key[..40] + "…");
 
     private void PutInt(string key, int value)
     {
@@ -159,24 +218,29 @@ public sealed class KeyValueStore
 
     /// <summary>
     /// Writes every value to the file: a temporary file beside it, flushed to the disk, then renamed
-    /// over it, so the file is always either the old one or the new one whole. Returns false, with
-    /// one error line, when it fails; never throws.
+    /// over it and the folder flushed, so the file is always either the old one or the new one whole,
+    /// and a power cut cannot bring the old one back. Returns false, with one error line, when it
+    /// fails; never throws. Refused (without a line: it was said at load) when a damaged file could
+    /// not be set aside.
     /// </summary>
     public bool Save()
     {
+        if (!OnMainThread(nameof(Save), null)) return false;
         EnsureLoaded();
-        string temp = TempFile;
+        if (!CanSave) return false;
+        string temp = NewTempName();
         try
         {
             byte[] bytes = Serialize();
             string? folder = Path.GetDirectoryName(Path.GetFullPath(File));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             IOFile.Move(temp, File, overwrite: true);
+            if (!string.IsNullOrEmpty(folder)) FolderSync.Flush(folder);
             return true;
         }
         catch (Exception ex)
@@ -186,6 +250,9 @@ public sealed class KeyValueStore
             return false;
         }
     }
+
+    private string NewTempName() =>
+        $"{File}.{Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..12]}{TempSuffix}";
 
     private byte[] Serialize()
     {
@@ -230,7 +297,16 @@ public sealed class KeyValueStore
         try
         {
             if (!IOFile.Exists(File)) return;
-            bytes = IOFile.ReadAllBytes(File);
+            using var stream = new FileStream(File, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            long length = stream.Length;
+            if (length > MaxFileBytes)
+            {
+                stream.Dispose();
+                SetAside($"{length} bytes, more than the {MaxFileBytes} a settings file may hold");
+                return;
+            }
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -238,98 +314,224 @@ public sealed class KeyValueStore
             return;
         }
 
-        if (!TryRead(bytes, out string? problem))
+        if (!TryRead(bytes, out var values, out string? problem)) SetAside(problem);
+        else (_ints, _floats, _strings) = values;
+    }
+
+    /// <summary>
+    /// Temporary files left by saves cut short; the real file is still the last whole one. Only
+    /// those of this store's pattern whose process is gone, or that are too old to be a save in
+    /// flight, are removed: another store on the folder may be writing its own right now.
+    /// </summary>
+    private void SweepTemp()
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(File));
+        if (folder is null || !Directory.Exists(folder)) return;
+        string prefix = Path.GetFileName(File) + ".";
+        string[] candidates;
+        try { candidates = Directory.EnumerateFiles(folder, prefix + "*").ToArray(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return; }
+        foreach (var path in candidates)
         {
-            Clear();
-            SetAside(problem);
+            string name = Path.GetFileName(path);
+            if (!name.EndsWith(TempSuffix, StringComparison.Ordinal)) continue;
+            // The one fixed name older saves used ("settings.json.tmp") is ours and stale too.
+            string middle = name.Length >= prefix.Length + TempSuffix.Length ? name[prefix.Length..^TempSuffix.Length] : "";
+            if (!IsStale(path, middle)) continue;
+            if (TryDeleteFile(path)) _log.Info($"KeyValueStore: removed the stale {name}");
+            else _log.Info($"KeyValueStore: could not remove the stale {name}");
         }
     }
 
-    /// <summary>A temporary file left by a save cut short; the real file is still the last whole one.</summary>
-    private void SweepTemp()
+    private static bool IsStale(string path, string middle)
     {
-        string temp = TempFile;
-        if (!IOFile.Exists(temp)) return;
-        if (TryDeleteFile(temp)) _log.Info($"KeyValueStore: removed the stale {Path.GetFileName(temp)}");
-        else _log.Info($"KeyValueStore: could not remove the stale {Path.GetFileName(temp)}");
+        if (middle.Length == 0) return true;   // the single fixed name of older saves
+        int dash = middle.IndexOf('-');
+        if (dash <= 0 || !int.TryParse(middle.AsSpan(0, dash), NumberStyles.None, CultureInfo.InvariantCulture, out int pid))
+            return false;                      // not ours
+        try
+        {
+            if (DateTime.UtcNow - IOFile.GetLastWriteTimeUtc(path) > s_staleTempAge) return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
+        return !ProcessAlive(pid);
     }
 
+    private static bool ProcessAlive(int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (ArgumentException) { return false; }
+        catch (InvalidOperationException) { return false; }
+    }
+
+    /// <summary>
+    /// Moves the damaged file to the first free set-aside name and drops the oldest beyond the kept
+    /// few. When it cannot be moved, the store stops saving: defaults in memory, the file untouched.
+    /// </summary>
     private void SetAside(string problem)
     {
         string fate;
-        try
+        if (TryMoveAside(out string? aside, out string? why))
         {
-            IOFile.Move(File, DamagedFile, overwrite: true);
-            fate = "set aside as " + Path.GetFileName(DamagedFile);
+            fate = "set aside as " + Path.GetFileName(aside) + "; starting from defaults";
+            DropOldSetAside();
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        else
         {
-            fate = $"could not be set aside ({OneLine(ex.Message)})";
+            CanSave = false;
+            fate = $"could not be set aside ({why}); running on defaults in memory, and nothing will be saved over it";
         }
-        _log.Error($"KeyValueStore: {File} is damaged ({problem}); {fate}; starting from defaults");
+        _log.Error($"KeyValueStore: {File} is damaged ({problem}); {fate}");
     }
 
-    private bool TryRead(byte[] bytes, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? problem)
+    private bool TryMoveAside([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? aside, out string? why)
+    {
+        why = "no free name";
+        int next = SetAsideFiles().Select(f => f.Index + 1).DefaultIfEmpty(0).Max();
+        for (int i = next; i < next + 100; i++)
+        {
+            aside = SetAsideName(i);
+            if (IOFile.Exists(aside) || Directory.Exists(aside)) continue;
+            try
+            {
+                // No overwrite: a name taken meanwhile is skipped, never replaced.
+                IOFile.Move(File, aside, overwrite: false);
+                return true;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                why = OneLine(ex.Message);
+                if (!IOFile.Exists(aside) && !Directory.Exists(aside)) break; // the move itself fails
+            }
+        }
+        aside = null;
+        return false;
+    }
+
+    private string SetAsideName(int index) => index == 0 ? DamagedFile : $"{DamagedFile}.{index}";
+
+    /// <summary>The set-aside files and folders in the data folder, with their number (0 for the plain name).</summary>
+    private List<(int Index, string Path)> SetAsideFiles()
+    {
+        var found = new List<(int, string)>();
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(File));
+        if (folder is null || !Directory.Exists(folder)) return found;
+        string plain = Path.GetFileName(DamagedFile);
+        try
+        {
+            foreach (var path in Directory.EnumerateFileSystemEntries(folder, plain + "*"))
+            {
+                string name = Path.GetFileName(path);
+                if (name == plain) found.Add((0, path));
+                else if (name.Length > plain.Length + 1 && name[plain.Length] == '.'
+                         && int.TryParse(name.AsSpan(plain.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
+                    found.Add((n, path));
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        return found;
+    }
+
+    private void DropOldSetAside()
+    {
+        var files = SetAsideFiles().Where(f => IOFile.Exists(f.Path)).OrderByDescending(f => f.Index).ToList();
+        foreach (var (_, path) in files.Skip(KeptDamagedFiles))
+            if (!TryDeleteFile(path)) _log.Info($"KeyValueStore: could not remove the old {Path.GetFileName(path)}");
+    }
+
+    /// <summary>Reads the whole file into fresh dictionaries; the store takes them only when all of it read.</summary>
+    private static bool TryRead(byte[] bytes,
+        out (Dictionary<string, int>, Dictionary<string, float>, Dictionary<string, string>) values,
+        [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? problem)
+    {
+        var ints = new Dictionary<string, int>(StringComparer.Ordinal);
+        var floats = new Dictionary<string, float>(StringComparer.Ordinal);
+        var strings = new Dictionary<string, string>(StringComparer.Ordinal);
+        values = (ints, floats, strings);
+        try { problem = Parse(bytes, ints, floats, strings); }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Anything the reader throws (a lone surrogate escape, say) is damage too.
+            problem = "unreadable: " + OneLine(ex.Message);
+        }
+        return problem is null;
+    }
+
+    private static string? Parse(byte[] bytes, Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)
     {
         ReadOnlyMemory<byte> text = bytes;
         if (text.Span.StartsWith(Encoding.UTF8.Preamble)) text = text[Encoding.UTF8.Preamble.Length..];
 
         // The reader checks the structure but decodes names and strings only when asked for them.
-        if (!System.Text.Unicode.Utf8.IsValid(text.Span)) { problem = "not valid UTF-8"; return false; }
+        if (!System.Text.Unicode.Utf8.IsValid(text.Span)) return "not valid UTF-8";
 
         JsonDocument doc;
         try { doc = JsonDocument.Parse(text); }
-        catch (JsonException ex) { problem = "not JSON: " + OneLine(ex.Message); return false; }
+        catch (JsonException ex) { return "not JSON: " + OneLine(ex.Message); }
 
         using (doc)
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) { problem = $"the root is {Kind(root)}, not an object"; return false; }
+            if (root.ValueKind != JsonValueKind.Object) return $"the root is {Kind(root)}, not an object";
             foreach (var member in root.EnumerateObject())
             {
-                problem = member.Name switch
+                string? problem = member.Name switch
                 {
-                    "ints" => ReadMap(member.Value, "ints", "a 32-bit integer", ReadInt),
-                    "floats" => ReadMap(member.Value, "floats", "a float", ReadFloat),
-                    "strings" => ReadMap(member.Value, "strings", "a string", ReadString),
+                    "ints" => ReadMap(member.Value, "ints", "a 32-bit integer", (k, v) =>
+                    {
+                        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) return false;
+                        Put(k, i, ints, floats, strings);
+                        return true;
+                    }),
+                    "floats" => ReadMap(member.Value, "floats", "a float", (k, v) =>
+                    {
+                        if (!TryFloat(v, out float f)) return false;
+                        Put(k, f, floats, ints, strings);
+                        return true;
+                    }),
+                    "strings" => ReadMap(member.Value, "strings", $"a string of at most {MaxStringLength} characters", (k, v) =>
+                    {
+                        if (v.ValueKind != JsonValueKind.String) return false;
+                        string str = v.GetString()!;
+                        if (str.Length > MaxStringLength) return false;
+                        Put(k, str, strings, ints, floats);
+                        return true;
+                    }),
                     _ => null,
                 };
-                if (problem is not null) return false;
+                if (problem is not null) return problem;
             }
         }
-        problem = null;
-        return true;
+        return null;
+    }
+
+    /// <summary>A key holds one kind: the last one met wins.</summary>
+    private static void Put<T, A, B>(string key, T value, Dictionary<string, T> into, Dictionary<string, A> other1, Dictionary<string, B> other2)
+    {
+        other1.Remove(key);
+        other2.Remove(key);
+        into[key] = value;
     }
 
     private static string? ReadMap(JsonElement map, string name, string kind, Func<string, JsonElement, bool> put)
     {
         if (map.ValueKind != JsonValueKind.Object) return $"'{name}' is {Kind(map)}, not an object";
         foreach (var entry in map.EnumerateObject())
-            if (!put(entry.Name, entry.Value))
-                return $"{name}[\"{JsonEncodedText.Encode(entry.Name)}\"] is {Kind(entry.Value)}, not {kind}";
+        {
+            string key = entry.Name;
+            if (key.Length > MaxStringLength) return $"a key in '{name}' is longer than {MaxStringLength} characters";
+            if (!put(key, entry.Value))
+                return $"{name}[\"{Clip(JsonEncodedText.Encode(key).ToString())}\"] is {Kind(entry.Value)}, not {kind}";
+        }
         return null;
     }
 
-    private bool ReadInt(string key, JsonElement v)
-    {
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) return false;
-        PutInt(key, i);
-        return true;
-    }
-
-    private bool ReadFloat(string key, JsonElement v)
-    {
-        if (!TryFloat(v, out float f)) return false;
-        PutFloat(key, f);
-        return true;
-    }
-
-    private bool ReadString(string key, JsonElement v)
-    {
-        if (v.ValueKind != JsonValueKind.String) return false;
-        PutString(key, v.GetString()!);
-        return true;
-    }
+    private static string Clip(string text) => text.Length <= 80 ? text : text[..80] + "…";
 
     private static bool TryFloat(JsonElement v, out float value)
     {
@@ -337,7 +539,8 @@ public sealed class KeyValueStore
         switch (v.ValueKind)
         {
             case JsonValueKind.Number:
-                return v.TryGetSingle(out value);
+                // A number beyond the float range would read as infinity: out of range, like an int too large.
+                return v.TryGetSingle(out value) && float.IsFinite(value);
             case JsonValueKind.String:
                 switch (v.GetString())
                 {

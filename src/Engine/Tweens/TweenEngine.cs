@@ -386,7 +386,9 @@ public sealed partial class TweenEngine
         }
         catch (Exception ex)
         {
-            _world.Log.Error($"Tween {t.Kind} on '{t.Owner.Name}' threw in its {phase} and was dropped: {ex}");
+            Delegate? handler = phase switch { "start" => t.OnStart, "update" => t.OnUpdate, _ => t.OnComplete };
+            string by = handler is null ? "" : $" (handler {Guard.OwnerOf(handler)})";
+            _world.Log.Error($"Tween {t.Kind} on '{t.Owner.Name}' threw in its {phase}{by} and was dropped: {Guard.Describe(ex)}");
             Finish(t);
         }
     }

@@ -22,6 +22,9 @@ public static class FrameworkStatics
         TouchController.instance = null;
         CharactersController.instance = null;
         PopupsController.instance = null;
+        PauseController.instance = null;
+        PauseController._isPause = false;
+        CameraScroll.instance = null;
         TutorialController.instance = null;
         UICounter_Score.ResetStatics();
         UICounter_Timer.instance = null;

@@ -41,7 +41,7 @@ public class DozoRer : Component, IDozoRer, IDozoRerGet
     public int m_interstitialPeriodShow;
     public bool m_rewardIsUse;
 
-    /// <summary>Banner requests the game made; the banner itself comes with the ad engine.</summary>
+    /// <summary>Banner requests the game made.</summary>
     internal int m_bannerShowRequests;
     /// <summary>Interstitial requests the game made.</summary>
     internal int m_interstitialShowRequests;
@@ -86,21 +86,33 @@ public class DozoRer : Component, IDozoRer, IDozoRerGet
     {
         m_isBackground = show;
         m_bannerFonRequests.Add(show);
+        LayoutBannerFon.mi_this?.SetFon(show);
     }
 
-    public void BannerFonColor(Color color) => m_backgroungColor = color;
+    public void BannerFonColor(Color color)
+    {
+        m_backgroungColor = color;
+        LayoutBannerFon.mi_this?.SetColor(color);
+    }
 
-    /// <summary>Until the banner scenario exists no banner is ready, so none shows.</summary>
+    /// <summary>When banners are used, the banner scenario's show; otherwise false.</summary>
     public bool BannerShow()
     {
         if (!m_bannerIsUse) return false;
         m_bannerShowRequests++;
-        return false;
+        return ScenarioBanner.mc_this?.Show() ?? false;
     }
 
-    public void BannerHide() { }
+    public void BannerHide()
+    {
+        if (m_bannerIsUse) ScenarioBanner.mc_this?.Hide();
+    }
 
-    public void BannerSetGravity(EGravity gravity) => me_bannerGravity = gravity;
+    public void BannerSetGravity(EGravity gravity)
+    {
+        me_bannerGravity = gravity;
+        if (m_bannerIsUse) ScenarioBanner.mc_this?.SetGravity();
+    }
 
     /// <summary>The banner height as a fraction of the screen height.</summary>
     public float BannerGetHeight() => m_bannerIsUse ? Center.mi_this?.BannerGetHeight() ?? 0f : 0f;
@@ -110,11 +122,12 @@ public class DozoRer : Component, IDozoRer, IDozoRerGet
         if (seconds > 0) m_interstitialPeriodShow = seconds;
     }
 
-    public EAdUnitStatus IsInterstitialReady() => m_interstitialIsUse ? EAdUnitStatus._NULL : EAdUnitStatus._NOT_USED;
+    public EAdUnitStatus IsInterstitialReady() =>
+        m_interstitialIsUse ? ScenarioInterstitial.mc_this?.IsReady() ?? EAdUnitStatus._NULL : EAdUnitStatus._NOT_USED;
 
     /// <summary>
     /// Off: the closed callback hears <see cref="EAdUnitStatus._NOT_USED"/> before this returns.
-    /// On: no unit is ready yet, which the interstitial scenario reports through the work queue.
+    /// On: the interstitial scenario answers through the work queue.
     /// </summary>
     public void InterstitialShow(DL_OnInterstitialBeforeShow? onBeforeShow, DL_OnInterstitialClosed? onClosed)
     {
@@ -124,23 +137,24 @@ public class DozoRer : Component, IDozoRer, IDozoRerGet
             return;
         }
         m_interstitialShowRequests++;
-        if (onClosed is not null) World.Queue.Post(() => onClosed(EAdUnitStatus._NULL));
+        if (ScenarioInterstitial.mc_this is { } scenario) scenario.Show(onBeforeShow, onClosed);
+        // Before the first init reply there is no scenario yet, and so no ad.
+        else if (onClosed is not null) World.Queue.Post(() => onClosed(EAdUnitStatus._NULL));
     }
 
-    public int RewardGetTimeToShowing() => m_rewardIsUse ? Math.Max(0, dbLocal.mi_this?._isRewardTimeOk ?? 0) : 99;
+    public int RewardGetTimeToShowing() => m_rewardIsUse ? ScenarioReward.mc_this?.RewardGetTimeToShowing() ?? 0 : 99;
 
-    public EAdUnitStatus RewardIsReady() => m_rewardIsUse ? EAdUnitStatus._NULL : EAdUnitStatus._NOT_USED;
+    public EAdUnitStatus RewardIsReady() =>
+        m_rewardIsUse ? ScenarioReward.mc_this?.IsReady() ?? EAdUnitStatus._NULL : EAdUnitStatus._NOT_USED;
 
-    public void RewardShow(DL_OnRewardFinished? onFinished, string key, string value) => RewardNotShown(onFinished, key, value);
+    public void RewardShow(DL_OnRewardFinished? onFinished, string key, string value) => RewardRequest(onFinished, false, key, value);
 
-    public void RewardShowIgnore(DL_OnRewardFinished? onFinished, string key, string value) => RewardNotShown(onFinished, key, value);
+    public void RewardShowIgnore(DL_OnRewardFinished? onFinished, string key, string value) => RewardRequest(onFinished, true, key, value);
 
-    // Off: answered at once. On: no unit is ready yet, answered through the work queue as the scenario would.
-    private void RewardNotShown(DL_OnRewardFinished? onFinished, string key, string value)
+    private void RewardRequest(DL_OnRewardFinished? onFinished, bool ignoreLimits, string key, string value)
     {
-        if (onFinished is null) return;
-        if (!m_rewardIsUse) onFinished(false, key, value);
-        else World.Queue.Post(() => onFinished(false, key, value));
+        if (m_rewardIsUse && ScenarioReward.mc_this is { } scenario) scenario.Show(onFinished, ignoreLimits, key, value);
+        else onFinished?.Invoke(false, key, value);
     }
 
     // ---- IDozoRerGet ----

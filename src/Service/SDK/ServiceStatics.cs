@@ -17,9 +17,36 @@ public static class ServiceStatics
         ThreadTimer.ResetStatics();
         NetRequest.ResetStatics();
         NetHosts.ResetStatics();
+        TRate.ResetStatics();
         Center.ResetStatics();
         Client.ResetStatics();
+        ClientAdUnitType.ResetStatics();
         Layouts.ResetStatics();
         Fader.ResetStatics();
+        ScenarioBanner.ResetStatics();
+        ScenarioInterstitial.ResetStatics();
+        ScenarioReward.ResetStatics();
+        Scenario.ResetSharedStatics();
+        ExampleBanner.ResetStatics();
+        ExampleInterstitial.ResetStatics();
+        ExampleReward.ResetStatics();
+        LoaderAdUnit.ResetStatics();
+        LayoutAdUnits.ResetStatics();
+        LayoutBanner.ResetStatics();
+        LayoutInterstitial.ResetStatics();
+        LayoutReward.ResetStatics();
+        LayoutAppQuit.ResetStatics();
+        LayoutRateApp.ResetStatics();
+        UITamu.ResetStatics();
+        LayoutBannerFon.ResetStatics();
+        Locales.ResetStatics();
+        ColliderForMainCameraGames.ResetStatics();
+        LayoutSettings.ResetStatics();
+        Frames.ResetStatics();
+        FrameParentControl.ResetStatics();
+        FrameProfile.ResetStatics();
+        FrameSuport.ResetStatics();
+        FrameSettings.ResetStatics();
+        FrameLegal.ResetStatics();
     }
 }

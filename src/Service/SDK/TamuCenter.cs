@@ -69,9 +69,11 @@ public class TamuCenter : Component, ITamuCenter
         var ads = GetComponent<DozoRer>();
         ads?.Init();
         ThreadTimer.Create();
-        var account = DozoRer.mi_this?._dozoRerAccountId ?? "";
-        var token = DozoRer.mi_this?._dozoRerToken ?? "";
-        NetRequest.Create(this, "?id=" + account + "&token=" + token);
+        // Server addresses, and the account when the build carries none, are the user's settings.
+        NetHosts.Load(World);
+        var account = DozoRer.mi_this?._dozoRerAccountId is { Length: > 0 } a ? a : NetHosts._account;
+        var token = DozoRer.mi_this?._dozoRerToken is { Length: > 0 } t ? t : NetHosts._token;
+        NetRequest.Create(this, "?id=" + account + "&token=" + token, account);
         DevInfo.Create(DozoRer.mi_this?.GetPackageName() ?? World.Application.Identifier, DozoRer.mi_this?._eStoreType ?? EStoreType._GOOGLE_PLAY);
         Center.Create();
         GetComponentInChildren<Layouts>(includeInactive: true)?.Init();
@@ -82,7 +84,10 @@ public class TamuCenter : Component, ITamuCenter
     internal void OnZandorInitFirst()
     {
         World.Application.TargetFrameRate = 60;
-        // The banner, interstitial and rewarded scenarios join here with the ad engine.
+        var ads = DozoRer.mi_thisGet;
+        if (ads?._bannerIsUse == true) ScenarioBanner.Create();
+        if (ads?._interstitialIsUse == true) ScenarioInterstitial.Create();
+        if (ads?._rewardIsUse == true) ScenarioReward.Create();
         ThreadTimer.mc_this?.Init();
         if (!string.IsNullOrEmpty(m_eventsUID))
             NetRequest.mi_this?.SetEventsUID(isActive => m_isEventsActive = isActive, m_eventsUID);
@@ -92,10 +97,16 @@ public class TamuCenter : Component, ITamuCenter
         onResult?.Invoke(ETamuResult._INSTA);
     }
 
-    /// <summary>Stores the music switch: 0 is on, 1 is off.</summary>
-    public void SetMusic(bool status) => World.Store.SetInt(mk_music, status ? 0 : 1);
+    /// <summary>Stores the music switch: 0 is on, 1 is off. Saved at once, so a crash does not undo the choice.</summary>
+    public void SetMusic(bool status) => SaveSwitch(mk_music, status);
 
-    public void SetSound(bool status) => World.Store.SetInt(mk_sound, status ? 0 : 1);
+    public void SetSound(bool status) => SaveSwitch(mk_sound, status);
+
+    private void SaveSwitch(string key, bool status)
+    {
+        World.Store.SetInt(key, status ? 0 : 1);
+        World.Store.Save();
+    }
 
     protected override void OnApplicationPause(bool paused) => ThreadTimer.mc_this?.OnAppPause(paused);
 
@@ -114,9 +125,10 @@ public class TamuCenter : Component, ITamuCenter
         return store.GetInt(key, 0) == 0;
     }
 
-    /// <summary>The service screens' language: the stored choice, else the device's (undetermined reads as English).</summary>
+    /// <summary>The service screens' current language, from the locale table; before it is read, the stored choice or the device's.</summary>
     public int GetLanguage()
     {
+        if (Locales.mi_this is { } locales) return locales.GetLanguage();
         var store = World.Store;
         if (store.HasKey(mk_language)) return store.GetInt(mk_language, DevInfo.LANGUAGE_ENGLISH);
         int system = DevInfo.GetSystemLanguageId(World.Application.SystemLanguage);
@@ -124,11 +136,17 @@ public class TamuCenter : Component, ITamuCenter
     }
 
     /// <summary>
-    /// Until the settings screen exists, the request passes straight through its steps so a caller
-    /// that paused the game on the first answer always gets the game back.
+    /// Opens the settings screen, made on first use, with both callbacks. Should the screen not
+    /// exist (no template), the callbacks still run in their order, so the game gets its touches back.
     /// </summary>
     public void LoadScenaSetting(DL_OnTamuSettingClosed onClosed, DL_OnTamuDone onFinish)
     {
+        LayoutSettings.Create();
+        if (LayoutSettings.mi_this is { } settings)
+        {
+            settings.Show(onClosed, onFinish);
+            return;
+        }
         World.Queue.Post(() =>
         {
             onClosed?.Invoke(false);
@@ -163,7 +181,12 @@ public class TamuCenter : Component, ITamuCenter
     public string _urlYourSite => m_urlYourSite;
 
     /// <summary>The rate dialog is not built yet: nothing shows, so nothing will answer.</summary>
-    public bool RateApp(DL_OnButtonResponce onResponce) => false;
+    /// <summary>Shows the rate dialog (made on first use); false while an earlier answer is pending.</summary>
+    public bool RateApp(DL_OnButtonResponce onResponce)
+    {
+        LayoutRateApp.Create();
+        return LayoutRateApp.mi_this?.Show(onResponce) ?? false;
+    }
 
     public void RateAppGotoMarket() => World.Application.OpenURL(Platform.GetPathRateApp());
 
@@ -182,9 +205,10 @@ public class TamuCenter : Component, ITamuCenter
     public void CheckPermissionCamera(DL_OnButtonResponce onResponce) { }
 
     /// <summary>Until the quit dialog exists the question counts as dismissed, so the game carries on.</summary>
+    /// <summary>Asks whether to quit; the dialog is made on first use and answers through the callback.</summary>
     public void AppQuitTry(DL_OnButtonResponce onResponce)
     {
-        if (onResponce is null) return;
-        World.Queue.Post(() => onResponce(EButtonResponse._ESC));
+        LayoutAppQuit.Create();
+        LayoutAppQuit.mi_this?.Show(onResponce);
     }
 }

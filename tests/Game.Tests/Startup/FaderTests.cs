@@ -153,4 +153,21 @@ public class FaderTests
         Assert.Equal(0.7f, r.Overlay.Color.A, 4);
         Assert.Equal(0f, r.Overlay.Color.R);
     }
+
+    [Fact]
+    public void The_overlay_s_box_is_sized_with_it_so_a_press_on_the_black_finds_the_fader()
+    {
+        using var r = new Rig();
+        var box = r.Fader.gameObject.AddComponent<BoxCollider2D>();
+        r.Fader.mh_boxCollider = box;
+        r.Fader.Set(Sprite.Create(Texture.Solid(4, 4, Color.White), new Rect(0, 0, 4, 4), new System.Numerics.Vector2(0.5f, 0.5f)), 3.556f, 2f);
+        Assert.Equal(new System.Numerics.Vector2(3.556f, 2f), box.Size);
+        r.Fader.SetOrientation(1.125f, 2f);
+        Assert.Equal(new System.Numerics.Vector2(1.125f, 2f), box.Size);
+        Assert.Equal(r.Overlay.Size, box.Size);
+        Assert.Null(Physics2D.OverlapPoint(new System.Numerics.Vector2(0.5f, 0.9f)));
+        r.Fader.StartingTo50(null);
+        Assert.Same(box, Physics2D.OverlapPoint(new System.Numerics.Vector2(0.5f, 0.9f)));
+        Assert.Null(Physics2D.OverlapPoint(new System.Numerics.Vector2(0.6f, 0.9f)));
+    }
 }

@@ -59,10 +59,14 @@ public sealed class ScriptedPlugin : IPlugin
 
     public IOnClient OnClient { get; }
     public int ClientIdRequests { get; private set; }
+    public List<(int Network, string AppId)> NetworkInits { get; } = new();
 
-    public void AnswerClientId(string id = "test-client")
+    public void AnswerClientId(string id = "test-client") => Callback(c => c.OnGetClientID(0, id, "Test OS", "1.0"));
+
+    /// <summary>Runs one callback on a thread of its own, as the device's plug-in calls back.</summary>
+    public void Callback(Action<IOnClient> callback)
     {
-        var t = new Thread(() => OnClient.OnGetClientID(0, id, "Test OS", "1.0"));
+        var t = new Thread(() => callback(OnClient));
         t.Start();
         t.Join();
     }
@@ -71,7 +75,7 @@ public sealed class ScriptedPlugin : IPlugin
     public void GetClientID() => ClientIdRequests++;
     public void GetInstallRefferer(int storeType) { }
     public void ChangeOrientationDevice() { }
-    public void AddNetworkInit(int network, string appId) { }
+    public void AddNetworkInit(int network, string appId) => NetworkInits.Add((network, appId));
     public float BannerGetHeight() => 60f;
     public void AppQuit() { }
 }

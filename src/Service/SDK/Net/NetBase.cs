@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using ZooHouse.Engine;
 
 namespace ZooHouse.Service;
@@ -6,23 +7,42 @@ namespace ZooHouse.Service;
 /// <summary>
 /// Carries every exchange with the maker's servers and decides how each is sent: at once, in the
 /// session slot, or through a first-in-first-out queue whose head is retried until it succeeds.
-/// Every routine runs on the centre's host component.
+/// Every routine runs on the centre's host component, and every exchange ends in exactly one
+/// <see cref="SendFinish"/> unless quitting stops the routines first.
 /// </summary>
-public class NetBase
+/// <remarks>
+/// A host without an address fails at once as a network error, without traffic and without a log
+/// line. A queued report the server refuses with a 4xx status can never succeed, so it is dropped
+/// with a log line instead of holding the queue for ever; network errors and 5xx keep the head
+/// and retry it. Addresses reach the log without their query, which carries the token.
+/// </remarks>
+public partial class NetBase
 {
     /// <summary>A queue that holds more than this drops new requests.</summary>
     public const int QueueDropAbove = 232;
     public const float RetryDelaySeconds = 8.9f;
+    public const float BatchPeriodSeconds = 5.5f;
+    /// <summary>Analytics events held beyond this are dropped until a batch is acknowledged.</summary>
+    public const int MaxPendingEvents = 1000;
 
     /// <summary>The account query suffix: it carries the token, so it never reaches the log.</summary>
     internal static string _AUTH_TOKEN = "";
+    /// <summary>The account identifier, for the static file's address.</summary>
+    internal static string _ACCOUNT_ID = "";
+    /// <summary>How long one exchange may take, connection included.</summary>
+    internal static TimeSpan s_timeout = TimeSpan.FromSeconds(8);
 
     protected Component? m_monoBehaviour;
     private readonly List<NetInfo> ml_netOthers = new();
     private bool m_isSendingOthers;
     private bool m_isSendingSession;
 
-    internal static void ResetBaseStatics() => _AUTH_TOKEN = "";
+    internal static void ResetBaseStatics()
+    {
+        _AUTH_TOKEN = "";
+        _ACCOUNT_ID = "";
+        s_timeout = TimeSpan.FromSeconds(8);
+    }
 
     public void Init(Component host, string authToken)
     {
@@ -38,6 +58,9 @@ public class NetBase
         if (string.IsNullOrEmpty(value)) return;
         postParams.Add(new KeyValuePair<string, string>(key, value));
     }
+
+    public static void AddPostParams(List<KeyValuePair<string, string>> postParams, string key, int value)
+        => AddPostParams(postParams, key, value.ToString(CultureInfo.InvariantCulture));
 
     public void Send(NetInfo info)
     {
@@ -69,6 +92,7 @@ public class NetBase
 
     private void Start(IEnumerator routine) => m_monoBehaviour?.StartCoroutine("NetBase", routine);
 
+    /// <summary>Posts the form; init and scenario replies are gzip data and are unpacked here, once.</summary>
     protected IEnumerator IESend(NetInfo info, bool delay)
     {
         if (delay)
@@ -76,28 +100,65 @@ public class NetBase
             var time = m_monoBehaviour!.World.Time;
             for (float left = RetryDelaySeconds; left > 0f; left -= time.DeltaTime) yield return null;
         }
-        bool success = Exchange(info, out string reply);
-        SendFinish(info, success, reply);
+        bool gzip = info._eNetCommand is Commands.E._ZANDOR_INIT or Commands.E._ZANDOR_SCENARIO_GET;
+        var exchange = Exchange(info, new WebRequest(info._urlRequest, info._postParams) { AcceptEncoding = gzip ? "gzip" : "", Timeout = s_timeout });
+        while (exchange is { IsDone: false }) yield return null;
+        Finish(info, exchange?.Result, gzip);
     }
 
+    /// <summary>The static init file: a GET whose successful body is always unpacked.</summary>
     protected IEnumerator IESendGet(NetInfo info)
     {
-        bool success = Exchange(info, out string reply);
-        SendFinish(info, success, reply);
-        yield break;
+        var exchange = Exchange(info, new WebRequest(info._urlRequest) { AcceptEncoding = "gzip", Timeout = s_timeout });
+        while (exchange is { IsDone: false }) yield return null;
+        Finish(info, exchange?.Result, gzip: true);
     }
 
-    /// <summary>
-    /// A host without an address fails at once as a network error, with no traffic at all. The
-    /// HTTP exchange for configured hosts joins with the network layer's transport.
-    /// </summary>
-    private bool Exchange(NetInfo info, out string reply)
+    /// <summary>Null when the host has no address: the request fails at once and nothing leaves the machine.</summary>
+    private WebCall? Exchange(NetInfo info, WebRequest request)
+        => info.Host.Length == 0 || m_monoBehaviour is null ? null : m_monoBehaviour.World.Http.Send(request, null);
+
+    private void Finish(NetInfo info, WebResult? result, bool gzip)
     {
-        reply = "";
-        if (info.Host.Length == 0) return false;
-        m_monoBehaviour?.World.Log.Error("NetBase: IESend: no transport for " + info._netCommand);
-        return false;
+        info._status = result?.StatusCode ?? 0;
+        if (result is null)
+        {
+            SendFinish(info, false, "");
+            return;
+        }
+        if (!result.Succeeded)
+        {
+            LogError("NetBase: " + Describe(info) + " failed: " + result.Describe());
+            SendFinish(info, false, "");
+            return;
+        }
+        if (!gzip)
+        {
+            SendFinish(info, true, result.Text);
+            return;
+        }
+        var plain = Decompress(result.Body, out var problem);
+        if (plain is null)
+        {
+            // A reply that cannot be unpacked is a failed exchange: the init then falls back to the static file.
+            info._status = 0;
+            LogError("NetBase: " + Describe(info) + ": reply refused: " + problem);
+            SendFinish(info, false, "");
+            return;
+        }
+        SendFinish(info, true, System.Text.Encoding.UTF8.GetString(plain));
     }
+
+    /// <summary>Gunzips a reply body; null when it is not gzip data, is damaged or cut short, or inflates beyond a few megabytes.</summary>
+    public static byte[]? Decompress(byte[] bytes) => Decompress(bytes, out _);
+
+    private static byte[]? Decompress(byte[] bytes, out string problem)
+        => Gzip.TryDecompress(bytes, out var plain, out problem) ? plain : null;
+
+    /// <summary>The command and its address without the query.</summary>
+    private static string Describe(NetInfo info) => info._eNetCommand + " " + HttpTransport.StripQuery(info._urlRequest);
+
+    private void LogError(string line) => m_monoBehaviour?.World.Log.Error(line);
 
     protected virtual void SendFinish(NetInfo info, bool success, string reply)
     {
@@ -106,8 +167,8 @@ public class NetBase
             case Commands.E._ZANDOR_INIT:
                 if (!success || reply.Length == 0)
                 {
-                    info.ToReserve(NetHosts._staticHost, DevInfo.mi_this?._STORE_TYPE ?? "0", DozoRer.mi_this?._dozoRerAccountId ?? "");
-                    m_monoBehaviour?.StartCoroutine("NetBase", IESendGet(info));
+                    info.ToReserve(NetHosts._staticHost, DevInfo.mi_this?._STORE_TYPE ?? "0", _ACCOUNT_ID);
+                    Start(IESendGet(info));
                     return;
                 }
                 info._onReceive?.Invoke(reply, info._objectExtra);
@@ -127,8 +188,10 @@ public class NetBase
                 break;
             default:
                 m_isSendingOthers = false;
-                if (success)
+                bool refused = !success && info._status is >= 400 and <= 499;
+                if (success || refused)
                 {
+                    if (refused) LogError("NetBase: dropped a queued " + info._eNetCommand + " the server refused with HTTP " + info._status);
                     if (ml_netOthers.Count > 0 && ReferenceEquals(ml_netOthers[0], info)) ml_netOthers.RemoveAt(0);
                     IsNextOthers(false);
                 }

@@ -1,11 +1,25 @@
+using System.Text.Json;
+using ZooHouse.Engine;
+
 namespace ZooHouse.Service;
 
 /// <summary>
 /// Base addresses of the maker's servers by role. They are settings, empty by default: a request
 /// whose host has no address fails at once as a network error, and nothing leaves the machine.
 /// </summary>
+/// <remarks>
+/// Read by <see cref="Load"/> from "servers.json" in the data folder (an object of role to
+/// address), then from the environment ("ZOOHOUSE_SERVER_" + the role in capitals), which wins.
+/// The roles are "ad", "event", "session", "crash", "static", "analytics01", "analytics02" and
+/// "images" (where creatives may be downloaded from); "account" and "token" give the account
+/// query when the build carries none. An address must be an absolute http or https address; any
+/// other value is ignored with a log line. Images are downloaded only from the hosts configured here.
+/// </remarks>
 public static class NetHosts
 {
+    public const string FileName = "servers.json";
+    public const string EnvironmentPrefix = "ZOOHOUSE_SERVER_";
+
     public static string _adServer { get; set; } = "";
     public static string _eventServer { get; set; } = "";
     public static string _sessionServer { get; set; } = "";
@@ -13,10 +27,16 @@ public static class NetHosts
     public static string _staticHost { get; set; } = "";
     public static string _analytics01 { get; set; } = "";
     public static string _analytics02 { get; set; } = "";
+    public static string _imageHost { get; set; } = "";
+    internal static string _account { get; set; } = "";
+    internal static string _token { get; set; } = "";
+
+    private static readonly string[] s_roles = ["ad", "event", "session", "crash", "static", "analytics01", "analytics02", "images", "account", "token"];
 
     internal static void ResetStatics()
     {
-        _adServer = _eventServer = _sessionServer = _crashServer = _staticHost = _analytics01 = _analytics02 = "";
+        _adServer = _eventServer = _sessionServer = _crashServer = _staticHost = _analytics01 = _analytics02 = _imageHost = "";
+        _account = _token = "";
     }
 
     /// <summary>The host of a command's role.</summary>
@@ -29,4 +49,74 @@ public static class NetHosts
         Commands.E._EVENTS => _analytics01,
         _ => _eventServer,
     };
+
+    /// <summary>Reads the settings; roles configured nowhere keep the value they have.</summary>
+    public static void Load(World world)
+    {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        var file = Path.Combine(world.Options.DataDirectory, FileName);
+        try
+        {
+            if (File.Exists(file))
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+                if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
+                foreach (var member in doc.RootElement.EnumerateObject())
+                    if (member.Value.ValueKind == JsonValueKind.String) values[member.Name] = member.Value.GetString()!;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        {
+            world.Log.Error("NetHosts: " + FileName + " could not be read; no server is used from it: " + ex.GetType().Name);
+            values.Clear();
+        }
+        foreach (var role in s_roles)
+            if (Environment.GetEnvironmentVariable(EnvironmentPrefix + role.ToUpperInvariant()) is { Length: > 0 } v) values[role] = v;
+
+        foreach (var (role, raw) in values)
+        {
+            var value = raw.Trim();
+            if (role is "account") { _account = value; continue; }
+            if (role is "token") { _token = value; continue; }
+            if (Array.IndexOf(s_roles, role) < 0) { world.Log.Error("NetHosts: unknown role '" + role + "' ignored"); continue; }
+            if (value.Length > 0 && !IsHttpBase(value))
+            {
+                world.Log.Error("NetHosts: the " + role + " address is not an absolute http or https address; ignored");
+                continue;
+            }
+            Set(role, value.TrimEnd('/'));
+        }
+    }
+
+    private static void Set(string role, string value)
+    {
+        switch (role)
+        {
+            case "ad": _adServer = value; break;
+            case "event": _eventServer = value; break;
+            case "session": _sessionServer = value; break;
+            case "crash": _crashServer = value; break;
+            case "static": _staticHost = value; break;
+            case "analytics01": _analytics01 = value; break;
+            case "analytics02": _analytics02 = value; break;
+            case "images": _imageHost = value; break;
+        }
+    }
+
+    private static bool IsHttpBase(string value)
+        => Uri.TryCreate(value, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps)
+           && string.IsNullOrEmpty(u.Query.TrimStart('?')) && u.UserInfo.Length == 0;
+
+    /// <summary>Whether an image may be fetched from this address: an http or https address on one of the configured hosts.</summary>
+    public static bool IsAllowedDownload(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var target) || (target.Scheme != Uri.UriSchemeHttp && target.Scheme != Uri.UriSchemeHttps))
+            return false;
+        foreach (var b in new[] { _imageHost, _adServer, _eventServer, _sessionServer, _crashServer, _staticHost, _analytics01, _analytics02 })
+        {
+            if (b.Length == 0 || !Uri.TryCreate(b, UriKind.Absolute, out var host)) continue;
+            if (host.Scheme == target.Scheme && string.Equals(host.Authority, target.Authority, StringComparison.OrdinalIgnoreCase)) return true;
+        }
+        return false;
+    }
 }

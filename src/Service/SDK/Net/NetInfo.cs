@@ -43,6 +43,9 @@ public sealed class NetInfo
     public Commands.E _eNetCommand => me_netCommand;
     public string _netCommand => Commands.GetValue(me_netCommand);
 
+    /// <summary>The HTTP status of the last exchange; 0 for none or a network error.</summary>
+    internal int _status;
+
     /// <summary>The host base the address was built on; empty means the request cannot leave.</summary>
     public string Host { get; private set; }
 

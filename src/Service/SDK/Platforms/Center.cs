@@ -9,6 +9,7 @@ public interface ICenter
     float BannerGetHeight();
     void AppQuit();
     void GetClientID();
+    void AddNetworkInit(EAdNetworkType.E network);
 }
 
 public interface IOnCenter
@@ -66,6 +67,23 @@ public sealed class Center : ICenter, IOnCenter
         mi_clientAds.GetInstallRefferer(store);
     }
 
+    /// <summary>
+    /// Asks the plug-in to start one outside network: AdMob everywhere but the Huawei store, Huawei
+    /// Ads only there, the others always; any other value asks nothing.
+    /// </summary>
+    public void AddNetworkInit(EAdNetworkType.E network)
+    {
+        var store = DozoRer.mi_this?._eStoreType ?? EStoreType._GOOGLE_PLAY;
+        bool start = network switch
+        {
+            EAdNetworkType.E._ADMOB => store != EStoreType._HUAWEI,
+            EAdNetworkType.E._HUADS => store == EStoreType._HUAWEI,
+            EAdNetworkType.E._FACEBOOK or EAdNetworkType.E._GAMES_NETWORK or EAdNetworkType.E._APPLOVIN or EAdNetworkType.E._IRON_SOURCE => true,
+            _ => false,
+        };
+        if (start) mi_clientAds.AddNetworkInit(network, Platform.GetAdNetworkAppId(network));
+    }
+
     public void ChangeOrientation(int orientation) => mi_clientAds.ChangeOrientation(orientation);
 
     public float BannerGetHeight() => mi_clientAds.BannerGetHeight();
@@ -90,10 +108,11 @@ public sealed class Center : ICenter, IOnCenter
         GetInstallRefferer();
     }
 
-    public void OnGetInstallRefferer(string referrer) => NetRequest.mi_this?.SendInstall(referrer ?? "");
+    /// <summary>The referrer goes out as text, never interpreted.</summary>
+    public void OnGetInstallRefferer(string referrer) => NetRequest.mi_this?.OnInstallRefferer(referrer ?? "");
 
     public void OnCheckPermissionCamera(int answer) { }
 
     /// <summary>The plug-in's own crash reports are forwarded as they come.</summary>
-    public void OnCrashReport(string details, string message) => NetRequest.mi_this?.SendPluginCrash(details ?? "", message ?? "");
+    public void OnCrashReport(string details, string message) => NetRequest.mi_this?.SendCrashReport(details ?? "", message ?? "");
 }

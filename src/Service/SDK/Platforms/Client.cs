@@ -7,7 +7,7 @@ public interface IClientAds
     void ChangeOrientation(int orientation);
     void GetClientID();
     void GetInstallRefferer(int storeType);
-    void AddNetworkInit(int network, string appId);
+    void AddNetworkInit(EAdNetworkType.E network, string appId);
     float BannerGetHeight();
     void AppQuit();
 }
@@ -62,7 +62,7 @@ public sealed class Client : IClientAds, IOnClientAds, IOnClient
     public void ChangeOrientation(int orientation) => mc_sdkAds.ChangeOrientation(orientation);
     public void GetClientID() => mc_sdkAds.GetClientID();
     public void GetInstallRefferer(int storeType) => mc_sdkAds.GetInstallRefferer(storeType);
-    public void AddNetworkInit(int network, string appId) => mc_sdkAds.AddNetworkInit(network, appId);
+    public void AddNetworkInit(EAdNetworkType.E network, string appId) => mc_sdkAds.AddNetworkInit((int)network, appId ?? "");
     public void ChangeOrientationDevice() => mc_sdkAds.ChangeOrientationDevice();
     public void AppQuit() => mc_sdkAds.AppQuit();
 

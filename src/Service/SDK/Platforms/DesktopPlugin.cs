@@ -33,10 +33,18 @@ public sealed class DesktopPlugin : IPlugin
     /// <summary>Extra wait before each answer, as a device's would take; 0 by default.</summary>
     public TimeSpan Latency { get; init; }
 
+    /// <summary>
+    /// Turns the virtual screen (here, on the main thread, where the call is made) and, when its
+    /// orientation really changed, reports the new one from the worker as a device would.
+    /// Unknown and auto-rotation change nothing.
+    /// </summary>
     public void ChangeOrientation(int orientation)
     {
-        // The desktop turns the virtual screen only when told to; the answer is the family it asked for.
-        Answer("plug-in ChangeOrientation", () => m_onClient.OnChangeOrientation(orientation));
+        var before = m_screen.Orientation;
+        m_screen.SetOrientation((ScreenOrientation)orientation);
+        var after = m_screen.Orientation;
+        if (after == before) return;
+        Answer("plug-in ChangeOrientation", () => m_onClient.OnChangeOrientation((int)after));
     }
 
     public void GetClientID()
@@ -65,7 +73,12 @@ public sealed class DesktopPlugin : IPlugin
                 if (latency > TimeSpan.Zero) Thread.Sleep(latency);
                 answer();
             }
-            catch (Exception ex) { m_log.Error("DesktopPlugin: " + what + ": " + ex.Message); }
+            catch (Exception ex)
+            {
+                // The plug-in's own faults reach the crash-report server, as a device's plug-in reports them.
+                m_log.Error("DesktopPlugin: " + what + ": " + ex.Message);
+                m_onClient.OnCrashReport("DesktopPlugin: " + what, ex.GetType().Name + ": " + ex.Message);
+            }
             finally { pending.Cancel(); }
         }, null);
     }
@@ -86,15 +99,32 @@ public sealed class DesktopPlugin : IPlugin
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         var id = Guid.NewGuid().ToString("D");
+        if (!WriteWhole(file, id)) m_log.Error("DesktopPlugin: the client identifier could not be kept in the data folder");
+        return id;
+    }
+
+    /// <summary>
+    /// Writes the file as the settings are written: a temporary file beside it, flushed to the disk,
+    /// then renamed over it, so a kill leaves the old file or the new one, never an empty one.
+    /// </summary>
+    internal static bool WriteWhole(string file, string text)
+    {
+        var temp = file + ".tmp";
         try
         {
-            Directory.CreateDirectory(m_dataDirectory);
-            File.WriteAllText(file, id);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(System.Text.Encoding.UTF8.GetBytes(text));
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, file, overwrite: true);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            m_log.Error("DesktopPlugin: the client identifier could not be kept: " + ex.Message);
+            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            return false;
         }
-        return id;
     }
 }

@@ -34,6 +34,8 @@ public class Fader : Component, IFader
     // Design-time references and values.
     public SpriteRenderer? mh_sprite;
     public AnimationCurve mac_color = new(new Keyframe(0, 0), new Keyframe(1, 1));
+    /// <summary>Sized with the overlay, so a press on the black reaches no service button below it.</summary>
+    public BoxCollider2D? mh_boxCollider;
 
     private FaderActionType? mDL_faderActionType;
     private OnFader? mDL_faderActionFinish;
@@ -69,6 +71,7 @@ public class Fader : Component, IFader
     public void SetOrientation(float width, float height)
     {
         if (mh_sprite is not null) mh_sprite.Size = new Vector2(width, height);
+        if (mh_boxCollider is not null) mh_boxCollider.Size = new Vector2(width, height);
     }
 
     public virtual void StartingTo50(OnFader? onFader50) => SetCallBack(FaderActionUp, Wrap(onFader50), 0f);

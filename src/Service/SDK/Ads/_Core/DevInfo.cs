@@ -82,6 +82,9 @@ public class DevInfo : DevInfoBase, IDevInfo, IDevInfoW
         m_storeType = ((int)storeType).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The English name of a system-language number; "Unknown" outside the list.</summary>
+    public static string GetSystemLanguageName(int id) => id >= 0 && id < s_languageNames.Length ? s_languageNames[id] : "Unknown";
+
     /// <summary>The system-language number of a language's English name; undetermined when unknown.</summary>
     public static int GetSystemLanguageId(string englishName)
     {

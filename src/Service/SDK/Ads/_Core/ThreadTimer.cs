@@ -5,7 +5,8 @@ namespace ZooHouse.Service;
 
 /// <summary>
 /// The service layer's one-second clock: a routine on the centre that counts the seconds the
-/// application is active and reports them to the session server every session period.
+/// application is active, reports them to the session server every session period, and counts
+/// down the show time of the showing banner. At most one second is counted per frame.
 /// (Not a thread, despite its name.)
 /// </summary>
 public sealed class ThreadTimer
@@ -21,6 +22,7 @@ public sealed class ThreadTimer
     private int m_sessionSendPeriod = 13;
     private bool m_isRun = true;
     private bool m_isAppPause;
+    private AdUnitLoader? mc_adUnitLoader;
 
     internal static void ResetStatics() => mc_this = null;
 
@@ -39,6 +41,17 @@ public sealed class ThreadTimer
 
     public void OnAppPause(bool isPause) => m_isAppPause = isPause;
 
+    /// <summary>Makes the loader's show time the one counted down.</summary>
+    public void BannerStartTimer(AdUnitLoader loader) => mc_adUnitLoader = loader;
+
+    /// <summary>Ends the banner's show at the next counted second (a clicked banner).</summary>
+    public void BannerFinishTimer()
+    {
+        if (mc_adUnitLoader is not null) mc_adUnitLoader.m_showTime = 0;
+    }
+
+    public int _activeTimeSecond => m_activeTimeSecond;
+
     public int GetActiveTimeInSecond(int addTime)
     {
         m_activeTimeSecond += addTime;
@@ -51,6 +64,16 @@ public sealed class ThreadTimer
         if (mc_this is null) return;
         mc_this.m_isRun = false;
         TamuCenter.mi_this?.hostComponent.StopAllCoroutines();
+    }
+
+    private void CountBannerSecond()
+    {
+        var banner = ScenarioBanner.mc_this;
+        if (banner is null || !banner.m_isShowing || mc_adUnitLoader is null) return;
+        mc_adUnitLoader.m_showTime--;
+        if (mc_adUnitLoader.m_showTime > 0) return;
+        mc_adUnitLoader.m_showTime = -1;
+        banner.OnTimerFinish();
     }
 
     private IEnumerator IERUN(EngineTime time)
@@ -70,6 +93,7 @@ public sealed class ThreadTimer
                         m_sessionTime += m_sessionSendPeriod;
                         NetRequest.mi_this?.SendSessionTime(m_sessionTime);
                     }
+                    CountBannerSecond();
                 }
             }
             if (!m_isRun) yield break;

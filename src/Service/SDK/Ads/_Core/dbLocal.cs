@@ -51,69 +51,107 @@ public class dbLocal : IdbLocal
         mi_this = new dbLocal(World.Current.Store);
     }
 
+    /// <summary>
+    /// On the first run of this store version writes the marker and every default, then saves
+    /// once: a kill can never leave the marker stored without the values it stands for.
+    /// </summary>
     protected dbLocal(KeyValueStore store)
     {
         m_store = store;
         if (store.HasKey(mk_version)) return;
         store.SetInt(mk_version, 0);
-        _sessionPeriod = 13;
-        _videoVolume = 21;
-        SetScenarioRules(EAdUnitType.E._BANNER, "{\"A\":0,\"R\":[{\"U\":0,\"A\":3,\"L\":-1,\"V\":0,\"S\":30,\"P\":2}]}");
-        SetScenarioRules(EAdUnitType.E._INTERSTITIAL, "{\"A\":1,\"R\":[{\"U\":0,\"A\":3,\"L\":-1,\"V\":0,\"S\":3,\"P\":2}]}");
-        SetScenarioRules(EAdUnitType.E._REWARD, "{\"A\":2,\"R\":[{\"U\":0,\"A\":3,\"L\":-1,\"V\":0,\"S\":30,\"P\":2}]}");
-        SetRewardData(-1, 55, 0);
+        store.SetInt(mk_sessionPeriod, 13);
+        store.SetInt(mk_videoVolume, 21);
+        PutScenarioRules(EAdUnitType.E._BANNER, "{\"A\":0,\"R\":[{\"U\":0,\"A\":3,\"L\":-1,\"V\":0,\"S\":30,\"P\":2}]}");
+        PutScenarioRules(EAdUnitType.E._INTERSTITIAL, "{\"A\":1,\"R\":[{\"U\":0,\"A\":3,\"L\":-1,\"V\":0,\"S\":3,\"P\":2}]}");
+        PutScenarioRules(EAdUnitType.E._REWARD, "{\"A\":2,\"R\":[{\"U\":0,\"A\":3,\"L\":-1,\"V\":0,\"S\":30,\"P\":2}]}");
+        PutRewardData(-1, 55, 0);
+        store.Save();
     }
 
-    /// <summary>True while the install has not been delivered; any write marks it delivered.</summary>
+    /// <summary>
+    /// True while the install has not been delivered; any write marks it delivered, and is saved
+    /// at once so a crash cannot bring a second install report.
+    /// </summary>
     public bool _firstStart
     {
         get => !m_store.HasKey(mk_isFirstStart);
-        set => m_store.SetInt(mk_isFirstStart, 0);
+        set
+        {
+            m_store.SetInt(mk_isFirstStart, 0);
+            m_store.Save();
+        }
     }
 
+    /// <summary>The last non-empty client identifier; saved at once.</summary>
     public string _clientID
     {
         get => m_store.GetString(mk_clientID, "");
-        set => m_store.SetString(mk_clientID, value ?? "");
+        set => SetSaved(mk_clientID, value);
     }
 
     public int _sessionPeriod
     {
         get => m_store.GetInt(mk_sessionPeriod, SessionPeriodMin);
-        set { m_store.SetInt(mk_sessionPeriod, Math.Max(SessionPeriodMin, value)); m_store.Save(); }
+        set => SetSaved(mk_sessionPeriod, Math.Max(SessionPeriodMin, value));
     }
 
     public int _videoVolume
     {
         get => m_store.GetInt(mk_videoVolume, 21);
-        set { m_store.SetInt(mk_videoVolume, value); m_store.Save(); }
+        set => SetSaved(mk_videoVolume, value);
     }
 
     public string _domenUrlClick { get => m_store.GetString(mk_domenUrlClick, ""); set => SetSaved(mk_domenUrlClick, value); }
     public string _domenUrlImage { get => m_store.GetString(mk_domenUrlImage, ""); set => SetSaved(mk_domenUrlImage, value); }
     public string _domenUrlVideo { get => m_store.GetString(mk_domenUrlVideo, ""); set => SetSaved(mk_domenUrlVideo, value); }
 
+    // A value the store already holds is not saved again: every init reply repeats most of them,
+    // and each save is a flushed write on the main thread.
     private void SetSaved(string key, string value)
     {
-        m_store.SetString(key, value ?? "");
+        value ??= "";
+        if (m_store.HasKey(key) && m_store.GetString(key, "") == value) return;
+        m_store.SetString(key, value);
+        m_store.Save();
+    }
+
+    private void SetSaved(string key, int value)
+    {
+        if (m_store.HasKey(key) && m_store.GetInt(key, value + 1) == value) return;
+        m_store.SetInt(key, value);
         m_store.Save();
     }
 
     /// <summary>Only the first run writes the queues, so server replies never replace them.</summary>
     protected void SetScenarioRules(EAdUnitType.E type, string rules)
     {
-        if (string.IsNullOrEmpty(rules)) return;
-        SetSaved(mk_scenarioRules + EAdUnitType.GetString(type), rules);
+        if (PutScenarioRules(type, rules)) m_store.Save();
+    }
+
+    private bool PutScenarioRules(EAdUnitType.E type, string rules)
+    {
+        if (string.IsNullOrEmpty(rules)) return false;
+        m_store.SetString(mk_scenarioRules + EAdUnitType.GetString(type), rules);
+        return true;
     }
 
     public string GetScenarioRules(EAdUnitType.E type) => m_store.GetString(mk_scenarioRules + EAdUnitType.GetString(type), "");
 
     public void SetRewardData(int countPerDayMax, int countShowing24, int nextShowAvailable)
     {
+        if (m_store.GetInt(mk_rewardCountPerDayMax, countPerDayMax + 1) == countPerDayMax
+            && m_store.GetInt(mk_rewardCountShowing24, countShowing24 + 1) == countShowing24
+            && m_store.GetInt(mk_rewardNextShowAvailable, nextShowAvailable + 1) == nextShowAvailable) return;
+        PutRewardData(countPerDayMax, countShowing24, nextShowAvailable);
+        m_store.Save();
+    }
+
+    private void PutRewardData(int countPerDayMax, int countShowing24, int nextShowAvailable)
+    {
         m_store.SetInt(mk_rewardCountPerDayMax, countPerDayMax);
         m_store.SetInt(mk_rewardCountShowing24, countShowing24);
         m_store.SetInt(mk_rewardNextShowAvailable, nextShowAvailable);
-        m_store.Save();
     }
 
     public bool _isRewardAvailable

@@ -27,6 +27,9 @@ public static class EAdUnitType
         _ => "Error",
     };
 
+    /// <summary>The type of a wire index: -2 to 4 as they are, anything else <see cref="E._ERROR"/>.</summary>
+    public static E GetName(int index) => index is >= -2 and <= 4 ? (E)index : E._ERROR;
+
     /// <summary>The wire index: -2 to 4 as they are, -99 otherwise.</summary>
     public static int GetIndex(E type) => (int)type is >= -2 and <= 4 ? (int)type : -99;
 }

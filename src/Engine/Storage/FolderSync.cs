@@ -1,0 +1,46 @@
+using System.Runtime.InteropServices;
+
+namespace ZooHouse.Engine;
+
+/// <summary>
+/// Flushes a folder's entries to the disk. A rename is only durable once its folder is flushed:
+/// without it a power cut can bring the old file back under the name.
+/// </summary>
+internal static class FolderSync
+{
+    private const int ReadOnly = 0;          // O_RDONLY
+    private const int Directory = 0x10000;   // O_DIRECTORY on Linux
+
+    /// <summary>Best effort: where the system gives no way to flush a folder, nothing is done.</summary>
+    public static void Flush(string folder)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        try
+        {
+            int fd = Open(folder, OperatingSystem.IsLinux() ? ReadOnly | Directory : ReadOnly);
+            if (fd < 0) return;
+            try { Fsync(fd); }
+            finally { Close(fd); }
+        }
+        catch (DllNotFoundException) { }
+        catch (EntryPointNotFoundException) { }
+    }
+
+    /// <summary>How many folder flushes ran in this process (tests check that saves make one).</summary>
+    internal static int Count => s_count;
+    private static int s_count;
+
+    [DllImport("libc", EntryPoint = "open", CharSet = CharSet.Ansi, SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static extern int FsyncNative(int fd);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int Close(int fd);
+
+    private static void Fsync(int fd)
+    {
+        if (FsyncNative(fd) == 0) Interlocked.Increment(ref s_count);
+    }
+}

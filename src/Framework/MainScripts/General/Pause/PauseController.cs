@@ -1,0 +1,37 @@
+using ZooHouse.Engine;
+
+namespace ZooHouse.Framework;
+
+/// <summary>An object told when the pause flag changes; it reads <see cref="PauseController.IsPause"/>.</summary>
+public interface IPauseObject
+{
+    void OnPauseUpdate();
+}
+
+/// <summary>Broadcasts a pause flag to the objects registered with it. Nothing in the game sets it.</summary>
+public class PauseController : Component
+{
+    public static PauseController? instance;
+    internal static bool _isPause;
+
+    private readonly List<IPauseObject> _objects = new();
+
+    public static bool IsPause => _isPause;
+
+    protected override void Awake() => instance = this;
+
+    public void AddObject(IPauseObject obj)
+    {
+        if (obj is not null && !_objects.Contains(obj)) _objects.Add(obj);
+    }
+
+    public void RemoveObject(IPauseObject obj) => _objects.Remove(obj);
+
+    /// <summary>Sets the flag, then tells every object registered before this call, in order.</summary>
+    public void SetPause(bool flag)
+    {
+        _isPause = flag;
+        foreach (var obj in _objects.ToArray())
+            if (obj is not null && (obj is not EngineObject e || e)) obj.OnPauseUpdate();
+    }
+}

@@ -1,0 +1,71 @@
+using ZooHouse.Engine;
+using ZooHouse.Engine.Raylib;
+using ZooHouse.Framework;
+using ZooHouse.Service;
+
+namespace ZooHouse.Tests;
+
+/// <summary>Runs only when ZOOHOUSE_SHOTS names a folder, under xvfb-run: pictures of the service screens to look at.</summary>
+public sealed class ShotFactAttribute : FactAttribute
+{
+    public ShotFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ZOOHOUSE_SHOTS"))) Skip = "set ZOOHOUSE_SHOTS=DIR and run under xvfb-run to take pictures of the service screens";
+    }
+}
+
+[Trait("Category", "WindowSmoke")]
+public class ServiceScreenShots
+{
+    [ShotFact]
+    public void Pictures_of_the_settings_screen_in_both_orientations()
+    {
+        var dir = Environment.GetEnvironmentVariable("ZOOHOUSE_SHOTS")!;
+        Directory.CreateDirectory(dir);
+        foreach (var (w, h) in new[] { (1280, 720), (720, 1280) }) Take(dir, w, h);
+    }
+
+    private static void Take(string dir, int width, int height)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "zoohouse-shots-" + Guid.NewGuid().ToString("N"));
+        var world = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height, DataDirectory = data, LogToStandardError = false });
+        GameSetup.Compose(world);
+        using var display = new RaylibDisplay(world, "shots", fullscreen: false) { TargetFps = 0 };
+        var host = new GameHost(world, display, new HostOptions { WindowFps = 60 });
+        world.Scenes.LoadNow(GameSetup.PreloaderScene);
+        void Run(double seconds) { var end = world.Time.UnscaledTime + seconds; while (world.Time.UnscaledTime < end) host.Frame(); }
+        void Shot(string name) => display.Screenshot(Path.Combine(dir, $"{name}-{width}x{height}.png"));
+
+        while (!world.Log.Contains(Boot.PlacedPreloader)) host.Frame();
+        Run(1.5);
+        ConfigMain.TamuSite();
+        Run(3);
+        var screen = LayoutSettings.Instance!;
+        var frames = screen.mc_frames!;
+        var gate = frames.mc_frameParentControl!;
+        Shot("1-gate");
+        gate.OnAnswer(gate._rndAnswer);
+        Run(2.5);
+        Shot("2-settings");
+        frames.mc_frameSettings!.OnClick(frames.mc_frameSettings.mmh_buttons[0]);
+        Run(1.2);
+        Shot("3-languages");
+        var languages = frames.mc_frameSettings.mc_frameSettingsLanguage!;
+        languages.OnClick(languages.Buttons.First(b => b._languageID == 30));
+        Run(0.3);
+        Shot("4-languages-ru");
+        languages.OnClick(languages.mh_transButBack!.GameObject.GetComponent<ButtonSetting>()!);
+        Run(1);
+        Shot("5-settings-ru");
+        screen.OnClick(screen.ml_buttonFrame[1]);
+        Run(0.3);
+        Shot("6-legal");
+        var legal = frames.mc_frameLegal!;
+        legal.OnClick(legal.mmh_buttons[0]);
+        Run(1.2);
+        Shot("7-privacy");
+        host.Frame();
+        world.Shutdown();
+        try { Directory.Delete(data, true); } catch (IOException) { }
+    }
+}
