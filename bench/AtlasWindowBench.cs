@@ -15,17 +15,15 @@ namespace ZooHouse.Bench;
 /// Both draw the same 96 px sprites, rotated, tinted, alpha 220, at the same random places, from
 /// the same texels (the raw textures are copies of the engine's rasters) with bilinear filtering.
 /// Run under Xvfb:
-/// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- atlas-window [--rounds N] [--screenshot PREFIX]
+/// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- atlas-window [--rounds N] [--counts 200,2000] [--screenshot PREFIX]
 /// </summary>
 internal static class AtlasWindowBench
 {
     private const int Sources = 40;
-    private const int MaxSprites = 2000;
     private const int WarmupFrames = 30;
     private const int FramesPerRound = 60;
     private const float DrawnPixels = 96f;
     private const float SvgUnits = 144f; // 96 px on a 720 px high window (360 px a world unit)
-    private static readonly int[] Counts = { 200, 2000 };
 
     private sealed record Scene(Vector2 World, float Degrees, Color Tint);
 
@@ -33,12 +31,15 @@ internal static class AtlasWindowBench
     {
         string? screenshot = null;
         int rounds = 6;
+        int[] counts = { 200, 2000 };
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--screenshot" && i + 1 < args.Length) screenshot = args[++i];
+            else if (args[i] == "--counts" && i + 1 < args.Length) counts = args[++i].Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray();
             else if (args[i] == "--rounds" && i + 1 < args.Length) rounds = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
         }
 
+        int maxSprites = counts.Max();
         var dir = Path.Combine(Path.GetTempPath(), "zoohouse-atlas-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(Path.Combine(dir, "Sprites", "Bench"));
         try
@@ -55,8 +56,8 @@ internal static class AtlasWindowBench
             var view = cam.ViewRect;
 
             var rng = new Random(7);
-            var scene = new Scene[MaxSprites];
-            for (int i = 0; i < MaxSprites; i++)
+            var scene = new Scene[maxSprites];
+            for (int i = 0; i < maxSprites; i++)
             {
                 var p = new Vector2(view.XMin + rng.NextSingle() * view.Width, view.YMin + rng.NextSingle() * view.Height);
                 var tint = new Color(0.6f + 0.4f * rng.NextSingle(), 0.6f + 0.4f * rng.NextSingle(), 0.6f + 0.4f * rng.NextSingle(), 220 / 255f);
@@ -66,8 +67,8 @@ internal static class AtlasWindowBench
             var svgs = new Sprite[Sources];
             for (int i = 0; i < Sources; i++)
                 svgs[i] = world.Resources.LoadSprite($"Bench/s{i:00}") ?? throw new InvalidOperationException("bench sprite did not load");
-            var renderers = new SpriteRenderer[MaxSprites];
-            for (int i = 0; i < MaxSprites; i++)
+            var renderers = new SpriteRenderer[maxSprites];
+            for (int i = 0; i < maxSprites; i++)
             {
                 var go = new GameObject($"sprite{i}", world);
                 go.Transform.Position = new Vector3(scene[i].World, 0);
@@ -89,9 +90,9 @@ internal static class AtlasWindowBench
                 $"window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, sprites {DrawnPixels} px drawn from {raw[0].Width} px rasters, bilinear, {rounds} rounds of {FramesPerRound} frames, atlas pages {SpriteAtlas.Shared.Pages.Count}"));
 
             var results = new List<string>();
-            foreach (int count in Counts)
+            foreach (int count in counts)
             {
-                for (int i = 0; i < MaxSprites; i++) renderers[i].GameObject.SetActive(i < count);
+                for (int i = 0; i < maxSprites; i++) renderers[i].GameObject.SetActive(i < count);
                 world.Step(1 / 60.0);
                 var raw1 = new List<double>();
                 var raw40 = new List<double>();

@@ -43,6 +43,53 @@ public class DrawOrderTests
     }
 
     [Fact]
+    public void Renderers_of_one_object_at_equal_z_keep_creation_order_in_every_frame()
+    {
+        var w = TestWorld.Create();
+        Cam(w, "main", 0, tag: "MainCamera");
+        var rng = new Random(3);
+        var objects = new List<GameObject>();
+        for (int i = 0; i < 40; i++)
+        {
+            var go = new GameObject("o" + i, w);
+            go.Transform.LocalPosition = new Vector3(0, 0, rng.Next(-3, 3));
+            foreach (var part in new[] { "first", "second", "third" })
+            {
+                var r = go.AddComponent<SpriteRenderer>();
+                r.Sprite = Sprite.Create(new Texture(4, 4, null, $"{part}{i}"), new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 4);
+            }
+            objects.Add(go);
+        }
+        var list = new RenderList();
+        for (int frame = 0; frame < 5; frame++)
+        {
+            // Moving objects between depths shuffles what the sort is handed.
+            objects[rng.Next(objects.Count)].Transform.LocalPosition = new Vector3(0, 0, rng.Next(-3, 3));
+            list.Build(w, null);
+            var names = list.Passes[0].Items.Select(i => ((Texture)i.Key!).Name).ToList();
+            for (int i = 0; i < objects.Count; i++)
+            {
+                int a = names.IndexOf("first" + i), b = names.IndexOf("second" + i), c = names.IndexOf("third" + i);
+                Assert.True(a < b && b < c, $"frame {frame}, object {i}: {a} {b} {c}");
+            }
+            var zs = list.Passes[0].Items.Select(i => i.Z).ToList();
+            Assert.Equal(zs.OrderByDescending(z => z), zs);
+        }
+    }
+
+    [Theory]
+    [InlineData(-1e-30f, 0f)]
+    [InlineData(-2f, -1f)]
+    [InlineData(1f, 2f)]
+    [InlineData(float.NegativeInfinity, float.MinValue)]
+    public void Draw_keys_put_the_larger_z_first_across_signs(float front, float back)
+    {
+        Assert.True(DrawKey.Pack(back, 7) < DrawKey.Pack(front, 0));
+        Assert.True(DrawKey.Pack(front, 1) < DrawKey.Pack(front, 2)); // then hierarchy order
+        Assert.Equal(DrawKey.Pack(0f, 3), DrawKey.Pack(-0f, 3));
+    }
+
+    [Fact]
     public void Cameras_draw_in_depth_order_culled_by_layer()
     {
         var w = TestWorld.Create();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace ZooHouse.Engine;
 
@@ -20,19 +21,123 @@ public struct RenderItem
 /// <summary>What one camera draws this frame, back to front.</summary>
 public sealed class CameraPass
 {
+    private List<RenderItem> _items = new();
+    private List<RenderItem> _sorted = new();
+    private DrawKey[] _keys = new DrawKey[64];
+    private DrawKey[] _scratch = new DrawKey[64];
+    private DrawKey[] _lastKeys = new DrawKey[64];
+    private DrawKey[] _lastSorted = new DrawKey[64];
+    private int _lastCount = -1;
+
     public Camera Camera { get; internal set; } = null!;
-    public List<RenderItem> Items { get; } = new();
+    public List<RenderItem> Items => _items;
     public Rect View { get; internal set; }
     public CameraClearFlags Clear { get; internal set; }
     public Color Background { get; internal set; }
+
+    internal void Reset() => _items.Clear();
+
+    internal void Add(in RenderItem item, ulong order, long creation)
+    {
+        int i = _items.Count;
+        if (i == _keys.Length)
+        {
+            Array.Resize(ref _keys, i * 2);
+            _scratch = new DrawKey[i * 2];
+            _lastKeys = new DrawKey[i * 2];
+            _lastSorted = new DrawKey[i * 2];
+            _lastCount = -1;
+        }
+        _keys[i] = new DrawKey(order, creation, i);
+        _items.Add(item);
+    }
+
+    /// <summary>
+    /// Puts the items back to front. The items themselves are large, so only compact keys are
+    /// sorted (a stable radix sort, linear in the count), then the items are copied once in order.
+    /// A frame whose keys came in as the last frame's did (nothing changed depth or hierarchy)
+    /// reuses the last order without sorting.
+    /// </summary>
+    internal void Sort()
+    {
+        int n = _items.Count;
+        if (n < 2) return;
+        var keys = _keys.AsSpan(0, n);
+        if (n == _lastCount && keys.SequenceEqual(_lastKeys.AsSpan(0, n)))
+            _lastSorted.AsSpan(0, n).CopyTo(keys);
+        else
+        {
+            keys.CopyTo(_lastKeys);
+            DrawKey.Sort(keys, _scratch.AsSpan(0, n));
+            keys.CopyTo(_lastSorted);
+            _lastCount = n;
+        }
+        var src = CollectionsMarshal.AsSpan(_items);
+        _sorted.Clear();
+        if (_sorted.Capacity < n) _sorted.Capacity = n;
+        foreach (ref readonly var k in keys) _sorted.Add(src[k.Index]);
+        (_items, _sorted) = (_sorted, _items);
+    }
+}
+
+/// <summary>
+/// One item's place in the draw order: <see cref="Order"/> packs the depth (larger z first) over
+/// the hierarchy order; equal ones go by renderer creation, then by the order a renderer gave its quads.
+/// </summary>
+internal readonly record struct DrawKey(ulong Order, long Creation, int Index)
+{
+    public static ulong Pack(float z, int hierarchyOrder)
+    {
+        uint bits = BitConverter.SingleToUInt32Bits(z == 0f ? 0f : z); // -0 sorts as 0
+        uint ascending = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        return ((ulong)~ascending << 32) | (uint)hierarchyOrder;
+    }
+
+    /// <summary>Sorts by <see cref="Order"/>, keeping the incoming order of equal ones, then settles ties by creation.</summary>
+    public static void Sort(Span<DrawKey> keys, Span<DrawKey> scratch)
+    {
+        ulong all = 0;
+        ulong first = keys[0].Order;
+        foreach (ref readonly var k in keys) all |= k.Order ^ first;
+        Span<int> counts = stackalloc int[256];
+        var from = keys;
+        var to = scratch;
+        for (int shift = 0; shift < 64; shift += 8)
+        {
+            if (((all >> shift) & 0xFF) == 0) continue; // every key has the same byte here
+            counts.Clear();
+            foreach (ref readonly var k in from) counts[(int)(k.Order >> shift) & 0xFF]++;
+            int sum = 0;
+            for (int b = 0; b < 256; b++) { int c = counts[b]; counts[b] = sum; sum += c; }
+            foreach (ref readonly var k in from) to[counts[(int)(k.Order >> shift) & 0xFF]++] = k;
+            var t = from; from = to; to = t;
+        }
+        if (from != keys) from.CopyTo(keys);
+
+        // Equal orders come from one transform (or siblings numbered alike): short runs.
+        for (int i = 0; i < keys.Length;)
+        {
+            int j = i + 1;
+            bool inOrder = true;
+            while (j < keys.Length && keys[j].Order == keys[i].Order)
+            {
+                if (keys[j].Creation < keys[j - 1].Creation) inOrder = false;
+                j++;
+            }
+            if (!inOrder) keys[i..j].Sort(static (a, b) => a.Creation != b.Creation ? a.Creation.CompareTo(b.Creation) : a.Index.CompareTo(b.Index));
+            i = j;
+        }
+    }
 }
 
 /// <summary>Collects quads from renderers for one camera pass.</summary>
 public sealed class RenderSink
 {
     private CameraPass _pass = null!;
+    private ulong _order;
+    private long _creation;
     private float _z;
-    private int _order;
+    private int _hierarchy;
     private int _seq;
 
     public float? RasterPixelsPerUnit { get; internal set; }
@@ -51,7 +156,9 @@ public sealed class RenderSink
     internal void BeginRenderer(Renderer r, bool isText)
     {
         _z = r.Transform.Position.Z;
-        _order = r.Transform.HierarchyOrder;
+        _hierarchy = r.Transform.HierarchyOrder;
+        _order = DrawKey.Pack(_z, _hierarchy);
+        _creation = r.InstanceId;
         _seq = 0;
         _isText = isText;
     }
@@ -67,7 +174,7 @@ public sealed class RenderSink
         var hi = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3));
         if (hi.X < _view.XMin || lo.X > _view.XMax || hi.Y < _view.YMin || lo.Y > _view.YMax) return;
         if (_seq == 0) { if (_isText) Texts++; else Sprites++; }
-        _pass.Items.Add(new RenderItem
+        _pass.Add(new RenderItem
         {
             Texture = tex,
             Key = key,
@@ -78,9 +185,9 @@ public sealed class RenderSink
             P3 = p3,
             Color = color,
             Z = _z,
-            Order = _order,
+            Order = _hierarchy,
             Seq = _seq++,
-        });
+        }, _order, _creation);
     }
 
     private static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
@@ -88,7 +195,8 @@ public sealed class RenderSink
 
 /// <summary>
 /// The frame's drawing, camera by camera in depth order. Within a camera a smaller world z is in
-/// front; equal z keeps hierarchy order (later drawn over earlier).
+/// front; equal z keeps hierarchy order (later drawn over earlier), and renderers of one transform
+/// keep their creation order, frame after frame.
 /// </summary>
 public sealed class RenderList
 {
@@ -96,13 +204,6 @@ public sealed class RenderList
     private readonly List<CameraPass> _spare = new();
     private readonly List<Camera> _cams = new();
     private readonly RenderSink _sink = new();
-    private static readonly Comparison<RenderItem> s_backToFront = (a, b) =>
-    {
-        int c = b.Z.CompareTo(a.Z);
-        if (c != 0) return c;
-        c = a.Order.CompareTo(b.Order);
-        return c != 0 ? c : a.Seq.CompareTo(b.Seq);
-    };
 
     public IReadOnlyList<CameraPass> Passes => _passes;
     public int SpritesDrawn { get; private set; }
@@ -129,7 +230,7 @@ public sealed class RenderList
     /// <param name="rasterPixelsPerUnit">Window pixels per world unit of a size-1 view; null headless (nothing is rasterized).</param>
     public void Build(World world, float? rasterPixelsPerUnit)
     {
-        foreach (var p in _passes) { p.Items.Clear(); _spare.Add(p); }
+        foreach (var p in _passes) { p.Reset(); _spare.Add(p); }
         _passes.Clear();
         world.EnsureHierarchyOrder();
         _cams.Clear();
@@ -152,7 +253,7 @@ public sealed class RenderList
                 if (!r.Live || !cam.Sees(r.GameObject.Layer)) continue;
                 r.Emit(_sink);
             }
-            pass.Items.Sort(s_backToFront);
+            pass.Sort();
             _passes.Add(pass);
         }
         SpritesDrawn = _sink.Sprites;
