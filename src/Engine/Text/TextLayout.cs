@@ -165,6 +165,7 @@ internal sealed class TextRaster
             }
         }
         var pixels = bmp.Bytes;
+        EdgeBleed.Apply(pixels, w, h);
         return new TextRaster(new Texture(w, h, pixels, "text"), scale);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -84,7 +85,10 @@ internal sealed partial class SvgSource
                 canvas.Translate(-cull.Left, -cull.Top);
                 canvas.DrawPicture(_picture);
             }
-            var placed = atlas.Add(w, h, bmp.GetPixelSpan(), ResourcePath);
+            var ro = bmp.GetPixelSpan();
+            var px = MemoryMarshal.CreateSpan(ref MemoryMarshal.GetReference(ro), ro.Length); // the bitmap is ours
+            EdgeBleed.Apply(px, w, h);
+            var placed = atlas.Add(w, h, px, ResourcePath);
             _page = placed.Texture;
             _rect = placed.Rect;
             _bucket = bucket;
