@@ -21,11 +21,8 @@ public sealed class TextMesh : Renderer
     private FontStyle _style;
     private bool _richText = true;
     private TextLayout? _layout;
-    private Texture? _page;
-    private RectI _rect;
+    private AtlasSlot? _slot;
     private float _rasterScale;
-    private SpriteAtlas? _placedIn;
-    private int _placedGeneration;
     private float _lastScale;
     private int _steadyEmits;
 
@@ -43,7 +40,7 @@ public sealed class TextMesh : Renderer
 
     private float WorldPerUnit => _characterSize / Sprite.SvgPixelsPerUnit;
 
-    private void Invalidate() { _layout = null; _page = null; }
+    private void Invalidate() { _layout = null; _slot = null; }
 
     /// <summary>Where rasters go; the shared atlas, beside the sprites, unless a test hands in its own.</summary>
     internal SpriteAtlas Atlas { get; set; } = SpriteAtlas.Shared;
@@ -91,10 +88,10 @@ public sealed class TextMesh : Renderer
         {
             float natural = ppu * WorldPerUnit;
             if (!Raster(natural * MathF.Abs(Transform.LossyScale.Y), natural)) return;
-            tex = _page!;
+            var slot = _slot!.Value;
+            tex = slot.Page;
             key = tex;
-            uv = new Vector4(_rect.X / (float)tex.Width, _rect.Y / (float)tex.Height,
-                (_rect.X + _rect.Width) / (float)tex.Width, (_rect.Y + _rect.Height) / (float)tex.Height);
+            uv = slot.Uv;
         }
         sink.BeginRenderer(this, isText: true);
         sink.Quad(tex, key, Transform.LocalToWorldMatrix, min, max, uv, Color);
@@ -113,7 +110,7 @@ public sealed class TextMesh : Renderer
         else { _steadyEmits = 0; _lastScale = scale; }
         var atlas = Atlas;
         float want;
-        if (_page is null || !ReferenceEquals(_placedIn, atlas) || _placedGeneration != atlas.Generation)
+        if (_slot is not { } slot || !slot.IsCurrentIn(atlas))
             want = scale < 0.5f * natural ? natural : scale;
         else if (scale > _rasterScale * 1.6f)
             want = scale;
@@ -123,13 +120,9 @@ public sealed class TextMesh : Renderer
         else
             return true;
 
-        if (TextRaster.Pixels(Layout, want, Alignment) is not { } px) return _page is not null;
-        var placed = atlas.Add(px.Width, px.Height, px.Rgba, "text");
-        _page = placed.Texture;
-        _rect = placed.Rect;
+        if (TextRaster.Pixels(Layout, want, Alignment) is not { } px) return _slot is not null;
+        _slot = AtlasSlot.Place(atlas, px.Width, px.Height, px.Rgba, "text");
         _rasterScale = want;
-        _placedIn = atlas;
-        _placedGeneration = atlas.Generation;
         RasterCount++;
         return true;
     }

@@ -17,10 +17,7 @@ internal sealed partial class SvgSource
     private SKPicture? _picture;
     private bool _failed;
     private int _bucket;
-    private Texture? _page;
-    private RectI _rect;
-    private SpriteAtlas? _placedIn;
-    private int _placedGeneration;
+    private AtlasSlot? _slot;
 
     /// <summary>Where rasters go; the shared atlas unless a test hands in its own.</summary>
     internal SpriteAtlas Atlas { get; set; } = SpriteAtlas.Shared;
@@ -59,12 +56,12 @@ internal sealed partial class SvgSource
         }
 
         var atlas = Atlas;
-        if (_page is null || bucket != _bucket || !ReferenceEquals(_placedIn, atlas) || _placedGeneration != atlas.Generation)
+        if (_slot is not { } slot || bucket != _bucket || !slot.IsCurrentIn(atlas))
         {
             if (!Rasterize(bucket, atlas)) return false;
         }
-        page = _page!;
-        rect = _rect;
+        page = _slot!.Value.Page;
+        rect = _slot.Value.Rect;
         return true;
     }
 
@@ -88,12 +85,8 @@ internal sealed partial class SvgSource
             var ro = bmp.GetPixelSpan();
             var px = MemoryMarshal.CreateSpan(ref MemoryMarshal.GetReference(ro), ro.Length); // the bitmap is ours
             EdgeBleed.Apply(px, w, h);
-            var placed = atlas.Add(w, h, px, ResourcePath);
-            _page = placed.Texture;
-            _rect = placed.Rect;
+            _slot = AtlasSlot.Place(atlas, w, h, px, ResourcePath);
             _bucket = bucket;
-            _placedIn = atlas;
-            _placedGeneration = atlas.Generation;
             RasterCount++;
             return true;
         }
@@ -103,7 +96,7 @@ internal sealed partial class SvgSource
             _failed = true;
             _picture?.Dispose();
             _picture = null;
-            _page = null;
+            _slot = null;
             Log.Error($"Sprite {ResourcePath} could not be rasterized: {ex.Message}");
             return false;
         }
