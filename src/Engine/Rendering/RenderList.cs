@@ -246,6 +246,7 @@ public sealed class RenderList
             pass.Clear = cam.ClearFlags;
             pass.Background = cam.BackgroundColor;
             _sink.RasterPixelsPerUnit = rasterPixelsPerUnit is { } ppu ? ppu / cam.OrthographicSize : null;
+            if (_sink.RasterPixelsPerUnit is { } seen) cam.LastRasterPixelsPerUnit = seen;
             _sink.Begin(pass);
             for (int i = 0; i < renderers.Count; i++)
             {

@@ -180,6 +180,12 @@ public class LevelManager : Component
 
     private static float Cover() => CameraFadeController.instance?.Alpha ?? 0f;
 
+    /// <summary>Starts rasterizing a coming level's sprites on worker threads, while the cover closes over the current one.</summary>
+    public void WarmUp(LEVEL_TYPE levelToLoad)
+    {
+        if (levelToLoad != LEVEL_TYPE.EXIT && GetPrefab(levelToLoad) is { } template) RasterWarmUp.Start(World, template.Prototype);
+    }
+
     private static void OnInterstitialBeforeShow(bool isBeforeShowing)
     {
         TouchController.instance?.SetActive(!isBeforeShowing);
