@@ -17,9 +17,6 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f);
     public bool Orthographic => true;
 
-    /// <summary>Window pixels per world unit this camera's sprites were last rasterized at; null before any window drew it.</summary>
-    internal float? LastRasterPixelsPerUnit { get; set; }
-
     public static Camera? Main => World.Current.MainCamera;
 
     public int PixelWidth => World.Screen.Width;

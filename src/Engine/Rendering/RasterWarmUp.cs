@@ -1,17 +1,27 @@
+using System.Runtime.CompilerServices;
+
 namespace ZooHouse.Engine;
 
 /// <summary>
 /// Rasterizes the SVG sprites of an object tree ahead of their first draw, on worker threads, at
-/// the scale the main camera last drew at; only packing and upload are left for the main thread.
+/// the scale the main camera will draw them (the window's last scale over the camera's size);
+/// only packing and upload are left for the main thread.
 /// Started while a cover hides the screen, it keeps a room's first frames from stalling.
 /// Headless (nothing ever rasterized) it does nothing.
 /// </summary>
 public static class RasterWarmUp
 {
+    // Per world, so nothing outlives it: window pixels per unit of a size-1 view, as last drawn.
+    private static readonly ConditionalWeakTable<World, StrongBox<float>> s_windowPpu = new();
+
+    internal static void Seen(World world, float windowPixelsPerUnit) =>
+        s_windowPpu.GetOrCreateValue(world).Value = windowPixelsPerUnit;
+
     /// <summary>Starts the rasters <paramref name="root"/>'s sprite renderers (active or not) will need; returns how many were started.</summary>
     public static int Start(World world, GameObject root)
     {
-        if (world.MainCamera?.LastRasterPixelsPerUnit is not { } ppu) return 0;
+        if (!s_windowPpu.TryGetValue(world, out var window) || window.Value <= 0) return 0;
+        float ppu = window.Value / (world.MainCamera?.OrthographicSize ?? 1f);
         int started = 0;
         var seen = new HashSet<SvgSource>();
         foreach (var r in root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))

@@ -233,6 +233,7 @@ public sealed class RenderList
         foreach (var p in _passes) { p.Reset(); _spare.Add(p); }
         _passes.Clear();
         world.EnsureHierarchyOrder();
+        if (rasterPixelsPerUnit is { } windowPpu) RasterWarmUp.Seen(world, windowPpu);
         _cams.Clear();
         foreach (var c in world.Cameras) if (c.Live) _cams.Add(c);
         _cams.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.InstanceId.CompareTo(b.InstanceId));
@@ -246,7 +247,6 @@ public sealed class RenderList
             pass.Clear = cam.ClearFlags;
             pass.Background = cam.BackgroundColor;
             _sink.RasterPixelsPerUnit = rasterPixelsPerUnit is { } ppu ? ppu / cam.OrthographicSize : null;
-            if (_sink.RasterPixelsPerUnit is { } seen) cam.LastRasterPixelsPerUnit = seen;
             _sink.Begin(pass);
             for (int i = 0; i < renderers.Count; i++)
             {

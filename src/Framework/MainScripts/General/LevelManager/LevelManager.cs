@@ -58,6 +58,7 @@ public class LevelManager : Component
         mc_audioController?.Init();
         TouchController.instance = mc_touchController;
         mc_popupsController?.Init();
+        WarmUp(_levelAwake);
         LoadLevel(_levelAwake);
         // The first level's opening fade and the overlay's fade run together.
         if (Fader._this is { } fader) fader.StartingFrom50(OnFaderClear);
