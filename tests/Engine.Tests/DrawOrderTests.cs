@@ -77,6 +77,41 @@ public class DrawOrderTests
         }
     }
 
+    [Fact]
+    public void A_list_kept_across_frames_draws_what_a_fresh_sort_draws_as_objects_move_hide_and_appear()
+    {
+        var w = TestWorld.Create();
+        Cam(w, "main", 0, tag: "MainCamera");
+        Cam(w, "service", 10, mask: 1 << 8).ClearFlags = CameraClearFlags.DepthOnly;
+        var rng = new Random(11);
+        var quads = new List<SpriteRenderer>();
+        for (int i = 0; i < 60; i++)
+        {
+            var q = Quad(w, "q" + i, rng.Next(-2, 3));
+            if (i % 7 == 0) q.GameObject.Layer = 8;
+            quads.Add(q);
+        }
+        var kept = new RenderList();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            var q = quads[rng.Next(quads.Count)];
+            switch (frame % 5)
+            {
+                case 0: break; // nothing changes: the kept order is reused
+                case 1: q.Transform.Position += new Vector3(0.01f, 0, 0); break; // moves, same order
+                case 2: q.Transform.Position = new Vector3(q.Transform.Position.X, 0, rng.Next(-2, 3)); break;
+                case 3: q.Enabled = !q.Enabled; break;
+                case 4: quads.Add(Quad(w, "new" + frame, rng.Next(-2, 3))); break;
+            }
+            kept.Build(w, null);
+            var fresh = new RenderList();
+            fresh.Build(w, null);
+            Assert.Equal(fresh.Passes.Count, kept.Passes.Count);
+            for (int p = 0; p < fresh.Passes.Count; p++)
+                Assert.Equal(fresh.Passes[p].Items.Select(i => (((Texture)i.Key!).Name, i.P0)), kept.Passes[p].Items.Select(i => (((Texture)i.Key!).Name, i.P0)));
+        }
+    }
+
     [Theory]
     [InlineData(-1e-30f, 0f)]
     [InlineData(-2f, -1f)]

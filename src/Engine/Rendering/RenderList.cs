@@ -21,62 +21,90 @@ public struct RenderItem
 /// <summary>What one camera draws this frame, back to front.</summary>
 public sealed class CameraPass
 {
-    private List<RenderItem> _items = new();
-    private List<RenderItem> _sorted = new();
+    private readonly List<RenderItem> _out = new();
+    private readonly List<RenderItem> _emitted = new();
     private DrawKey[] _keys = new DrawKey[64];
     private DrawKey[] _scratch = new DrawKey[64];
     private DrawKey[] _lastKeys = new DrawKey[64];
-    private DrawKey[] _lastSorted = new DrawKey[64];
-    private int _lastCount = -1;
+    private int[] _slotOf = new int[64];
+    private int _lastCount;
+    private int _count;
+    private bool _direct;
 
     public Camera Camera { get; internal set; } = null!;
-    public List<RenderItem> Items => _items;
+    public List<RenderItem> Items => _out;
     public Rect View { get; internal set; }
     public CameraClearFlags Clear { get; internal set; }
     public Color Background { get; internal set; }
 
-    internal void Reset() => _items.Clear();
+    /// <summary>
+    /// Starts a frame. While quads come in with the keys they had last frame (nothing changed
+    /// depth, hierarchy or visibility), each goes straight to last frame's place: no sort, no copy.
+    /// </summary>
+    internal void Reset()
+    {
+        _count = 0;
+        _emitted.Clear();
+        _direct = _lastCount > 1;
+        if (_direct) CollectionsMarshal.SetCount(_out, _lastCount);
+        else _out.Clear();
+    }
 
     internal void Add(in RenderItem item, ulong order, long creation)
     {
-        int i = _items.Count;
-        if (i == _keys.Length)
-        {
-            Array.Resize(ref _keys, i * 2);
-            _scratch = new DrawKey[i * 2];
-            _lastKeys = new DrawKey[i * 2];
-            _lastSorted = new DrawKey[i * 2];
-            _lastCount = -1;
-        }
+        int i = _count++;
+        if (i == _keys.Length) Grow();
         _keys[i] = new DrawKey(order, creation, i);
-        _items.Add(item);
+        if (_direct)
+        {
+            if (i < _lastCount && _lastKeys[i].Order == order && _lastKeys[i].Creation == creation)
+            {
+                CollectionsMarshal.AsSpan(_out)[_slotOf[i]] = item;
+                return;
+            }
+            Gather(i);
+        }
+        _emitted.Add(item);
+    }
+
+    /// <summary>The order changed: the quads placed so far go back into arrival order, for sorting.</summary>
+    private void Gather(int placed)
+    {
+        _direct = false;
+        var o = CollectionsMarshal.AsSpan(_out);
+        for (int j = 0; j < placed; j++) _emitted.Add(o[_slotOf[j]]);
+    }
+
+    private void Grow()
+    {
+        int n = _keys.Length * 2;
+        Array.Resize(ref _keys, n);
+        Array.Resize(ref _lastKeys, n);
+        Array.Resize(ref _slotOf, n);
+        _scratch = new DrawKey[n];
     }
 
     /// <summary>
     /// Puts the items back to front. The items themselves are large, so only compact keys are
     /// sorted (a stable radix sort, linear in the count), then the items are copied once in order.
-    /// A frame whose keys came in as the last frame's did (nothing changed depth or hierarchy)
-    /// reuses the last order without sorting.
     /// </summary>
     internal void Sort()
     {
-        int n = _items.Count;
-        if (n < 2) return;
+        int n = _count;
+        if (_direct && n == _lastCount) return; // every quad is already in its place
+        if (_direct) Gather(n);
         var keys = _keys.AsSpan(0, n);
-        if (n == _lastCount && keys.SequenceEqual(_lastKeys.AsSpan(0, n)))
-            _lastSorted.AsSpan(0, n).CopyTo(keys);
-        else
+        keys.CopyTo(_lastKeys);
+        _lastCount = n;
+        if (n > 1) DrawKey.Sort(keys, _scratch.AsSpan(0, n));
+        var src = CollectionsMarshal.AsSpan(_emitted);
+        _out.Clear();
+        if (_out.Capacity < n) _out.Capacity = n;
+        for (int pos = 0; pos < n; pos++)
         {
-            keys.CopyTo(_lastKeys);
-            DrawKey.Sort(keys, _scratch.AsSpan(0, n));
-            keys.CopyTo(_lastSorted);
-            _lastCount = n;
+            _out.Add(src[keys[pos].Index]);
+            _slotOf[keys[pos].Index] = pos;
         }
-        var src = CollectionsMarshal.AsSpan(_items);
-        _sorted.Clear();
-        if (_sorted.Capacity < n) _sorted.Capacity = n;
-        foreach (ref readonly var k in keys) _sorted.Add(src[k.Index]);
-        (_items, _sorted) = (_sorted, _items);
     }
 }
 
@@ -230,7 +258,7 @@ public sealed class RenderList
     /// <param name="rasterPixelsPerUnit">Window pixels per world unit of a size-1 view; null headless (nothing is rasterized).</param>
     public void Build(World world, float? rasterPixelsPerUnit)
     {
-        foreach (var p in _passes) { p.Reset(); _spare.Add(p); }
+        _spare.AddRange(_passes);
         _passes.Clear();
         world.EnsureHierarchyOrder();
         if (rasterPixelsPerUnit is { } windowPpu) RasterWarmUp.Seen(world, windowPpu);
@@ -241,7 +269,7 @@ public sealed class RenderList
         var renderers = world.Renderers;
         foreach (var cam in _cams)
         {
-            var pass = Take();
+            var pass = Take(cam);
             pass.Camera = cam;
             pass.View = cam.ViewRect;
             pass.Clear = cam.ClearFlags;
@@ -261,11 +289,16 @@ public sealed class RenderList
         TextsDrawn = _sink.Texts;
     }
 
-    private CameraPass Take()
+    /// <summary>A pass from the pool, the camera's own from last frame when there is one (it remembers the order).</summary>
+    private CameraPass Take(Camera cam)
     {
         if (_spare.Count == 0) return new CameraPass();
-        var p = _spare[^1];
-        _spare.RemoveAt(_spare.Count - 1);
+        int k = _spare.Count - 1;
+        for (int i = 0; i < _spare.Count; i++)
+            if (ReferenceEquals(_spare[i].Camera, cam)) { k = i; break; }
+        var p = _spare[k];
+        _spare.RemoveAt(k);
+        p.Reset();
         return p;
     }
 }
