@@ -181,10 +181,13 @@ public sealed class RenderSink
         _view = pass.View;
     }
 
-    internal void BeginRenderer(Renderer r, bool isText)
+    internal void BeginRenderer(Renderer r, bool isText) => BeginRenderer(r, isText, r.Transform);
+
+    /// <summary>The same, for a renderer that has its transform at hand (one lookup less per sprite).</summary>
+    internal void BeginRenderer(Renderer r, bool isText, Transform t)
     {
-        _z = r.Transform.Position.Z;
-        _hierarchy = r.Transform.HierarchyOrder;
+        _z = t.Position.Z;
+        _hierarchy = t.HierarchyOrder;
         _order = DrawKey.Pack(_z, _hierarchy);
         _creation = r.InstanceId;
         _seq = 0;
