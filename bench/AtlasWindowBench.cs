@@ -15,7 +15,7 @@ namespace ZooHouse.Bench;
 /// Both draw the same 96 px sprites, rotated, tinted, alpha 220, at the same random places, from
 /// the same texels (the raw textures are copies of the engine's rasters) with bilinear filtering.
 /// Run under Xvfb:
-/// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- atlas-window [--rounds N] [--counts 200,2000] [--screenshot PREFIX]
+/// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- atlas-window [--rounds N] [--counts 200,2000] [--page PIXELS] [--screenshot PREFIX]
 /// </summary>
 internal static class AtlasWindowBench
 {
@@ -32,10 +32,12 @@ internal static class AtlasWindowBench
         string? screenshot = null;
         int rounds = 6;
         int[] counts = { 200, 2000 };
+        int? pageSize = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--screenshot" && i + 1 < args.Length) screenshot = args[++i];
             else if (args[i] == "--counts" && i + 1 < args.Length) counts = args[++i].Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray();
+            else if (args[i] == "--page" && i + 1 < args.Length) pageSize = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--rounds" && i + 1 < args.Length) rounds = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
         }
 
@@ -67,6 +69,11 @@ internal static class AtlasWindowBench
             var svgs = new Sprite[Sources];
             for (int i = 0; i < Sources; i++)
                 svgs[i] = world.Resources.LoadSprite($"Bench/s{i:00}") ?? throw new InvalidOperationException("bench sprite did not load");
+            if (pageSize is { } size)
+            {
+                var own = new SpriteAtlas(size);
+                foreach (var sv in svgs) sv.Svg!.Atlas = own;
+            }
             var renderers = new SpriteRenderer[maxSprites];
             for (int i = 0; i < maxSprites; i++)
             {
