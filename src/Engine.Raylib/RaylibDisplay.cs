@@ -64,6 +64,12 @@ public sealed class RaylibDisplay : IDisplay
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("no display to open a window on (DISPLAY is not set)");
         _world = world;
+        // Opening the window takes a while on the main thread; load the rasterizers meanwhile.
+        Task.Run(() =>
+        {
+            try { RasterWarmUp.WarmLibraries(); }
+            catch (Exception ex) when (ex is not OutOfMemoryException) { world.Log.Info($"Raster warm-up: {ex.Message}"); }
+        });
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(world.Screen.Width, world.Screen.Height, title);
@@ -319,9 +325,10 @@ public sealed class RaylibDisplay : IDisplay
             return;
         }
         uint id;
+        var regions = t.TakeDirtyRegions();
+        bool partial = t.OnlyMarkedRegionsMatter && regions.Length > 0 && !MostOf(t, regions);
         fixed (byte* p = t.Pixels)
-            id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        t.TakeDirtyRegions();
+            id = Rlgl.LoadTexture(partial ? null : p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         t.BackendVersion = t.Version;
         if (id == 0)
         {
@@ -332,21 +339,33 @@ public sealed class RaylibDisplay : IDisplay
         var tex = new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         RL.SetTextureFilter(tex, TextureFilter.Bilinear);
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
+        if (partial) UploadRegions(t, tex, regions);
         t.BackendHandle = new GpuTexture(this, tex) { LastFrame = _frame };
         _uploaded.Add(t);
+    }
+
+    /// <summary>True when the regions are many or cover half the texture: one whole upload is cheaper.</summary>
+    private static bool MostOf(Texture t, RectI[] regions)
+    {
+        long area = 0;
+        foreach (var r in regions) area += (long)r.Width * r.Height;
+        return regions.Length > 64 || area * 2 >= (long)t.Width * t.Height;
     }
 
     private unsafe void Update(Texture t, Texture2D tex)
     {
         var regions = t.TakeDirtyRegions();
         t.BackendVersion = t.Version;
-        long area = 0;
-        foreach (var r in regions) area += (long)r.Width * r.Height;
-        if (regions.Length == 0 || regions.Length > 64 || area * 2 >= (long)t.Width * t.Height)
+        if (regions.Length == 0 || MostOf(t, regions))
         {
             fixed (byte* p = t.Pixels) RL.UpdateTexture(tex, p);
             return;
         }
+        UploadRegions(t, tex, regions);
+    }
+
+    private unsafe void UploadRegions(Texture t, Texture2D tex, RectI[] regions)
+    {
         foreach (var r0 in regions)
         {
             int x0 = Math.Max(0, r0.X), y0 = Math.Max(0, r0.Y);

@@ -28,4 +28,15 @@ public static class RasterWarmUp
             if (r.Sprite?.Svg is { } svg && seen.Add(svg) && svg.BeginRaster(ppu)) started++;
         return started;
     }
+
+    /// <summary>
+    /// Loads the font faces and the SVG and text rasterizers once, with throwaway drawings, so the
+    /// first real raster pays for neither. For a worker thread while the window opens.
+    /// </summary>
+    public static void WarmLibraries()
+    {
+        foreach (var style in new[] { FontStyle.Normal, FontStyle.Bold })
+            TextRaster.Pixels(TextLayout.Build("Aa", 40, style, rich: false), 1f, TextAlignment.Center);
+        SvgSource.RenderText("<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 8 8\"><circle cx=\"4\" cy=\"4\" r=\"3\" fill=\"#fff\"/></svg>", 8, 8);
+    }
 }

@@ -114,7 +114,7 @@ public sealed class SpriteAtlas
         public Page(int size, string name)
         {
             _size = size;
-            Texture = new Texture(size, size, null, name);
+            Texture = new Texture(size, size, null, name) { OnlyMarkedRegionsMatter = true };
             _sky = new() { (0, 0, size) };
         }
 

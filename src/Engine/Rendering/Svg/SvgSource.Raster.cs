@@ -165,6 +165,14 @@ internal sealed partial class SvgSource
         return px;
     }
 
+    /// <summary>Rasterizes SVG markup held in memory (the library warm-up).</summary>
+    internal static byte[] RenderText(string svg, int w, int h)
+    {
+        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(svg));
+        using var picture = new SKSvg().Load(stream) ?? throw new FormatException("the SVG gave no drawing");
+        return Render(picture, w, h);
+    }
+
     private SKPicture LoadPicture()
     {
         using var stream = System.IO.File.OpenRead(File);
