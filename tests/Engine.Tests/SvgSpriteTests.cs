@@ -126,7 +126,7 @@ public class SvgSpriteTests
     }
 
     [Fact]
-    public void The_same_bucket_reuses_the_raster_and_a_new_bucket_packs_again()
+    public async Task The_same_bucket_reuses_the_raster_and_a_new_bucket_is_rasterized_on_a_worker_meanwhile()
     {
         using var fx = new SvgFixture();
         fx.Write("Dot", SvgFixture.Svg("viewBox=\"0 0 64 64\"", "<circle cx=\"32\" cy=\"32\" r=\"30\" fill=\"green\"/>"));
@@ -139,6 +139,10 @@ public class SvgSpriteTests
         Assert.Equal(1, atlas.Placements);
         Assert.Equal(1, src.RasterCount);
 
+        // The window grew: the old raster is drawn until the new one is ready, with no stall.
+        Assert.True(src.TryGetRaster(1000, out _, out var stand));
+        Assert.Equal(r1, stand);
+        await src.PendingRaster!;
         Assert.True(src.TryGetRaster(1000, out _, out var r3));
         Assert.Equal(2, atlas.Placements);
         Assert.True(r3.Width > r1.Width);

@@ -44,6 +44,8 @@ internal sealed partial class SvgSource
     /// started over; a file that cannot be rasterized logs one error and gives false from then on.
     /// A raster started by <see cref="BeginRaster"/> for this bucket is packed once it is done;
     /// until then the call gives false (the sprite is drawn from the frame its raster is ready).
+    /// A new scale (the window was resized) is rasterized on a worker too, while the raster of the
+    /// old scale is drawn in its place.
     /// </summary>
     public bool TryGetRaster(float pixelsPerWorldUnit, out Texture page, out RectI rect)
     {
@@ -55,14 +57,26 @@ internal sealed partial class SvgSource
         var atlas = Atlas;
         if (_slot is not { } slot || bucket != _bucket || !slot.IsCurrentIn(atlas))
         {
+            bool hasOld = _slot is { } old && old.IsCurrentIn(atlas);
             if (_pending is { } pending && _pendingBucket == bucket)
             {
-                if (!pending.IsCompleted) return false;
+                if (!pending.IsCompleted) return hasOld && Current(out page, out rect);
                 _pending = null;
                 if (!Place(bucket, atlas, pending.Result)) return false;
             }
+            else if (hasOld)
+            {
+                // A new window scale: the old raster stands in, scaled, until the new one is done.
+                BeginRaster(pixelsPerWorldUnit);
+                return Current(out page, out rect);
+            }
             else if (!Rasterize(bucket, atlas)) return false;
         }
+        return Current(out page, out rect);
+    }
+
+    private bool Current(out Texture page, out RectI rect)
+    {
         page = _slot!.Value.Page;
         rect = _slot.Value.Rect;
         return true;
