@@ -120,7 +120,7 @@ public sealed class TextMesh : Renderer
         else
             return true;
 
-        if (TextRaster.Pixels(Layout, want, Alignment) is not { } px) return _slot is not null;
+        if (TextRaster.Pixels(Layout, want, Alignment) is not { } px) return _slot is { } kept && kept.IsCurrentIn(atlas); // too big: keep what there is
         _slot = AtlasSlot.Place(atlas, px.Width, px.Height, px.Rgba, "text");
         _rasterScale = want;
         RasterCount++;
