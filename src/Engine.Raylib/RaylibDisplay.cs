@@ -64,6 +64,7 @@ public sealed class RaylibDisplay : IDisplay
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("no display to open a window on (DISPLAY is not set)");
         _world = world;
+        StartJitProfile(world);
         // Opening the window takes a while on the main thread; load the rasterizers meanwhile.
         Task.Run(() =>
         {
@@ -83,6 +84,28 @@ public sealed class RaylibDisplay : IDisplay
         _audio = new RaylibAudio(world.Log);
         world.Audio.Device = _audio;
     }
+
+    /// <summary>
+    /// The runtime's multi-core start-up JIT: what the last run compiled from here on (the
+    /// first frames' game code) is compiled again on a worker while the window opens. The profile
+    /// is a file in the data folder; without it (the first run) nothing changes.
+    /// </summary>
+    private static void StartJitProfile(World world)
+    {
+        try
+        {
+            Directory.CreateDirectory(world.Options.DataDirectory);
+            System.Runtime.ProfileOptimization.SetProfileRoot(world.Options.DataDirectory);
+            System.Runtime.ProfileOptimization.StartProfile(JitProfileFile);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Info($"Start-up JIT profile off: {ex.Message}");
+        }
+    }
+
+    /// <summary>The start-up JIT profile's file name in the data folder.</summary>
+    public const string JitProfileFile = "startup.jitprofile";
 
     /// <summary>Frame pace; 0 draws as fast as it can (for measuring).</summary>
     public int TargetFps
