@@ -83,4 +83,27 @@ public class TextRasterTests
         list.Build(w, WindowPpu);
         Assert.Equal(4, label.RasterCount);
     }
+
+    [Fact]
+    public void A_counter_that_changes_every_frame_reuses_its_space_in_the_atlas()
+    {
+        var w = TestWorld.Create();
+        new GameObject("Camera", w) { Tag = "MainCamera" }.AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -10);
+        var atlas = new SpriteAtlas(512, maxPages: 1);
+        var counter = Label(w, atlas, "");
+        var list = new RenderList();
+        for (int i = 0; i < 2000; i += 3)
+        {
+            counter.Text = "Score " + i;
+            list.Build(w, WindowPpu);
+        }
+        Assert.Equal(667, counter.RasterCount);
+        Assert.True(atlas.Placements <= 4, $"{atlas.Placements} placements"); // a new space only when the text grows
+        Assert.Equal(0, atlas.Generation); // never filled up and started over
+
+        // What is drawn is the last text's raster, not a leftover of a longer one.
+        var item = list.Passes.Single().Items.Single();
+        var fresh = TextRaster.Render(TextLayout.Build("Score 1998", 60, FontStyle.Normal, rich: true), WindowPpu / Sprite.SvgPixelsPerUnit, TextAlignment.Center)!.Texture;
+        Assert.Equal(fresh.Width, (item.Uv.Z - item.Uv.X) * atlas.PageSize, 2);
+    }
 }

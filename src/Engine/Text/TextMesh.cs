@@ -22,6 +22,7 @@ public sealed class TextMesh : Renderer
     private bool _richText = true;
     private TextLayout? _layout;
     private AtlasSlot? _slot;
+    private bool _stale;
     private float _rasterScale;
     private float _lastScale;
     private int _steadyEmits;
@@ -40,7 +41,7 @@ public sealed class TextMesh : Renderer
 
     private float WorldPerUnit => _characterSize / Sprite.SvgPixelsPerUnit;
 
-    private void Invalidate() { _layout = null; _slot = null; }
+    private void Invalidate() { _layout = null; _stale = true; }
 
     /// <summary>Where rasters go; the shared atlas, beside the sprites, unless a test hands in its own.</summary>
     internal SpriteAtlas Atlas { get; set; } = SpriteAtlas.Shared;
@@ -110,7 +111,7 @@ public sealed class TextMesh : Renderer
         else { _steadyEmits = 0; _lastScale = scale; }
         var atlas = Atlas;
         float want;
-        if (_slot is not { } slot || !slot.IsCurrentIn(atlas))
+        if (_stale || _slot is not { } slot || !slot.IsCurrentIn(atlas))
             want = scale < 0.5f * natural ? natural : scale;
         else if (scale > _rasterScale * 1.6f)
             want = scale;
@@ -120,9 +121,10 @@ public sealed class TextMesh : Renderer
         else
             return true;
 
-        if (TextRaster.Pixels(Layout, want, Alignment) is not { } px) return _slot is { } kept && kept.IsCurrentIn(atlas); // too big: keep what there is
-        _slot = AtlasSlot.Place(atlas, px.Width, px.Height, px.Rgba, "text");
+        if (TextRaster.Pixels(Layout, want, Alignment) is not { } px) return !_stale && _slot is { } kept && kept.IsCurrentIn(atlas); // too big: keep what there is
+        _slot = AtlasSlot.Replace(_slot, atlas, px.Width, px.Height, px.Rgba, "text");
         _rasterScale = want;
+        _stale = false;
         RasterCount++;
         return true;
     }
