@@ -65,16 +65,17 @@ public sealed class RaylibDisplay : IDisplay
             throw new InvalidOperationException("no display to open a window on (DISPLAY is not set)");
         _world = world;
         StartJitProfile(world);
-        // Opening the window takes a while on the main thread; load the rasterizers meanwhile.
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(world.Screen.Width, world.Screen.Height, title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        // The rasterizers and fonts load on a worker while the first frames run. Not sooner: their
+        // native libraries would wait on the same loader lock as the window's GL driver.
         Task.Run(() =>
         {
             try { RasterWarmUp.WarmLibraries(); }
             catch (Exception ex) when (ex is not OutOfMemoryException) { world.Log.Info($"Raster warm-up: {ex.Message}"); }
         });
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(world.Screen.Width, world.Screen.Height, title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         RL.SetWindowMinSize(160, 90);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(_targetFps);
