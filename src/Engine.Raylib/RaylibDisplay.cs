@@ -97,7 +97,7 @@ public sealed class RaylibDisplay : IDisplay
         {
             Directory.CreateDirectory(world.Options.DataDirectory);
             System.Runtime.ProfileOptimization.SetProfileRoot(world.Options.DataDirectory);
-            System.Runtime.ProfileOptimization.StartProfile(JitProfileFile);
+            System.Runtime.ProfileOptimization.StartProfile(JitProfileFile());
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -105,8 +105,16 @@ public sealed class RaylibDisplay : IDisplay
         }
     }
 
-    /// <summary>The start-up JIT profile's file name in the data folder.</summary>
-    public const string JitProfileFile = "startup.jitprofile";
+    /// <summary>
+    /// The start-up JIT profile's file name in the data folder: one per program folder, since a
+    /// precompiled build and a plain one compile different methods and would spoil each other's.
+    /// </summary>
+    public static string JitProfileFile()
+    {
+        uint h = 2166136261; // FNV-1a: stable from run to run, unlike string hashes
+        foreach (char c in AppContext.BaseDirectory) h = (h ^ c) * 16777619;
+        return $"startup-{h:x8}.jitprofile";
+    }
 
     /// <summary>Frame pace; 0 draws as fast as it can (for measuring).</summary>
     public int TargetFps
