@@ -240,4 +240,34 @@ public class BedroomTests
         Assert.Equal(DRESS_TYPE.OverallsJeans, animal._dress!._bottomType);
         Assert.False(animal.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_playroom_s_bedroom_button_brings_the_animal_tapped_to_bed_and_Back_brings_it_back_dressed_as_before()
+    {
+        using var g = Boot.Game("Playroom");
+        Assert.True(g.RunUntil(() => g.LogContains("LevelManager: placed Playroom"), 10));
+        g.Step();
+        var room = Assert.IsType<Playroom_General>(GameMainClass.instance);
+        Assert.True(g.RunUntil(() => room.CharactersController!._characters.All(s => s.Character is { IsCaheDone: true }), 5));
+        var rhino = room.CharactersController!._characters.Single(s => s._characterType == CHARACTER_TYPE.Rhinoceros);
+        var r = rhino.Character!._objectSize!.GetObjectRect();
+        g.Tap(new Vector2(r.X + r.Width / 2, r.Y + r.Height * 0.4f));
+        var bedroomButton = rhino._buttons.Single(b => b._buttonType == BUTTONS_TYPE.Bedroom);
+        Assert.True(g.RunUntil(() => bedroomButton.AnimationState == ANIMATION_STATE.show, 2));
+        g.Tap(BedroomRun.Xy(bedroomButton.Transform));
+        Assert.True(g.RunUntil(() => GameMainClass.instance is Bedroom_General b && b, 5), "the bedroom never opened");
+        var bedroom = (Bedroom_General)GameMainClass.instance!;
+        g.Step();
+        var animal = bedroom._sleeping!._character!._character!;
+        Assert.Equal(CHARACTER_TYPE.Rhinoceros, animal._characterType);
+        Assert.Equal(DRESS_TYPE.Pants, animal._dress!._bottomType);
+
+        Assert.True(g.RunUntil(() => bedroom._buttonsController!._buttons[0].AnimationState == ANIMATION_STATE.show, 3));
+        g.Tap(BedroomRun.Xy(bedroom._buttonsController!._buttons[0].Transform));
+        Assert.True(g.RunUntil(() => GameMainClass.instance is Playroom_General p && p && p != room, 5), "Back never led to the playroom");
+        g.Step();
+        Assert.Equal(DRESS_TYPE.Default, animal._dress._bottomType);
+        var errors = g.Log.Where(l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:", StringComparison.Ordinal)).Select(l => l.Text);
+        Assert.Empty(errors);
+    }
 }

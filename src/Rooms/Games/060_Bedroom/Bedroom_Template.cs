@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZooHouse.Engine;
 using ZooHouse.Framework;
+using static ZooHouse.Rooms.RoomPieces;
 
 namespace ZooHouse.Rooms;
 
@@ -13,7 +14,7 @@ namespace ZooHouse.Rooms;
 public static partial class Bedroom_Template
 {
     private const string Art = "Bedroom/";
-    private const float Px = 1f / Sprite.SvgPixelsPerUnit;
+    private const float Px = 1f / Engine.Sprite.SvgPixelsPerUnit;
 
     // Depths: smaller is in front.
     private const float ZBg = 20f, ZWall = 15f, ZCurtain = 14f, ZRod = 13f, ZStand = 8f, ZOnStand = 7f;
@@ -52,12 +53,8 @@ public static partial class Bedroom_Template
             float viewW = 2f * screen.Width / screen.Height;
             var l = viewW >= 2f ? Wide : Tall;
 
-            var root = new GameObject("Bedroom");
-            var level = root.AddComponent<Bedroom_General>();
-            level._levelCur = LEVEL_TYPE.Bedroom;
-            level._levelPrev = LEVEL_TYPE.Playroom;
-            level._levelNext = LEVEL_TYPE.Playroom;
-            level._transform = root.Transform;
+            var level = Level<Bedroom_General>("Bedroom", LEVEL_TYPE.Bedroom, LEVEL_TYPE.Playroom, LEVEL_TYPE.Playroom);
+            var root = level.GameObject;
             var sleeping = Node(root, "Sleeping", 0, 0).AddComponent<Bedroom_Sleeping>();
             level._sleeping = sleeping;
 
@@ -135,7 +132,7 @@ public static partial class Bedroom_Template
         lamp._transform = lampObject.Transform;
         lamp._soundType = SOUND_TYPE.Bedroom_Lamp;
         lamp._jelly = Jelly(lampArt.GameObject, 0.08f);
-        lamp._touchObject = Touch(lampObject, Size(lampObject, lampArt));
+        lamp._touchObject = Touch(lampObject, lampObject, Size(lampObject, lampArt));
         Node(lampObject, "HintPoint", 0, 230 * Px, 0);
         sleeping._lamp = lamp;
         level._bgObjects.Add(Deco<Common_BgObject_Vase>(world, stand, "Vase", new Vector2(100 * Px, topY), -0.1f, 0.75f, SOUND_TYPE.Bedroom_BgVase));
@@ -157,7 +154,7 @@ public static partial class Bedroom_Template
         cover._transform = blanket.Transform;
         cover._objectTransformer = Transformer(blanket);
         cover._jelly = Jelly(art.GameObject, 0.1f);
-        cover._touchObject = Touch(blanket, Size(blanket, art));
+        cover._touchObject = Touch(blanket, blanket, Size(blanket, art));
         cover._touchObject._isCanMove = true;
 
         var animation = PopIn(blanket, blanket, blanket.Transform, 0.45f, 0.3f, folded);
@@ -171,10 +168,10 @@ public static partial class Bedroom_Template
         float spread = point.LossyScale.X;
         cover._coveringPoint = point;
         cover._objectAnimator = blanket.AddComponent<ObjectAnimator>();
-        cover._pathIn = Path(paths, "PathIn",
+        cover._pathIn = ScaledPath(paths, "PathIn",
             (new Vector3(onBed.X, onBed.Y + 0.16f * spread, ZBlanket), spread * 0.9f, 0.22f, EaseType.EaseOutSine),
             (new Vector3(onBed.X, onBed.Y, ZBlanket), spread, 0.4f, EaseType.EaseInOutSine));
-        cover._pathOut = Path(paths, "PathOut",
+        cover._pathOut = ScaledPath(paths, "PathOut",
             (new Vector3(onBed.X, onBed.Y + 0.2f, ZBlanket), spread * 0.9f, 0.25f, EaseType.EaseOutSine),
             (shownAt, folded, 0.45f, EaseType.EaseInOutSine));
         return cover;
@@ -204,36 +201,8 @@ public static partial class Bedroom_Template
         var group = Node(root, "Buttons", 0, 0).AddComponent<ButtonsController>();
         float d = 0.26f, margin = 0.08f * 2f;
         group._buttons.Add(Button(world, group.GameObject, "Back", "Buttons/Button_Back", BUTTONS_TYPE.Back,
-            -viewW / 2f + margin + d / 2f, 1f - margin - d / 2f, d));
+            -viewW / 2f + margin + d / 2f, 1f - margin - d / 2f, d, SOUND_TYPE.Menu_Button_Exit, ZButtons));
         return group;
-    }
-
-    /// <summary>A round button that pops in and out by scale and grows a little while pressed.</summary>
-    private static ButtonGeneral Button(World world, GameObject parent, string name, string sprite, BUTTONS_TYPE type, float x, float y, float diameter)
-    {
-        var root = Node(parent, name, x, y, ZButtons);
-        var press = Node(root, "Press", 0, 0);
-        var art = press.AddComponent<SpriteRenderer>();
-        art.Sprite = world.Resources.LoadSprite(sprite);
-        if (art.Sprite is { } s && s.Size.X > 0) press.Transform.LocalScale = new Vector3(diameter / s.Size.X, diameter / s.Size.X, 1f);
-        var collider = root.AddComponent<CircleCollider2D>();
-        collider.Radius = diameter * 0.5f;
-        var button = root.AddComponent<ButtonGeneral>();
-        var touch = root.AddComponent<TouchObject>();
-        touch._touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.collider2D;
-        touch._collider2D = collider;
-        touch._objectEventReceiver = root;
-        touch._touchObjectTag = TOUCH_OBJECT_TAG.ui;
-        touch.Init();
-        button._touchObject = touch;
-        button._buttonType = type;
-        button._clickSoundType = SOUND_TYPE.Menu_Button_Exit;
-
-        button._objectAnimation = PopIn(root, root, root.Transform, 0.35f, 0.2f);
-        var pressScale = press.AddComponent<ButtonPlugin_Touch>();
-        pressScale._touchTransform = press.Transform;
-        button._plugins.Add(pressScale);
-        return button;
     }
 
     // ---- small builders ----
@@ -255,20 +224,8 @@ public static partial class Bedroom_Template
         return animation;
     }
 
-    private static GameObject Node(GameObject parent, string name, float x, float y, float z = 0f)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = new Vector3(x, y, z);
-        return go;
-    }
-
-    private static SpriteRenderer Piece(World world, GameObject parent, string name, string sprite, float x, float y, float z)
-    {
-        var r = Node(parent, name, x, y, z).AddComponent<SpriteRenderer>();
-        r.Sprite = world.Resources.LoadSprite(sprite.Contains('/') ? sprite : Art + sprite);
-        return r;
-    }
+    private static SpriteRenderer Piece(World world, GameObject parent, string name, string sprite, float x, float y, float z) =>
+        Sprite(world, parent, name, Art + sprite, x, y, z);
 
     /// <summary>A tappable decoration: it wobbles and plays its sound.</summary>
     private static T Deco<T>(World world, GameObject parent, string name, Vector2 at, float z, float scale, SOUND_TYPE sound) where T : Common_BgObject, new()
@@ -280,7 +237,7 @@ public static partial class Bedroom_Template
         deco._transform = go.Transform;
         deco._soundType = sound;
         deco._jelly = Jelly(art.GameObject, 0.1f);
-        deco._touchObject = Touch(go, Size(go, art));
+        deco._touchObject = Touch(go, go, Size(go, art));
         return deco;
     }
 
@@ -293,34 +250,8 @@ public static partial class Bedroom_Template
         return jelly;
     }
 
-    private static ObjectSize Size(GameObject go, params SpriteRenderer[] sprites)
-    {
-        var size = go.AddComponent<ObjectSize>();
-        size._transform = go.Transform;
-        size._spritesRender.AddRange(sprites);
-        return size;
-    }
-
-    private static TouchObject Touch(GameObject go, ObjectSize size)
-    {
-        var touch = go.AddComponent<TouchObject>();
-        touch._objectEventReceiver = go;
-        touch._touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.objectSize;
-        touch._sizeGetter = size;
-        return touch;
-    }
-
-    private static ObjectTransformer Transformer(GameObject go)
-    {
-        var t = go.AddComponent<ObjectTransformer>();
-        t._transformers.Add(go.AddComponent<ObjectTransformer_Position>());
-        t._transformers.Add(go.AddComponent<ObjectTransformer_Rotation>());
-        t._transformers.Add(go.AddComponent<ObjectTransformer_Scale>());
-        return t;
-    }
-
     /// <summary>A path of world points "p0", "p1", ... each with its scale, time and ease.</summary>
-    private static ObjectAnimator_Path Path(GameObject parent, string name, params (Vector3 At, float Scale, float Time, EaseType Ease)[] points)
+    private static ObjectAnimator_Path ScaledPath(GameObject parent, string name, params (Vector3 At, float Scale, float Time, EaseType Ease)[] points)
     {
         var go = Node(parent, name, 0, 0);
         var path = go.AddComponent<ObjectAnimator_Path>();

@@ -58,6 +58,7 @@ public class LevelManager : Component
         mc_audioController?.Init();
         TouchController.instance = mc_touchController;
         mc_popupsController?.Init();
+        WarmUp(_levelAwake);
         LoadLevel(_levelAwake);
         // The first level's opening fade and the overlay's fade run together.
         if (Fader._this is { } fader) fader.StartingFrom50(OnFaderClear);
@@ -78,6 +79,7 @@ public class LevelManager : Component
             World.Application.Quit();
             return;
         }
+        WarmUpLevel(levelToLoad);
         if (GameMainClass.instance is { } current && current)
         {
             _levelPrev = current._levelCur;
@@ -85,6 +87,13 @@ public class LevelManager : Component
         }
         StartCoroutine(nameof(OnLoadLevel), OnLoadLevel(levelToLoad));
     }
+
+    /// <summary>
+    /// Starts making the target level's track on a worker, so that it is ready when the level asks
+    /// for it; called when a level change begins, and again by <see cref="LoadLevel"/>.
+    /// </summary>
+    public void WarmUpLevel(LEVEL_TYPE levelToLoad)
+        => AudioClipCollector.Instance?.WarmUpMusic(GameMainClass.GetLevelMusic(levelToLoad));
 
     private IEnumerator OnLoadLevel(LEVEL_TYPE levelToLoad)
     {
@@ -179,6 +188,12 @@ public class LevelManager : Component
     }
 
     private static float Cover() => CameraFadeController.instance?.Alpha ?? 0f;
+
+    /// <summary>Starts rasterizing a coming level's sprites on worker threads, while the cover closes over the current one.</summary>
+    public void WarmUp(LEVEL_TYPE levelToLoad)
+    {
+        if (levelToLoad != LEVEL_TYPE.EXIT && GetPrefab(levelToLoad) is { } template) RasterWarmUp.Start(World, template.Prototype);
+    }
 
     private static void OnInterstitialBeforeShow(bool isBeforeShowing)
     {
