@@ -270,4 +270,25 @@ public class BedroomTests
         var errors = g.Log.Where(l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:", StringComparison.Ordinal)).Select(l => l.Text);
         Assert.Empty(errors);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void In_either_orientation_the_lamp_and_the_blanket_are_big_in_view_and_the_blanket_starts_out_of_the_bed_s_reach(int width, int height)
+    {
+        using var run = new BedroomRun(o => new WorldOptions
+        {
+            DataDirectory = o.DataDirectory, LogToStandardError = false, LaunchUnixMs = o.LaunchUnixMs, RandomSeed = o.RandomSeed,
+            ScreenWidth = width, ScreenHeight = height,
+        });
+        float halfW = (float)width / height;
+        Assert.True(run.Cover.Distance() > Bedroom_Cover.CoverDistance + 0.05f, $"the blanket starts {run.Cover.Distance():0.00} from the bed");
+        foreach (var size in new[] { run.Sleeping._lamp!._touchObject!._sizeGetter!, run.Cover._touchObject!._sizeGetter! })
+        {
+            var r = size.GetObjectRect();
+            Assert.True(r.Height >= 0.2f, $"{size.Name} is {r.Height:0.00} high, under a tenth of the view");
+            Assert.InRange(r.X, -halfW, halfW - r.Width);
+            Assert.InRange(r.Y, -1f, 1f - r.Height);
+        }
+    }
 }

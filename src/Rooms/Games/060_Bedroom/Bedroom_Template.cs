@@ -37,15 +37,15 @@ public static partial class Bedroom_Template
         Rabbit: new(-0.82f, -0.98f), Photo: new(0.42f, 0.74f), DecoScale: 0.9f);
 
     private static readonly Layout Tall = new(
-        Window: new(-0.1f, 0.42f), WindowScale: 0.62f,
-        Bed: new(0f, -0.42f), BedScale: 0.56f, Cloud: new(0.22f, 1.98f),
+        Window: new(-0.1f, 0.5f), WindowScale: 0.62f,
+        Bed: new(0f, -0.3f), BedScale: 0.56f, Cloud: new(0.22f, 1.8f),
         Stand: new(-0.32f, -0.93f), StandScale: 0.6f, StandZ: ZBedFront - 0.2f,
-        Chest: new(0.3f, -0.96f), ChestScale: 0.6f,
-        Rabbit: new(-0.02f, -0.95f), Photo: new(0.38f, 0.55f), DecoScale: 0.5f);
+        Chest: new(0.3f, -0.98f), ChestScale: 0.68f,
+        Rabbit: new(-0.02f, -0.95f), Photo: new(0.38f, 0.6f), DecoScale: 0.5f);
 
     public static Template<GameMainClass> Create(World world)
     {
-        var sheepClips = SheepController(world);
+        AnimatorController? sheepClips = null;
         var finger = TutorialFinger_Template.Create(world);
         return new Template<GameMainClass>("Bedroom", () =>
         {
@@ -67,6 +67,7 @@ public static partial class Bedroom_Template
             var photo = Deco<Common_BgObject_Photo>(world, root, "PhotoFrame", l.Photo, ZWall, l.DecoScale * 0.8f, SOUND_TYPE.Bedroom_BgPhotoFrame);
             level._bgObjects.Add(photo);
 
+            sheepClips ??= SheepController(world);
             var coveringPoint = Bed(world, root, l, sleeping, sheepClips, level);
             Stand(world, root, l, sleeping, level);
             var cover = Cover(world, root, l, coveringPoint);
@@ -146,7 +147,7 @@ public static partial class Bedroom_Template
         chest.Transform.LocalScale = new Vector3(l.ChestScale, l.ChestScale, 1f);
         Piece(world, chest, "Box", "Chest", 0, 0, 0);
 
-        float folded = 0.46f * l.ChestScale;
+        float folded = 0.5f * l.ChestScale;
         var shownAt = new Vector3(l.Chest.X, l.Chest.Y + (270 + 70) * Px * l.ChestScale, ZBlanket);
         var blanket = Node(root, "Blanket", shownAt.X, shownAt.Y, shownAt.Z);
         var art = Piece(world, blanket, "Art", "Blanket", 0, 0, 0);
