@@ -291,4 +291,51 @@ public class BedroomTests
             Assert.InRange(r.Y, -1f, 1f - r.Height);
         }
     }
+
+    [Fact]
+    public void The_cloud_shows_two_seconds_into_the_sleep_counts_its_first_sheep_2_9_s_after_and_goes_a_second_after_the_ninth_has_trotted_out()
+    {
+        using var run = new BedroomRun();
+        run.TapLamp();
+        run.DragBlanketOntoBed();
+        float Now() => run.Game.World.Time.TimeSinceLevelLoad;
+        var mound = run.Mound;
+        var first = mound._bubbles[0];
+        var cloud = mound._bubbles[^1];
+        Assert.True(run.RunUntil(() => run.Clip == Bedroom_Character.ClipSleeping, 8));
+        float asleep = Now();
+        Assert.True(run.RunUntil(() => first.AnimationState == ANIMATION_STATE.show_progress && first.Transform.Find("Turn/Grow")!.LocalScale.X > 0f, 3));
+        Assert.InRange(Now() - asleep, 2f, 2f + 3f / 60);
+        Assert.True(run.RunUntil(() => cloud.AnimationState == ANIMATION_STATE.show, 3));
+        float shown = Now();
+        Assert.True(run.RunUntil(() => mound.Counter == 1, 4));
+        Assert.InRange(Now() - shown, 2.9f - 1.5f / 60, 2.9f + 1.5f / 60);
+        Assert.True(run.RunUntil(() => mound.Counter == 9, 40));
+        float ninth = Now();
+        Assert.Equal(3.6f * 8, ninth - shown - 2.9f, 1); // each sheep: a second's pause and its 2.6 s clip
+        Assert.True(run.RunUntil(() => first.AnimationState == ANIMATION_STATE.hide_progress, 3));
+        Assert.InRange(Now() - ninth, 1.7f - 1.5f / 60, 1.7f + 1.5f / 60);
+        Assert.All(mound._sheepsPlayer, s => Assert.False(s.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_cloud_without_sheep_goes_away_after_its_first_pause_instead_of_failing()
+    {
+        using var w = new SmallWorld();
+        var mound = new GameObject("Dream", w.World).AddComponent<Bedroom_Character_Mound>();
+        var puff = new GameObject("Puff", w.World);
+        puff.Transform.SetParent(mound.Transform, false);
+        var bubble = puff.AddComponent<Bedroom_Character_MoundBubble>();
+        bubble._objectAnimations = puff.AddComponent<ObjectAnimation>(); // no engines: shows and hides at once
+        mound._bubbles.Add(bubble);
+        bool shown = false, hidden = false;
+        mound.OnMound_Show = () => shown = true;
+        mound.OnMound_Hide = () => hidden = true;
+        mound.Init();
+        mound.Show(0f);
+        Assert.True(shown);
+        Assert.InRange(w.StepUntil(() => hidden, 120), 59, 62);
+        Assert.Equal(0, mound.Counter);
+        Assert.Equal(0, w.World.Log.Lines.Count(l => l.Level == LogLevel.Error));
+    }
 }

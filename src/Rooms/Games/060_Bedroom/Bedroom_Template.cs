@@ -17,7 +17,7 @@ public static partial class Bedroom_Template
     private const float Px = 1f / Engine.Sprite.SvgPixelsPerUnit;
 
     // Depths: smaller is in front.
-    private const float ZBg = 20f, ZWall = 15f, ZCurtain = 14f, ZRod = 13f, ZStand = 8f, ZOnStand = 7f;
+    private const float ZBg = 20f, ZWall = 15f, ZCurtain = 14f, ZRod = 13f, ZStand = 8f;
     private const float ZBedBack = 5f, ZPillow = 4.6f, ZToys = 4.4f, ZAnimal = 4f, ZBedFront = 3f, ZBlanket = 2f, ZFloor = 1f;
     private const float ZNight = -10f, ZDream = -12f, ZButtons = -20f;
 
@@ -58,14 +58,13 @@ public static partial class Bedroom_Template
             var sleeping = Node(root, "Sleeping", 0, 0).AddComponent<Bedroom_Sleeping>();
             level._sleeping = sleeping;
 
-            var bg = Piece(world, root, "Bg", "Bedroom_Bg", 0, 0.0f, ZBg);
+            var bg = Piece(world, root, "Bg", "Bedroom_Bg", 0, 0, ZBg);
             // Never narrower than the view: an upright or very wide view still sees only wall and floor.
             float bgScale = Math.Max(1f, (viewW + 0.1f) / (bg.Sprite?.Size.X ?? viewW));
             bg.Transform.LocalScale = new Vector3(bgScale, bgScale, 1f);
 
             Window(world, root, l, sleeping);
-            var photo = Deco<Common_BgObject_Photo>(world, root, "PhotoFrame", l.Photo, ZWall, l.DecoScale * 0.8f, SOUND_TYPE.Bedroom_BgPhotoFrame);
-            level._bgObjects.Add(photo);
+            level._bgObjects.Add(Deco<Common_BgObject_Photo>(world, root, "PhotoFrame", l.Photo, ZWall, l.DecoScale * 0.8f, SOUND_TYPE.Bedroom_BgPhotoFrame));
 
             sheepClips ??= SheepController(world);
             var coveringPoint = Bed(world, root, l, sleeping, sheepClips, level);
