@@ -35,6 +35,7 @@ public static class GameSetup
         LayoutAdUnitsTemplates.Register(world);
         LayoutRateAppTemplate.Register(world);
         var levels = new List<Template<GameMainClass>> { Preloader_Template.Create(world) };
+        levels.Add(Wardrobe_Template.Create(world));
         if (testPanel)
         {
             // The service layer's developer panel in place of the game's first scene.
