@@ -205,14 +205,7 @@ public static class Wardrobe_Template
         var frame = Node(go, "Frame", 0, 0, 0);
         var plate = Picture(world, frame, "Plate", Art + "Select_Frame", 0, 0, 0);
         if (plate.Sprite is { } ps) Scale(plate.Transform, 1.0f * fit / ps.Size.X);
-        var animation = go.AddComponent<ObjectAnimation>();
-        animation._startVisibleState = VISIBLE_STATE.hide;
-        animation._showParam._speed = -0.35f;
-        animation._hideParam._speed = -0.25f;
-        var engine = Node(go, "ShowScale", 0, 0, 0).AddComponent<ObjectAnimation_EngineScale>();
-        engine._scaleTransform = frame.Transform;
-        animation._engines.Add(engine);
-        chooser._objectAnimation = animation;
+        chooser._objectAnimation = Pop(go, frame.Transform, VISIBLE_STATE.hide, 0.35f, 0.25f);
 
         float seat = 0.3f * fit;
         chooser._buttonCenter = Button(world, frame, "ButtonCenter", BUTTONS_TYPE.NONE, 0, 0, seat, SOUND_TYPE.NONE, VISIBLE_STATE.hide, null, null, -1f);
@@ -294,15 +287,21 @@ public static class Wardrobe_Template
         pressScale._touchTransform = press.Transform;
         button._plugins.Add(pressScale);
 
+        button._objectAnimation = Pop(go, go.Transform, start, 0.3f, 0.2f);
+        return button;
+    }
+
+    /// <summary>A show and hide by scale (back ease), in the given seconds (a negative speed is a time).</summary>
+    private static ObjectAnimation Pop(GameObject go, Transform scaled, VISIBLE_STATE start, float showTime, float hideTime)
+    {
         var animation = go.AddComponent<ObjectAnimation>();
         animation._startVisibleState = start;
-        animation._showParam._speed = -0.3f;
-        animation._hideParam._speed = -0.2f;
+        animation._showParam._speed = -showTime;
+        animation._hideParam._speed = -hideTime;
         var engine = Node(go, "ShowScale", 0, 0, 0).AddComponent<ObjectAnimation_EngineScale>();
-        engine._scaleTransform = go.Transform;
+        engine._scaleTransform = scaled;
         animation._engines.Add(engine);
-        button._objectAnimation = animation;
-        return button;
+        return animation;
     }
 
     private static TouchObject Touch(GameObject go, Collider2D collider, TOUCH_OBJECT_TAG tag)

@@ -223,6 +223,9 @@ public class Wardrobe_DressController : Component, ITouchController
 
     public void OnAutoMove_Complete(Wardrobe_DressIco dressIco)
     {
+        // The glide's steps add up to the icon's offset only within rounding: snap it to the very middle.
+        float rest = dressIco.transform.LocalPosition.X;
+        if (rest != 0f) DressShift(-rest);
         _curDressId = GetDressId(dressIco._dressType);
         CurDressIco?.SelectDressing();
         DressedUpdate();
