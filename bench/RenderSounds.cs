@@ -74,15 +74,7 @@ public static class SoundBank
 {
     public const string Extension = ".sound";
 
-    // The looping effects (besides the names ending in _loop).
-    private static readonly HashSet<string> s_loops = new(StringComparer.Ordinal)
-    {
-        "Menu_Child_ComeIn", "Playroom_Child_ComeIn", "Playroom_ToyRocket", "Playroom_ToyTrain", "Kitchen_Wiping",
-        "Cooking_Blender_Blendering", "Bathroom_BgCrab", "Bathroom_Spooning", "Bathroom_WashingWatering",
-        "Game3_TractorMove", "Game8_Rocket_Fly", "GameOver_Counter", "Playground_BasketBall",
-    };
-
-    public static bool IsLoop(string name) => s_loops.Contains(name) || name.EndsWith("_loop", StringComparison.Ordinal);
+    public static bool IsLoop(string name) => SoundCheck.IsLoop(name);
 
     /// <summary>assets/Sounds, looked for upwards from the working directory and from the binaries.</summary>
     public static string FindSoundsDirectory()

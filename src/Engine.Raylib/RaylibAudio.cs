@@ -7,27 +7,33 @@ namespace ZooHouse.Engine.Raylib;
 
 /// <summary>
 /// The mixer's sound output through raylib. When no playback device comes up it reports not
-/// ready and makes no other raylib audio call, ever. A clip is uploaded once as 16-bit PCM and
-/// shared by its voices (sound aliases, so one clip can sound several times at once). Raylib
-/// sounds cannot loop, so a voice started looping plays a music stream over the same PCM instead,
-/// which raylib repeats without a gap. Main thread only.
+/// ready and makes no other raylib audio call, ever. A clip's 16-bit PCM is an in-memory WAV image:
+/// a track is kept as one already (made on the worker that synthesized it), an effect's is made here
+/// on its first play. A one-shot voice plays a sound alias of the clip's one uploaded sound, so
+/// one clip can sound several times at once; a looping voice plays a music stream reading the WAV
+/// image in place, which raylib repeats without a gap, so a track is never uploaded as a whole
+/// sound. Main thread only.
 /// </summary>
 public sealed class RaylibAudio : IAudioDevice, IDisposable
 {
-    private sealed class ClipSound(RaylibAudio owner, Sound sound)
+    private sealed class ClipSound(RaylibAudio owner, byte[] wav)
     {
         public readonly RaylibAudio Owner = owner;
-        public readonly Sound Sound = sound;
+        /// <summary>The clip as a 16-bit WAV file in pinned memory, read in place by streams and uploads.</summary>
+        public readonly byte[] Wav = wav;
+        public Sound Sound;
+        public bool HasSound;
+        public bool SoundFailed;
         public int Voices;
     }
 
-    private sealed unsafe class Voice(AudioClip clip, ClipSound shared, Sound alias)
+    private sealed class Voice(AudioClip clip, ClipSound shared)
     {
         public readonly AudioClip Clip = clip;
         public readonly ClipSound Shared = shared;
-        public readonly Sound Alias = alias;
+        public Sound Alias;
+        public bool HasAlias;
         public Music Music;
-        public byte* WavData;
         public bool HasMusic;
         public bool MusicFailed;
         public bool OnMusic;
@@ -63,63 +69,38 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     /// <summary>Voices alive now.</summary>
     public int VoiceCount => _voices.Count;
 
-    public unsafe int CreateVoice(AudioClip clip)
+    public int CreateVoice(AudioClip clip)
     {
-        if (!IsReady || clip.Frames == 0 || clip.SampleRate <= 0) return 0;
+        if (!IsReady || !clip.IsReady || clip.Frames == 0 || clip.SampleRate <= 0) return 0;
         if (clip.BackendHandle is not ClipSound shared || shared.Owner != this)
         {
-            var pcm = ToPcm16(clip);
-            Sound sound;
-            fixed (short* p = pcm)
-            {
-                var wave = new Wave
-                {
-                    SampleCount = (uint)clip.Frames, // raylib counts frames here
-                    SampleRate = (uint)clip.SampleRate,
-                    SampleSize = 16,
-                    Channels = (uint)clip.Channels,
-                    Data = p,
-                };
-                sound = RL.LoadSoundFromWave(wave); // copies the samples
-            }
-            if (!RL.IsSoundValid(sound))
-            {
-                _log.Error($"Audio: {clip.Name} could not be loaded");
-                return 0;
-            }
-            clip.BackendHandle = shared = new ClipSound(this, sound);
-        }
-        var alias = RL.LoadSoundAlias(shared.Sound);
-        if (!RL.IsSoundValid(alias))
-        {
-            if (shared.Voices == 0)
-            {
-                RL.UnloadSound(shared.Sound);
-                clip.BackendHandle = null;
-            }
-            _log.Error($"Audio: no voice for {clip.Name}");
-            return 0;
+            var wav = clip.Wav ?? Wav16.Encode(clip.Samples, clip.Channels, clip.SampleRate);
+            clip.BackendHandle = shared = new ClipSound(this, wav);
         }
         shared.Voices++;
         int id = _nextVoice++;
-        _voices[id] = new Voice(clip, shared, alias);
+        _voices[id] = new Voice(clip, shared);
         return id;
     }
 
-    public unsafe void ReleaseVoice(int voice)
+    public void ReleaseVoice(int voice)
     {
         if (!_voices.Remove(voice, out var v)) return;
-        RL.StopSound(v.Alias);
-        RL.UnloadSoundAlias(v.Alias);
+        if (v.HasAlias)
+        {
+            RL.StopSound(v.Alias);
+            RL.UnloadSoundAlias(v.Alias);
+            v.HasAlias = false;
+        }
         if (v.HasMusic)
         {
             RL.StopMusicStream(v.Music);
             RL.UnloadMusicStream(v.Music);
-            NativeMemory.Free(v.WavData);
             v.HasMusic = false;
         }
         if (--v.Shared.Voices > 0) return;
-        RL.UnloadSound(v.Shared.Sound);
+        if (v.Shared.HasSound) RL.UnloadSound(v.Shared.Sound);
+        v.Shared.HasSound = false;
         if (ReferenceEquals(v.Clip.BackendHandle, v.Shared)) v.Clip.BackendHandle = null;
     }
 
@@ -128,17 +109,20 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         if (!_voices.TryGetValue(voice, out var v)) return;
         v.Started = true;
         v.Paused = false;
-        RL.StopSound(v.Alias);
+        if (v.HasAlias) RL.StopSound(v.Alias);
         if (v.HasMusic) RL.StopMusicStream(v.Music); // rewinds
         v.OnMusic = loop && EnsureMusic(v);
-        v.Repeat = loop && !v.OnMusic;
         if (v.OnMusic)
         {
+            v.Repeat = false;
             v.Music.Looping = true;
             RL.PlayMusicStream(v.Music);
             RL.UpdateMusicStream(v.Music); // fill its buffers now rather than at the frame's end
+            return;
         }
-        else RL.PlaySound(v.Alias);
+        v.Repeat = loop;
+        if (EnsureAlias(v)) RL.PlaySound(v.Alias);
+        else v.Started = false;
     }
 
     public void Stop(int voice)
@@ -147,7 +131,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         v.Started = false;
         v.Paused = false;
         if (v.OnMusic) RL.StopMusicStream(v.Music);
-        else RL.StopSound(v.Alias);
+        else if (v.HasAlias) RL.StopSound(v.Alias);
     }
 
     public void Pause(int voice)
@@ -155,7 +139,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         if (!_voices.TryGetValue(voice, out var v) || !v.Started) return;
         v.Paused = true;
         if (v.OnMusic) RL.PauseMusicStream(v.Music);
-        else RL.PauseSound(v.Alias);
+        else if (v.HasAlias) RL.PauseSound(v.Alias);
     }
 
     public void Resume(int voice)
@@ -163,14 +147,14 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         if (!_voices.TryGetValue(voice, out var v) || !v.Paused) return;
         v.Paused = false;
         if (v.OnMusic) RL.ResumeMusicStream(v.Music);
-        else RL.ResumeSound(v.Alias);
+        else if (v.HasAlias) RL.ResumeSound(v.Alias);
     }
 
     public void SetVolume(int voice, float volume)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
         v.Volume = volume;
-        RL.SetSoundVolume(v.Alias, volume);
+        if (v.HasAlias) RL.SetSoundVolume(v.Alias, volume);
         if (v.HasMusic) RL.SetMusicVolume(v.Music, volume);
     }
 
@@ -178,7 +162,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
         v.Pitch = pitch;
-        RL.SetSoundPitch(v.Alias, pitch);
+        if (v.HasAlias) RL.SetSoundPitch(v.Alias, pitch);
         if (v.HasMusic) RL.SetMusicPitch(v.Music, pitch);
     }
 
@@ -199,7 +183,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
             {
                 if (RL.IsMusicStreamPlaying(v.Music)) RL.UpdateMusicStream(v.Music);
             }
-            else if (v.Repeat && !RL.IsSoundPlaying(v.Alias)) RL.PlaySound(v.Alias);
+            else if (v.Repeat && v.HasAlias && !RL.IsSoundPlaying(v.Alias)) RL.PlaySound(v.Alias);
         }
     }
 
@@ -216,63 +200,67 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     // ---- PCM ----
 
-    private static short[] ToPcm16(AudioClip clip)
+    private static unsafe byte* Address(byte[] pinned) => (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(pinned));
+
+    /// <summary>The clip's one uploaded sound and an alias of it for this voice.</summary>
+    private unsafe bool EnsureAlias(Voice v)
     {
-        var src = clip.Samples;
-        int n = clip.Frames * clip.Channels;
-        var pcm = new short[n];
-        for (int i = 0; i < n; i++)
+        if (v.HasAlias) return true;
+        var shared = v.Shared;
+        var clip = v.Clip;
+        if (!shared.HasSound)
         {
-            float s = src[i];
-            pcm[i] = float.IsNaN(s) ? (short)0 : (short)MathF.Round(Math.Clamp(s, -1f, 1f) * 32767f);
+            if (shared.SoundFailed) return false;
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.Frames, // raylib counts frames here
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = (uint)clip.Channels,
+                Data = Address(shared.Wav) + Wav16.HeaderBytes,
+            };
+            var sound = RL.LoadSoundFromWave(wave); // copies the samples
+            if (!RL.IsSoundValid(sound))
+            {
+                shared.SoundFailed = true;
+                _log.Error($"Audio: {clip.Name} could not be loaded");
+                return false;
+            }
+            shared.Sound = sound;
+            shared.HasSound = true;
         }
-        return pcm;
+        var alias = RL.LoadSoundAlias(shared.Sound);
+        if (!RL.IsSoundValid(alias))
+        {
+            _log.Error($"Audio: no voice for {clip.Name}");
+            return false;
+        }
+        v.Alias = alias;
+        v.HasAlias = true;
+        RL.SetSoundVolume(alias, v.Volume);
+        RL.SetSoundPitch(alias, v.Pitch);
+        return true;
     }
 
-    /// <summary>A music stream over the clip as an in-memory WAV file, which the stream reads in place for its lifetime.</summary>
+    /// <summary>A music stream over the clip's WAV image, which the stream reads in place for its lifetime.</summary>
     private static unsafe bool EnsureMusic(Voice v)
     {
         if (v.HasMusic) return true;
         if (v.MusicFailed) return false;
-        var clip = v.Clip;
-        var pcm = ToPcm16(clip);
-        int dataBytes = pcm.Length * 2;
-        int size = 44 + dataBytes;
-        var mem = (byte*)NativeMemory.Alloc((nuint)size);
-        var wav = new Span<byte>(mem, size);
-        WriteWavHeader(wav, clip.SampleRate, clip.Channels, dataBytes);
-        MemoryMarshal.AsBytes(pcm.AsSpan()).CopyTo(wav[44..]);
+        var wav = v.Shared.Wav;
         Music music;
         fixed (byte* type = ".wav\0"u8)
-            music = RL.LoadMusicStreamFromMemory((sbyte*)type, mem, size);
+            music = RL.LoadMusicStreamFromMemory((sbyte*)type, Address(wav), wav.Length);
         if (!RL.IsMusicValid(music))
         {
-            NativeMemory.Free(mem);
             v.MusicFailed = true;
             return false;
         }
         v.Music = music;
-        v.WavData = mem;
         v.HasMusic = true;
         RL.SetMusicVolume(music, v.Volume);
         RL.SetMusicPitch(music, v.Pitch);
         return true;
-    }
-
-    private static void WriteWavHeader(Span<byte> h, int rate, int channels, int dataBytes)
-    {
-        "RIFF"u8.CopyTo(h);
-        BitConverter.TryWriteBytes(h[4..], 36 + dataBytes);
-        "WAVEfmt "u8.CopyTo(h[8..]);
-        BitConverter.TryWriteBytes(h[16..], 16);
-        BitConverter.TryWriteBytes(h[20..], (short)1); // PCM
-        BitConverter.TryWriteBytes(h[22..], (short)channels);
-        BitConverter.TryWriteBytes(h[24..], rate);
-        BitConverter.TryWriteBytes(h[28..], rate * channels * 2);
-        BitConverter.TryWriteBytes(h[32..], (short)(channels * 2));
-        BitConverter.TryWriteBytes(h[34..], (short)16);
-        "data"u8.CopyTo(h[36..]);
-        BitConverter.TryWriteBytes(h[40..], dataBytes);
     }
 
     // ---- the missing-device noise ----

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZooHouse.Engine;
 using ZooHouse.Framework;
+using ZooHouse.MiniGames;
 using ZooHouse.Rooms;
 using ZooHouse.Service;
 
@@ -35,6 +36,9 @@ public static class GameSetup
         LayoutAdUnitsTemplates.Register(world);
         LayoutRateAppTemplate.Register(world);
         var levels = new List<Template<GameMainClass>> { Preloader_Template.Create(world) };
+        levels.Add(Menu_Template.Create(world));
+        levels.Add(Playroom_Template.Create(world));
+        levels.AddRange(new[] { GamesMenu_Template.Create(world), Game1_Template.Create(world), GameOver_Template.Create(world) });
         levels.Add(Wardrobe_Template.Create(world));
         if (testPanel)
         {

@@ -175,13 +175,6 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
         "Game1", "Game2", "Game3", "Game4", "Game5", "Game6", "Game7", "Game8",
     };
 
-    // The effects that loop (besides the names ending in _loop).
-    private static readonly HashSet<string> s_loops = new(StringComparer.Ordinal)
-    {
-        "Menu_Child_ComeIn", "Playroom_Child_ComeIn", "Playroom_ToyRocket", "Playroom_ToyTrain", "Kitchen_Wiping",
-        "Cooking_Blender_Blendering", "Playground_BasketBall", "Bathroom_BgCrab", "Bathroom_Spooning",
-        "Bathroom_WashingWatering", "Game3_TractorMove", "Game8_Rocket_Fly", "GameOver_Counter",
-    };
 
     private readonly World _world;
 
@@ -201,7 +194,7 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
     public static IEnumerable<string> AllPaths() =>
         EffectClips().Select(c => "Sounds/Effects/" + c.Clip).Concat(s_music.Select(m => "Sounds/Music/" + m));
 
-    private static bool IsLoop(string id) => s_loops.Contains(id) || id.EndsWith("_loop", StringComparison.Ordinal);
+    private static bool IsLoop(string id) => SoundCheck.IsLoop(id);
 
     public static IEnumerable<object[]> Effects() => EffectClips().Select(c => new object[] { c.Id, c.Clip });
 
@@ -221,7 +214,8 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
         var c = _world.Resources.LoadAudioClip("Sounds/Effects/" + clip);
         Assert.NotNull(c);
         Assert.Equal(1, c.Channels);
-        Assert.InRange(Pcm.PeakDb(c), -3.1, -2.9);
+        var flags = SoundCheck.Flags(SoundCheck.RoleOf("Effects/" + clip), SoundCheck.Measure(c));
+        Assert.True(flags.Count == 0, $"{clip}: {string.Join("; ", flags)}");
         Assert.True(Pcm.RmsDb(c) > -35, $"{clip} is too quiet: {Pcm.RmsDb(c):0.0} dB RMS");
         if (IsLoop(id))
         {
@@ -242,9 +236,25 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
         var c = _world.Resources.LoadAudioClip("Sounds/Music/" + track);
         Assert.NotNull(c);
         Assert.InRange(c.Length, 20, 40);
-        Assert.InRange(Pcm.PeakDb(c), -9.1, -8.9);
+        var flags = SoundCheck.Flags(SoundRole.Music, SoundCheck.Measure(c));
+        Assert.True(flags.Count == 0, $"{track}: {string.Join("; ", flags)}");
         Assert.True(Pcm.RmsDb(c) > -35, $"{track} is too quiet");
         Assert.True(Pcm.SeamRatio(c) <= 1.0, $"{track} clicks at its seam ({Pcm.SeamRatio(c):0.00})");
+    }
+
+    [Theory]
+    [InlineData("effect", 5.0)]
+    [InlineData("loop", 2.0)]
+    [InlineData("music", 2.0)]
+    public void Each_family_sits_at_one_loudness(string family, double spreadDb)
+    {
+        var loudness = AllPaths()
+            .Select(p => (Path: p, Role: SoundCheck.RoleOf(p["Sounds/".Length..])))
+            .Where(x => SoundCheck.FamilyOf(x.Role) == family)
+            .Select(x => SoundCheck.Measure(_world.Resources.LoadAudioClip(x.Path)!).LoudnessDb)
+            .ToList();
+        Assert.NotEmpty(loudness);
+        Assert.True(loudness.Max() - loudness.Min() <= spreadDb, $"{family}: {loudness.Min():0.0} to {loudness.Max():0.0} dB");
     }
 
     [Fact]

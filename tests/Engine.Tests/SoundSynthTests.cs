@@ -14,6 +14,15 @@ internal static class Pcm
 
     public static double PeakDb(AudioClip c) => 20 * Math.Log10(Peak(c));
 
+    /// <summary>Never over the cap, and at the loudness target unless the peak holds it back (then at the cap).</summary>
+    public static void AssertLevel(AudioClip c, double capDb, double targetDb)
+    {
+        var m = SoundCheck.Measure(c);
+        Assert.True(m.PeakDb <= capDb + 0.1, $"{c.Name} peaks at {m.PeakDb:0.0} dB, over {capDb}");
+        Assert.True(Math.Abs(m.LoudnessDb - targetDb) <= SoundCheck.LoudnessTolerance || m.PeakDb >= capDb - 0.1,
+            $"{c.Name} is at {m.LoudnessDb:0.0} dB, the target is {targetDb} and its peak {m.PeakDb:0.0} is below the cap");
+    }
+
     public static double Rms(ReadOnlySpan<float> s)
     {
         double sum = 0;
@@ -127,7 +136,7 @@ public class SoundSynthTests
         Assert.Equal(1, c.Channels);
         Assert.Equal(44100, c.SampleRate);
         Assert.InRange(c.Length, length - 0.03, length + 0.03);
-        Assert.InRange(Pcm.PeakDb(c), -3.1, -2.9);
+        Pcm.AssertLevel(c, SoundCheck.EffectPeakDb, SoundCheck.TargetOf(SoundRole.Action));
         Assert.True(Pcm.RmsDb(c) > -40, $"too quiet: {Pcm.RmsDb(c):0.0} dB RMS");
         Assert.All(c.Samples, x => Assert.InRange(x, -1f, 1f));
         // Soft edges: it starts and ends at rest, and its first millisecond only begins to rise.
@@ -149,7 +158,7 @@ public class SoundSynthTests
             """);
         Assert.Equal(2, c.Channels);
         Assert.Equal(4 * 44100, c.Frames); // 8 beats at 120 bpm
-        Assert.InRange(Pcm.PeakDb(c), -9.1, -8.9);
+        Pcm.AssertLevel(c, SoundCheck.MusicPeakDb, SoundCheck.TargetOf(SoundRole.Music));
         // Panned apart: the channels differ.
         double diff = 0;
         for (int i = 0; i < c.Frames; i++) diff += Math.Abs(c.Samples[2 * i] - c.Samples[2 * i + 1]);

@@ -38,7 +38,7 @@ public sealed class AudioMixer
             _audible = value is { IsReady: true };
             if (!_audible) return;
             foreach (var s in _sources)
-                if (s.IsPlaying) StartVoice(s);
+                if (s.IsPlaying && !s.WaitingForClip) StartVoice(s);
         }
     }
 
@@ -58,6 +58,14 @@ public sealed class AudioMixer
     }
 
     internal long NowTicks => _world.Time.UnscaledTicks;
+
+    /// <summary>True when a live source holds the clip (playing, paused or stopped), so it must stay loaded.</summary>
+    internal bool IsInUse(AudioClip clip)
+    {
+        foreach (var s in _sources)
+            if (ReferenceEquals(s.Clip, clip) && !s.IsDestroyed) return true;
+        return false;
+    }
 
     /// <summary>The frame's advance, after LateUpdate: positions move on and finished sources stop.</summary>
     internal void Advance()

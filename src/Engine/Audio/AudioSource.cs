@@ -15,6 +15,11 @@ namespace ZooHouse.Engine;
 /// stays so. Play and UnPause are refused while the source is not live. Destroying the source
 /// stops it and releases its voice.
 /// </para>
+/// <para>
+/// A clip that is not ready yet (a track still being synthesized) holds a playing source at its
+/// start, sounding nothing, until the mixer's frame in which the clip is ready; it then starts from
+/// its beginning. Nothing waits for it.
+/// </para>
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -41,6 +46,8 @@ public sealed class AudioSource : Component
     internal int Voice;
     /// <summary>The voice repeats by itself.</summary>
     internal bool VoiceLoops;
+    /// <summary>Playing, but its clip is not ready: held at the start until it is.</summary>
+    internal bool WaitingForClip;
 
     /// <summary>The clip to play. Changing it stops the source.</summary>
     public AudioClip? Clip
@@ -53,6 +60,7 @@ public sealed class AudioSource : Component
             _mixer?.ReleaseVoice(this);
             _clip = value;
             Position = 0;
+            WaitingForClip = false;
         }
     }
 
@@ -135,7 +143,8 @@ public sealed class AudioSource : Component
         _held = false;
         Position = 0;
         SyncedTicks = mixer.NowTicks;
-        mixer.Started(this);
+        WaitingForClip = !_clip.IsReady;
+        if (!WaitingForClip) mixer.Started(this);
     }
 
     /// <summary>Pauses a playing source where it is.</summary>
@@ -155,7 +164,7 @@ public sealed class AudioSource : Component
         if (_state != State.Paused || _clip is null || !Live || IsDestroyed) return;
         _state = State.Playing;
         SyncedTicks = Mixer.NowTicks;
-        Mixer.Resumed(this);
+        if (!WaitingForClip) Mixer.Resumed(this);
     }
 
     /// <summary>Stops and rewinds.</summary>
@@ -165,6 +174,7 @@ public sealed class AudioSource : Component
         _state = State.Stopped;
         _held = false;
         Position = 0;
+        WaitingForClip = false;
         _mixer?.Stopped(this);
     }
 
@@ -179,7 +189,7 @@ public sealed class AudioSource : Component
         {
             _held = false;
             SyncedTicks = mixer.NowTicks;
-            mixer.Resumed(this);
+            if (!WaitingForClip) mixer.Resumed(this);
         }
         if (_firstLive)
         {
@@ -219,7 +229,7 @@ public sealed class AudioSource : Component
     /// <summary>The position now, between the mixer's frames, without deciding about the end.</summary>
     private long CurrentPosition()
     {
-        if (!IsPlaying || _mixer is null) return Position;
+        if (!IsPlaying || _mixer is null || WaitingForClip) return Position;
         long p = Position + Step(_mixer.NowTicks - SyncedTicks);
         long length = Length;
         return p < length ? p : _loop && length > 0 ? p % length : length;
@@ -230,7 +240,7 @@ public sealed class AudioSource : Component
     {
         if (!IsPlaying || _mixer is null) return;
         long now = _mixer.NowTicks;
-        Position += Step(now - SyncedTicks);
+        if (!WaitingForClip) Position += Step(now - SyncedTicks);
         SyncedTicks = now;
     }
 
@@ -238,6 +248,16 @@ public sealed class AudioSource : Component
     internal void Advance()
     {
         if (!IsPlaying) return;
+        if (WaitingForClip)
+        {
+            SyncedTicks = _mixer!.NowTicks;
+            if (!_clip!.IsReady) return;
+            // Ready this frame: it starts now, from its beginning.
+            WaitingForClip = false;
+            Position = 0;
+            _mixer.Started(this);
+            return;
+        }
         Settle();
         long length = Length;
         if (Position < length) return;

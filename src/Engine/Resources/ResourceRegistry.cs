@@ -17,7 +17,15 @@ public sealed class ResourceRegistry
 
     public const string SoundRecipeExtension = ".sound";
 
-    internal ResourceRegistry(World world) => _world = world;
+    private readonly TrackCache _tracks;
+
+    public const string MusicFolder = "Sounds/Music/";
+
+    internal ResourceRegistry(World world)
+    {
+        _world = world;
+        _tracks = new TrackCache(world, SynthesizeClip, SynthesizeWav, p => File.Exists(RecipeFile(p)));
+    }
 
     public string AssetsDirectory => _world.Options.AssetsDirectory;
 
@@ -47,15 +55,33 @@ public sealed class ResourceRegistry
 
     /// <summary>
     /// A sound by path ("Sounds/Effects/Kitchen_Wiping", "Sounds/Music/Menu"), synthesized from the
-    /// recipe "assets/{path}.sound" when first asked for and kept. Null without a log line when
+    /// recipe "assets/{path}.sound" when first asked for and kept (a track only while it is needed:
+    /// see <see cref="RequestAudioClip"/>; one being made is waited for). Null without a log line when
     /// there is no recipe; null and one error line, once, for a recipe that does not render; null
     /// for a path outside Sounds. Thread-safe.
     /// </summary>
     public AudioClip? LoadAudioClip(string path)
     {
         if (!IsSoundPath(path)) return null;
+        if (path.StartsWith(MusicFolder, StringComparison.Ordinal)) return _tracks.Load(path);
         return _clips.GetOrAdd(path, static (p, self) => new Lazy<AudioClip?>(() => self.SynthesizeClip(p)), this).Value;
     }
+
+    /// <summary>
+    /// A sound without waiting for it (main thread). A track ("Sounds/Music/...") that is not made
+    /// yet comes back pending and is synthesized on a worker, and the tracks no source holds any
+    /// more are let go; an effect is made at once as by <see cref="LoadAudioClip"/>. Null when there
+    /// is no recipe. Asking again for a track being made gives the same clip, so warming a track
+    /// ahead is asking for it early.
+    /// </summary>
+    public AudioClip? RequestAudioClip(string path)
+    {
+        if (!IsSoundPath(path)) return null;
+        return path.StartsWith(MusicFolder, StringComparison.Ordinal) ? _tracks.Request(path) : LoadAudioClip(path);
+    }
+
+    /// <summary>Tracks held now (ready or being made); what a source still holds after they are let go is not counted.</summary>
+    public int HeldTrackCount => _tracks.Count;
 
     /// <summary>Synthesizes clips on the thread pool ahead of their first use.</summary>
     public Task WarmUpAudio(IEnumerable<string> paths)
@@ -73,21 +99,29 @@ public sealed class ResourceRegistry
         return true;
     }
 
-    private AudioClip? SynthesizeClip(string path)
+    private string RecipeFile(string path) => Path.Combine(AssetsDirectory, path + SoundRecipeExtension);
+
+    private AudioClip? SynthesizeClip(string path) => Synthesize(path, static (name, text) => SoundSynth.Render(name, text));
+
+    private (byte[] Wav, int Channels)? SynthesizeWav(string path)
+        => Synthesize<(byte[] Wav, int Channels)?>(path, static (name, text) => SoundSynth.RenderWav16(name, text));
+
+    /// <summary>Reads and renders a recipe; default (and one error line for a fault) when it cannot.</summary>
+    private T? Synthesize<T>(string path, Func<string, string, T> render)
     {
         string text;
-        try { text = File.ReadAllText(Path.Combine(AssetsDirectory, path + SoundRecipeExtension)); }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException) { return null; }
+        try { text = File.ReadAllText(RecipeFile(path)); }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException) { return default; }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _world.Log.Error($"Sound recipe unreadable: {path} ({ex.Message})");
-            return null;
+            return default;
         }
-        try { return SoundSynth.Render(path[(path.LastIndexOf('/') + 1)..], text); }
+        try { return render(path[(path.LastIndexOf('/') + 1)..], text); }
         catch (SoundRecipeException ex)
         {
             _world.Log.Error($"Sound recipe {path}{SoundRecipeExtension}" + (ex.Line > 0 ? $" line {ex.Line}: " : ": ") + ex.Reason);
-            return null;
+            return default;
         }
     }
 

@@ -61,7 +61,11 @@ public sealed class SoundWorld : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) World.Step(1.0 / 60.0);
+        for (int i = 0; i < frames; i++)
+        {
+            World.Queue.WaitForPending(TimeSpan.FromSeconds(20)); // tracks being made, as the headless host waits for them
+            World.Step(1.0 / 60.0);
+        }
     }
 
     public void RunFor(double seconds) => Step((int)Math.Round(seconds * 60));

@@ -68,3 +68,71 @@ public class AudioInGameTests
         Assert.True(effect.AudioSource.IsPlaying);
     }
 }
+
+/// <summary>Tracks are made on a worker while the cover closes, never inside a frame.</summary>
+public class MusicWarmUpTests
+{
+    private static Template<GameMainClass> Room(LEVEL_TYPE type, LEVEL_TYPE next) => new("Test" + type, () =>
+    {
+        var go = new GameObject(type.ToString());
+        var level = go.AddComponent<GameMainClass>();
+        level._levelCur = type;
+        level._levelNext = next;
+        level._transform = go.Transform;
+        return level;
+    });
+
+    /// <summary>The booted game with bare rooms leading Menu, Playroom, Kitchen and back to Menu.</summary>
+    private static HeadlessGame Rooms()
+    {
+        var g = Boot.ToFirstLevel();
+        var rooms = LevelManager.instance!._prefabs;
+        // Ahead of the game's own rooms, so these bare ones are found.
+        rooms.Insert(1, Room(LEVEL_TYPE.Menu, LEVEL_TYPE.Playroom));
+        rooms.Insert(2, Room(LEVEL_TYPE.Playroom, LEVEL_TYPE.Kitchen));
+        rooms.Insert(3, Room(LEVEL_TYPE.Kitchen, LEVEL_TYPE.Menu));
+        g.RunFor(1.5);
+        return g;
+    }
+
+    private static bool Shown(LEVEL_TYPE level) =>
+        GameMainClass.instance is { } l && l && l._levelCur == level && CameraFadeController.instance!.Alpha <= 0f;
+
+    [Fact]
+    public void A_level_change_starts_making_the_targets_track_at_once_and_it_is_ready_when_the_level_plays_it()
+    {
+        using var g = Rooms();
+        var resources = g.World.Resources;
+        int held = resources.HeldTrackCount;
+        GameMainClass.instance!.SetLevelNext(); // the preloader leads to the menu
+        Assert.Equal(held + 1, resources.HeldTrackCount);
+        Assert.True(g.World.Queue.PendingCount > 0, "the track is outside work the headless host waits for");
+
+        Assert.True(g.RunUntil(() => AudioController.instance!.IsMusicPlay(MUSIC_TYPE.Menu), 10));
+        var source = AudioController.instance!.GetPlaySoundClass(MUSIC_TYPE.Menu)[0].AudioSource!;
+        Assert.True(source.Clip!.IsReady, "warmed during the change, so it starts with its level");
+        Assert.True(source.IsPlaying);
+        Assert.Same(source.Clip, resources.LoadAudioClip("Sounds/Music/Menu"));
+    }
+
+    [Fact]
+    public void Going_room_after_room_keeps_only_the_playing_and_the_warming_tracks()
+    {
+        using var g = Rooms();
+        int most = 0;
+        foreach (var level in new[] { LEVEL_TYPE.Menu, LEVEL_TYPE.Playroom, LEVEL_TYPE.Kitchen, LEVEL_TYPE.Menu })
+        {
+            GameMainClass.instance!.SetLevelNext();
+            for (int i = 0; i < 600 && !Shown(level); i++)
+            {
+                g.Step();
+                most = Math.Max(most, g.World.Resources.HeldTrackCount);
+            }
+            Assert.True(Shown(level), $"{level} was never shown");
+            g.RunFor(1); // its fade-in is over and the last track has faded out
+        }
+        Assert.Equal(2, most);
+        Assert.True(AudioController.instance!.IsMusicPlay(MUSIC_TYPE.Menu));
+        Assert.Single(AudioController.instance!.GetPlaySoundClass(PlaySoundClass.AUDIO_TYPE.music));
+    }
+}

@@ -18,8 +18,9 @@ public class LoadingScreenTests
         Manager._loading._isUse = true;
         Manager._loading._isDestroy = isDestroy;
         Manager._loading._loadingPrefab = LevelLoading_Template.Create(g.World, minWait);
-        Manager._prefabs.Add(LevelChangeTests.TestLevel(LEVEL_TYPE.Menu, LEVEL_TYPE.Preloader, LEVEL_TYPE.Kitchen));
-        Manager._prefabs.Add(LevelChangeTests.TestLevel(LEVEL_TYPE.Kitchen, LEVEL_TYPE.Menu, LEVEL_TYPE.Menu));
+        // Ahead of the game's own menu, so they are the ones found.
+        Manager._prefabs.Insert(1, LevelChangeTests.TestLevel(LEVEL_TYPE.Menu, LEVEL_TYPE.Preloader, LEVEL_TYPE.Kitchen));
+        Manager._prefabs.Insert(2, LevelChangeTests.TestLevel(LEVEL_TYPE.Kitchen, LEVEL_TYPE.Menu, LEVEL_TYPE.Menu));
         return g;
     }
 

@@ -16,7 +16,7 @@ public class WardrobeTests
     {
         var g = Boot.Game(nameof(LEVEL_TYPE.Wardrobe));
         Assert.True(g.RunUntil(() => LevelManager.instance is not null, 10));
-        LevelManager.instance!._prefabs.Add(LevelChangeTests.TestLevel(LEVEL_TYPE.Playroom));
+        LevelManager.instance!._prefabs.Insert(0, LevelChangeTests.TestLevel(LEVEL_TYPE.Playroom));
         ConfigGames._characterSelect = animal;
         ConfigGames.SetCharacterDress(top, DRESS_POS.top);
         ConfigGames.SetCharacterDress(bottom, DRESS_POS.bottom);

@@ -25,7 +25,7 @@ public class LevelChangeTests
         var g = ShortTracks.BootToFirstLevel();
         var manager = LevelManager.instance!;
         manager._prefabs.Add(TestLevel(LEVEL_TYPE.Kitchen, LEVEL_TYPE.Menu, LEVEL_TYPE.Cooking));
-        manager._prefabs.Add(TestLevel(LEVEL_TYPE.Menu));
+        manager._prefabs.Insert(1, TestLevel(LEVEL_TYPE.Menu)); // ahead of the game's own menu
         manager._prefabs.Add(TestLevel(LEVEL_TYPE.Cooking));
         manager.LoadLevel(LEVEL_TYPE.Kitchen);
         Assert.True(g.RunUntil(() => g.LogContains(Placed + LEVEL_TYPE.Kitchen), 2));

@@ -42,6 +42,7 @@ internal static class ShortTracks
             LaunchUnixMs = o.LaunchUnixMs,
             RandomSeed = o.RandomSeed,
         });
+        Boot.HoldPreloader(g);
         Assert.True(g.RunUntil(() => g.LogContains(Boot.PlacedPreloader), 10), "the first level was never placed");
         return g;
     }

@@ -186,7 +186,8 @@ public class StartupTests
         Assert.Equal(errors, g.Log.Count(l => l.Level == LogLevel.Error && l.Text.StartsWith("--level", StringComparison.Ordinal)));
         Assert.True(g.RunUntil(() => LevelManager.instance is not null, 5));
         Assert.Equal(expected, LevelManager.instance!._levelAwake);
-        // Until the rooms exist every level type loads the first template.
-        Assert.True(g.RunUntil(() => g.LogContains(Boot.PlacedPreloader), 5));
+        // A level type without a template yet loads the first one.
+        var placed = expected is LEVEL_TYPE.Menu or LEVEL_TYPE.Playroom ? expected : LEVEL_TYPE.Preloader;
+        Assert.True(g.RunUntil(() => g.LogContains("LevelManager: placed " + placed), 5));
     }
 }

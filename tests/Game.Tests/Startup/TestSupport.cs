@@ -88,12 +88,23 @@ public static class Boot
     public static HeadlessGame Game(string? level = null, Func<WorldOptions, WorldOptions>? configure = null)
         => new(w => GameSetup.Compose(w, level), configure: configure);
 
-    /// <summary>Boots and runs until the first level has been placed.</summary>
+    /// <summary>Boots and runs until the first level has been placed; the preloader is held there (<see cref="HoldPreloader"/>).</summary>
     public static HeadlessGame ToFirstLevel()
     {
         var g = Game();
+        HoldPreloader(g);
         Assert.True(g.RunUntil(() => g.LogContains(PlacedPreloader), 10), "the first level was never placed");
         return g;
+    }
+
+    /// <summary>
+    /// The preloader leaves once the animals are prepared; with the pool marked as begun before it
+    /// starts, no preparation ever runs or reports and it stays, a still level for the tests of level changes.
+    /// </summary>
+    public static void HoldPreloader(HeadlessGame g)
+    {
+        Assert.True(g.RunUntil(() => CharactersController.instance is not null, 10), "the level manager never started");
+        CharactersController.instance!._isInit = true;
     }
 
     public static TamuCenter Center => (TamuCenter)TamuCenter._this!;

@@ -358,36 +358,45 @@ internal static class Presets
     private static void Babble(Args a, Emitter e, bool laugh)
     {
         float f = a.Pitch("note", 440f);
-        int n = a.Int("syllables", laugh ? 4 : 3, 1, 24);
+        // Two to four syllables: one is a hum, more a chatter.
+        int n = Math.Clamp(a.Int("syllables", laugh ? 4 : 3, 1, 24), 2, 4);
         float len = a.Time("len", laugh ? 0.75f : 0.6f, 8f);
         var tune = a.Numbers("tune"); // semitone offsets across the syllables
         string vowels = a.Word("vowels", laugh ? "a" : "");
         float size = a.Float("size", 1f, 0.5f, 2f);
         float breath = a.Float("breath", laugh ? 0.5f : 0.12f, 0, 2);
         float held = a.Float("held", laugh ? 0.55f : 0.75f, 0.2f, 1f);
-        float lilt = a.Float("lilt", 1f, -8, 8); // semitones each syllable rises then falls (negative: dips)
+        float lilt = a.Float("lilt", 1f, -8, 8); // semitones each syllable slides in from (negative: from above)
         float bright = a.Float("bright", 5000, 500, 15000);
         var (vr, vd) = a.Pair("vib", 7, 0.25f);
-        float syl = len / n;
+
+        // Uneven syllables: a babble lingers on its last one; a laugh speeds up and fades.
+        var weights = new float[n];
+        for (int k = 0; k < n; k++)
+            weights[k] = laugh ? MathF.Pow(0.78f, k) : e.Rng.Range(0.7f, 1.3f) * (k == n - 1 ? 1.4f : 1f);
+        float unit = len / weights.Sum();
+        float at = 0;
         for (int k = 0; k < n; k++)
         {
-            float at = k * syl;
+            float syl = weights[k] * unit;
             float semis = tune is null
                 ? (laugh ? 3f * (1f - k / (float)Math.Max(1, n - 1)) : e.Rng.Range(-2f, 4f))
                 : TuneAt(tune, k, n);
-            float p = f * Semis(semis);
+            float p = Pentatonic(f * Semis(semis));
             char vowel = vowels.Length > 0 ? vowels[k % vowels.Length] : "aeiou"[e.Rng.Below(5)];
             var (f1, f2) = Formants(vowel);
             if (f1 == 0) throw new RecipeError(a.Line, $"'{vowels}': vowels are a, e, i, o, u");
             f1 *= size; f2 *= size;
             float gate = syl * held;
-            float rise = Semis(lilt * e.Rng.Range(0.6f, 1.4f));
+            float from = Semis(-lilt * e.Rng.Range(0.6f, 1.4f));
+            float level = laugh ? MathF.Pow(0.82f, k) : 1f;
             var v = new Voice
             {
-                Wave = Wave.Saw, Pitch = new[] { p / rise, p * rise, p / MathF.Sqrt(rise) }, GlideCurve = Curve.Smooth,
-                Start = at, Gate = gate, Attack = laugh ? 0.012f : 0.02f, Release = syl * 0.25f,
+                // Slides into its note early and stays on it, so every syllable lands in key.
+                Wave = Wave.Saw, Pitch = new[] { p * from, p, p }, GlideCurve = Curve.Fast,
+                Start = at, Gate = gate, Attack = laugh ? 0.008f : 0.012f, Release = syl * 0.25f,
                 Formant1 = new[] { f1 * 0.6f, f1, f1 }, Formant2 = new[] { f2 * 0.8f, f2, f2 }, FormantQ = 4f,
-                LowPass = new[] { bright }, VibRate = vr, VibDepth = vd,
+                LowPass = new[] { bright }, VibRate = vr, VibDepth = vd, Gain = level,
             };
             e.Add(v);
             if (breath > 0)
@@ -395,11 +404,29 @@ internal static class Presets
                 var h = new Voice
                 {
                     Wave = Wave.Noise, Start = at, Gate = gate * 0.4f, Attack = 0.006f, Decay = gate * 0.4f, Sustain = 0,
-                    Release = 0.02f, BandPass = new[] { f2 }, BandQ = 1.5f, Gain = breath * 0.5f,
+                    Release = 0.02f, BandPass = new[] { f2 }, BandQ = 1.5f, Gain = breath * 0.5f * level,
                 };
                 e.Add(h);
             }
+            at += syl;
         }
+    }
+
+    private static readonly int[] s_pentatonicClasses = { 0, 2, 4, 7, 9 };
+
+    /// <summary>The nearest pitch of C major pentatonic (C D E G A), where every pitched effect stays.</summary>
+    internal static float Pentatonic(float hz)
+    {
+        double midi = 69 + 12 * Math.Log2(hz / 440.0);
+        int best = (int)Math.Round(midi);
+        double bestDistance = double.MaxValue;
+        for (int m = (int)Math.Floor(midi) - 2; m <= (int)Math.Ceiling(midi) + 2; m++)
+        {
+            if (Array.IndexOf(s_pentatonicClasses, ((m % 12) + 12) % 12) < 0) continue;
+            double d = Math.Abs(m - midi);
+            if (d < bestDistance) { bestDistance = d; best = m; }
+        }
+        return (float)(440.0 * Math.Pow(2, (best - 69) / 12.0));
     }
 
     private static float TuneAt(float[] pts, int k, int n)

@@ -19,7 +19,10 @@ internal sealed class Recipe
     public float Length;              // seconds; 0 = as long as the sounds
     public bool Loop;
     public float Crossfade = 0.06f;
-    public float PeakDb = -3f;
+    public float PeakDb = Mastering.EffectPeakDb;
+    /// <summary>The loudness target; by default the family's (an effect, a looping effect, music).</summary>
+    public float? LoudnessDb;
+    public bool Music;
     public uint Seed = 1;
     public float Tempo = 120f;
     public float Beats;
@@ -92,12 +95,13 @@ internal sealed class Recipe
                 if (w.Count == 2) Crossfade = Math.Min(Seconds(w[1]), 2f);
                 return null;
             case "peak": PeakDb = Number("decibels", -40, 0); return null;
+            case "loudness": LoudnessDb = Number("decibels", -40, 0); return null;
             case "seed": Seed = (uint)Number("a whole number", 0, 1_000_000); return null;
             case "tempo": Tempo = Number("beats per minute", 20, 300); return null;
             case "beats": Beats = Number("a number of beats", 1, 4096); return null;
             case "transpose": Transpose = Number("semitones", -48, 48); return null;
             case "stereo": NoValue(); Stereo = true; return null;
-            case "music": NoValue(); Stereo = true; Loop = true; _loopLine = no; PeakDb = -9f; return null;
+            case "music": NoValue(); Stereo = true; Loop = true; Music = true; _loopLine = no; PeakDb = Mastering.MusicPeakDb; return null;
             case "echo":
             {
                 var a = KeyValues(no, w, 1, w.Count);
@@ -170,8 +174,31 @@ internal sealed class Recipe
 
     public float LoopLength => Loop ? (Beats > 0 ? Beats * SecondsPerBeat : Length) : 0f;
 
-    /// <summary>Renders to interleaved frames normalized to the peak level.</summary>
-    public (float[] Samples, int Channels) Render()
+    /// <summary>Renders to interleaved frames at the family's loudness, under the peak cap.</summary>
+    public (float[] Samples, int Channels) Render() => Render(static (channels, frames) =>
+    {
+        if (channels.Length == 1) return (channels[0].AsSpan(0, frames).ToArray(), 1);
+        var inter = new float[frames * 2];
+        var l = channels[0];
+        var r = channels[1];
+        for (int i = 0; i < frames; i++) { inter[2 * i] = l[i]; inter[2 * i + 1] = r[i]; }
+        return (inter, 2);
+    });
+
+    /// <summary>Renders straight to a 16-bit WAV image (no float copy of the whole clip is made).</summary>
+    public (byte[] Wav, int Channels) RenderWav16() => Render(static (channels, frames) =>
+    {
+        int c = channels.Length;
+        var wav = GC.AllocateUninitializedArray<byte>(Wav16.HeaderBytes + frames * c * 2, pinned: true);
+        Wav16.WriteHeader(wav, SampleRate, c, frames * c * 2);
+        var pcm = Wav16.Pcm(wav);
+        for (int i = 0; i < frames; i++)
+            for (int k = 0; k < c; k++) pcm[i * c + k] = Wav16.ToPcm(channels[k][i]);
+        return (wav, c);
+    });
+
+    /// <summary>Mixes, masters and hands the channels (each at least <c>frames</c> long) to <paramref name="output"/>.</summary>
+    private T Render<T>(Func<float[][], int, T> output)
     {
         float loopLen = LoopLength;
         var e = new Emitter(Seed, Loop, loopLen, Math.Min(Crossfade, loopLen * 0.25f));
@@ -217,28 +244,20 @@ internal sealed class Recipe
         for (int c = 0; c < channels.Length; c++)
         {
             var ch = channels[c];
+            // What rings past the end of a loop belongs to the start of the next pass.
             if (Loop)
-            {
-                // What rings past the end belongs to the start of the next pass.
                 for (int i = frames; i < bufFrames; i++) ch[i % frames] += ch[i];
-                if (bufFrames != frames) channels[c] = ch = ch[..frames];
-            }
-            if (EchoMix > 0 && EchoTime > 0) Echo(ch, (int)(EchoTime * sr * (c == 0 ? 1f : 1.08f)));
-            if (!Loop) FadeOut(ch, (int)(0.003f * sr));
+            if (EchoMix > 0 && EchoTime > 0) Echo(ch, frames, (int)(EchoTime * sr * (c == 0 ? 1f : 1.08f)));
+            Mastering.LowCut(ch, frames, Loop, sr);
+            if (!Loop) FadeOut(ch, frames, (int)(0.003f * sr));
         }
 
         float peak = 0;
-        foreach (var ch in channels) peak = MathF.Max(peak, MixBuffer.Peak(ch));
+        foreach (var ch in channels) peak = MathF.Max(peak, MixBuffer.Peak(ch.AsSpan(0, frames)));
         if (peak < 1e-5f) throw new RecipeError(0, "the recipe renders silence");
-        float gain = MathF.Pow(10f, PeakDb / 20f) / peak;
-        foreach (var ch in channels) MixBuffer.Scale(ch, gain);
-
-        if (channels.Length == 1) return (channels[0], 1);
-        var inter = new float[frames * 2];
-        var l = channels[0];
-        var rr = channels[1];
-        for (int i = 0; i < frames; i++) { inter[2 * i] = l[i]; inter[2 * i + 1] = rr[i]; }
-        return (inter, 2);
+        float target = LoudnessDb ?? (Music ? Mastering.MusicLoudnessDb : Loop ? Mastering.LoopLoudnessDb : Mastering.EffectLoudnessDb);
+        Mastering.Level(channels, frames, Loop, sr, PeakDb, target);
+        return output(channels, frames);
     }
 
     /// <summary>Places one sound line (or one note of a part): time, level, repetition, then its kind.</summary>
@@ -314,25 +333,25 @@ internal sealed class Recipe
     /// A feedback delay. On a loop it runs round twice, keeping the second pass, so the echoes of
     /// the end sound at the start and the seam stays continuous.
     /// </summary>
-    private void Echo(float[] ch, int delay)
+    private void Echo(float[] ch, int n, int delay)
     {
         if (delay <= 0) return;
         var line = new float[delay];
-        var dry = (float[])ch.Clone();
-        int n = ch.Length, passes = Loop ? 2 : 1, idx = 0;
+        int passes = Loop ? 2 : 1, idx = 0;
+        // Each frame is read before it is written, and only in the last pass, so the dry signal needs no copy.
         for (int p = 0; p < passes; p++)
             for (int i = 0; i < n; i++)
             {
-                float wet = line[idx];
-                line[idx] = dry[i] + EchoFeedback * wet;
+                float dry = ch[i], wet = line[idx];
+                line[idx] = dry + EchoFeedback * wet;
                 if (++idx == delay) idx = 0;
-                if (p == passes - 1) ch[i] = dry[i] + EchoMix * wet;
+                if (p == passes - 1) ch[i] = dry + EchoMix * wet;
             }
     }
 
-    private static void FadeOut(float[] ch, int n)
+    private static void FadeOut(float[] ch, int frames, int n)
     {
-        n = Math.Min(n, ch.Length);
-        for (int i = 0; i < n; i++) ch[ch.Length - 1 - i] *= i / (float)n;
+        n = Math.Min(n, frames);
+        for (int i = 0; i < n; i++) ch[frames - 1 - i] *= i / (float)n;
     }
 }

@@ -9,6 +9,7 @@ internal static class VoiceRenderer
 {
     private const int Block = 32;
     private const int SineSize = 4096;
+    public const float NoiseTopHz = 6000f;
     // One cycle plus a guard point; linear interpolation keeps the error near -140 dB.
     private static readonly float[] s_sine = Enumerable.Range(0, SineSize + 1).Select(i => MathF.Sin(2f * MathF.PI * i / SineSize)).ToArray();
 
@@ -34,6 +35,16 @@ internal static class VoiceRenderer
         var pink = new Pink();
         var pluck = v.Wave == Wave.Pluck ? new KarplusStrong(v.Pitch[0], v.PluckDecay, v.PluckBright, sr, ref rng) : null;
         Biquad lp = default, hp = default, bp = default, f1 = default, f2 = default;
+        // Noise is cut off above the toy-box band (at NoiseTopHz), so no rustle hisses.
+        bool noisy = v.Wave is Wave.Noise or Wave.Pink;
+        Biquad top1 = default, top2 = default, top3 = default;
+        if (noisy)
+        {
+            // Sixth-order Butterworth.
+            top1.Set(Biquad.Kind.Low, NoiseTopHz, 0.5176f, sr);
+            top2.Set(Biquad.Kind.Low, NoiseTopHz, 0.7071f, sr);
+            top3.Set(Biquad.Kind.Low, NoiseTopHz, 1.9319f, sr);
+        }
         float pitchSpan = v.Glide > 0 ? v.Glide : v.Length;
         float filterSpan = v.Sweep > 0 ? v.Sweep : v.Length;
         float phase = 0;
@@ -53,6 +64,7 @@ internal static class VoiceRenderer
                 case Wave.Pluck: for (int i = 0; i < n; i++) b[i] = pluck!.Next(); break;
                 default: phase = Oscillate(v.Wave, v.Duty, b, phase, inc0, inc1); break;
             }
+            if (noisy) { top1.Process(b); top2.Process(b); top3.Process(b); }
             inc0 = inc1;
 
             if (v.Formant1 is not null)

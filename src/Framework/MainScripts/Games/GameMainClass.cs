@@ -92,6 +92,7 @@ public class GameMainClass : GameTouchController
     {
         if (_isSceneChange) return;
         _isSceneChange = true;
+        LevelManager.instance?.WarmUpLevel(_levelToLoad); // the target's track is made while the cover closes
         ButtonsHide();
         OnSceneChange_Virtual();
         StartCoroutine(nameof(OnSceneChange_Delay), OnSceneChange_Delay());

@@ -25,12 +25,8 @@ public static class Preloader_Template
             var screen = world.Screen;
             float viewW = 2f * screen.Width / screen.Height, viewH = 2f;
 
-            var root = new GameObject("Preloader");
-            var level = root.AddComponent<Preloader_General>();
-            level._levelCur = LEVEL_TYPE.Preloader;
-            level._levelPrev = LEVEL_TYPE.EXIT;
-            level._levelNext = LEVEL_TYPE.Menu;
-            level._transform = root.Transform;
+            var level = RoomPieces.Level<Preloader_General>("Preloader", LEVEL_TYPE.Preloader, LEVEL_TYPE.EXIT, LEVEL_TYPE.Menu);
+            var root = level.gameObject;
 
             // A little larger than the view, so no edge shows.
             Piece(root, "Sky", sky, Color.White, new Vector2(viewW + 0.2f, viewH + 0.2f), new Vector3(0, 0, 10));

@@ -33,15 +33,11 @@ public static class Wardrobe_Template
         bool portrait = viewW < 2f;
         float half = viewW / 2f;
 
-        var root = new GameObject("Wardrobe");
-        var level = root.AddComponent<Wardrobe_General>();
-        level._levelCur = LEVEL_TYPE.Wardrobe;
-        level._levelPrev = LEVEL_TYPE.Playroom;
-        level._levelNext = LEVEL_TYPE.Playroom;
-        level._transform = root.Transform;
+        var level = RoomPieces.Level<Wardrobe_General>("Wardrobe", LEVEL_TYPE.Wardrobe, LEVEL_TYPE.Playroom, LEVEL_TYPE.Playroom);
+        var root = level.GameObject;
 
         // The room fills the view in either orientation; a portrait view sees its middle.
-        var back = Picture(world, root, "Room_Back", Art + "Room_Back", 0, 0, 10);
+        var back = RoomPieces.Sprite(world, root, "Room_Back", Art + "Room_Back", 0, 0, 10);
         if (back.Sprite is { } bs) Scale(back.Transform, Math.Max(viewW / bs.Size.X, 2f / bs.Size.Y) * 1.02f);
 
         float s = portrait ? 0.85f : 1.2f;
@@ -51,7 +47,7 @@ public static class Wardrobe_Template
         float topRowY = headY - HeadTarget;
         float bottomRowY = bodyY - BodyTarget;
 
-        var place = Node(root, "Character", 0, feetY, 0);
+        var place = RoomPieces.Node(root, "Character", 0, feetY, 0);
         place.Transform.LocalScale = new Vector3(s, s, 1);
         var character = place.AddComponent<Wardrobe_Character>();
         character._transform = place.Transform;
@@ -62,7 +58,7 @@ public static class Wardrobe_Template
         Rail(world, root, "Rail_Bottom", bottomRowY, band, viewW);
 
         // Each row's select button sits at its right end; a narrow portrait row keeps it just off the row.
-        float selectX = half - (portrait ? 0.16f : 0.3f), selectD = portrait ? 0.18f : 0.2f;
+        float selectX = half - (portrait ? 0.16f : 0.3f), selectD = portrait ? 0.2f : 0.22f;
         float selectOff = band * 0.5f + (portrait ? 0.1f : -0.02f);
         // A portrait row packs its icons closer, so a neighbour shows on either side of the animal.
         float iconR = portrait ? 0.17f : IconRadius, gap = portrait ? 0.1f : 0.2f;
@@ -71,25 +67,25 @@ public static class Wardrobe_Template
 
         level._characterSelect = Chooser(world, root, portrait ? 0.52f : 0.74f, portrait ? 0.85f : 1f);
 
-        float applyD = portrait ? 0.22f : 0.26f;
+        float applyD = portrait ? 0.25f : 0.29f;
         var apply = Button(world, root, "DressSelect", BUTTONS_TYPE.NONE, half - (portrait ? 0.2f : 0.3f), portrait ? 0.84f : 0.74f, applyD,
             SOUND_TYPE.NONE, VISIBLE_STATE.show, Art + "Button_Apply_None", Art + "Button_Apply_Selected");
         level._dressSelect = apply;
 
-        var buttons = Node(root, "Buttons", 0, 0, 0).AddComponent<ButtonsController>();
-        float bd = portrait ? 0.2f : 0.22f;
+        var buttons = RoomPieces.Node(root, "Buttons", 0, 0, 0).AddComponent<ButtonsController>();
+        float bd = portrait ? 0.22f : 0.25f;
         buttons._buttons.Add(Button(world, buttons.GameObject, "Back", BUTTONS_TYPE.Back, -half + (portrait ? 0.2f : 0.3f), portrait ? 0.84f : 0.74f, bd,
             SOUND_TYPE.Menu_Button_Exit, VISIBLE_STATE.hide, "Buttons/Button_Back"));
         level._buttonsController = buttons;
 
         // The hint: a finger drags the top row from the right towards the animal.
-        var hints = Node(root, "Tutorial", 0, 0, 0).AddComponent<TutorialController>();
-        var hint = Node(hints.GameObject, "Hint_" + Wardrobe_General.HintDressSelect, 0, 0, 0).AddComponent<TutorialController_InfoMove>();
+        var hints = RoomPieces.Node(root, "Tutorial", 0, 0, 0).AddComponent<TutorialController>();
+        var hint = RoomPieces.Node(hints.GameObject, "Hint_" + Wardrobe_General.HintDressSelect, 0, 0, 0).AddComponent<TutorialController_InfoMove>();
         hint._infoName = Wardrobe_General.HintDressSelect;
         var path = new TutorialController_InfoMove_Path { _name = "swipe" };
         float from = Math.Min(0.9f, half - 0.25f);
-        path._points.Add(Node(hint.GameObject, "p0", from, topRowY, 0).Transform);
-        path._points.Add(Node(hint.GameObject, "p1", from - (portrait ? 0.5f : 0.8f), topRowY, 0).Transform);
+        path._points.Add(RoomPieces.Node(hint.GameObject, "p0", from, topRowY, 0).Transform);
+        path._points.Add(RoomPieces.Node(hint.GameObject, "p1", from - (portrait ? 0.5f : 0.8f), topRowY, 0).Transform);
         hint._paths.Add(path);
         hints._infos.Add(hint);
         return level;
@@ -100,7 +96,7 @@ public static class Wardrobe_Template
     private static Wardrobe_DressController Carousel(World world, GameObject root, DRESS_POS pos, float rowY, float band, float half,
         float s, float jointY, float selectX, float selectOff, float selectD, float iconR, float gap)
     {
-        var go = Node(root, "Dress_" + pos, 0, rowY, -2);
+        var go = RoomPieces.Node(root, "Dress_" + pos, 0, rowY, -2);
         var dc = go.AddComponent<Wardrobe_DressController>();
         dc._dressPos = pos;
         dc._itemOffset = gap;
@@ -108,7 +104,7 @@ public static class Wardrobe_Template
         dc._soundTypeTD = SOUND_TYPE.NONE;
 
         var area = go.AddComponent<Wardrobe_DressArea>();
-        var scroll = Node(go, "ScrollArea", 0, 0, 0).AddComponent<BoxCollider2D>();
+        var scroll = RoomPieces.Node(go, "ScrollArea", 0, 0, 0).AddComponent<BoxCollider2D>();
         scroll.Size = new Vector2(half * 2f, band);
         area._scrollWhiteList.Add(scroll);
         dc._scrollArea = area;
@@ -130,7 +126,7 @@ public static class Wardrobe_Template
 
     private static Wardrobe_DressIco Icon(World world, GameObject parent, DRESS_POS pos, DRESS_TYPE type, float rowY, float s, float jointY, float iconR)
     {
-        var go = Node(parent, "Ico_" + type, 0, 0, 0);
+        var go = RoomPieces.Node(parent, "Ico_" + type, 0, 0, 0);
         var icon = type == DRESS_TYPE.Default ? go.AddComponent<Wardrobe_DressIcoDefault>() : go.AddComponent<Wardrobe_DressIco>();
         icon._transform = go.Transform;
         icon._dressType = type;
@@ -148,22 +144,22 @@ public static class Wardrobe_Template
         bool head = pos == DRESS_POS.top;
         bool face = type is DRESS_TYPE.GlassBiker or DRESS_TYPE.MaskHero;
         float target = head ? (face ? FaceTarget : HeadTarget) : BodyTarget;
-        var dressingGo = Node(go, "Dressing", 0, 0, 0);
+        var dressingGo = RoomPieces.Node(go, "Dressing", 0, 0, 0);
         var dressing = dressingGo.AddComponent<Wardrobe_DressIco_Dressing>();
         dressing._dressingPos = head ? 0f : BodyTarget;
         // Our three animals share one rig, so the giraffe's pieces land where the others' do.
         dressing._headPos = dressing._headPosGiraffe = HeadTarget;
         dressing._facePos = dressing._facePosGiraffe = FaceTarget;
         dressing._bodyPosGiraffe = BodyTarget;
-        var move = Node(dressingGo, "Position", 0, 0, 0);
-        var scale = Node(move, "Scale", 0, 0, 0);
+        var move = RoomPieces.Node(dressingGo, "Position", 0, 0, 0);
+        var scale = RoomPieces.Node(move, "Scale", 0, 0, 0);
         dressing._positionTransform = move.Transform;
         dressing._scaleTransform = scale.Transform;
         icon._dressing = dressing;
 
         // The picture's pivot is the rig's joint, so at full size it sits where the animal wears the piece.
         float artY = jointY - rowY - target;
-        var art = Node(scale, "Art", 0, artY, 0).AddComponent<SpriteRenderer>();
+        var art = RoomPieces.Node(scale, "Art", 0, artY, 0).AddComponent<SpriteRenderer>();
         art.Transform.LocalScale = new Vector3(s, s, 1);
         dressing._spriteRenderers.Add(art);
         Sprite? sample;
@@ -191,7 +187,7 @@ public static class Wardrobe_Template
 
     private static void Rail(World world, GameObject root, string name, float y, float band, float viewW)
     {
-        var r = Picture(world, root, name, Art + "Rail", 0, y, 5);
+        var r = RoomPieces.Sprite(world, root, name, Art + "Rail", 0, y, 5);
         if (r.Sprite is not { } sp) return;
         r.Transform.LocalScale = new Vector3((viewW + 0.3f) / sp.Size.X, band / sp.Size.Y, 1);
     }
@@ -200,22 +196,22 @@ public static class Wardrobe_Template
 
     private static Wardrobe_CharacterSelect Chooser(World world, GameObject root, float y, float fit)
     {
-        var go = Node(root, "CharacterSelect", 0, y, -3);
+        var go = RoomPieces.Node(root, "CharacterSelect", 0, y, -3);
         var chooser = go.AddComponent<Wardrobe_CharacterSelect>();
-        var frame = Node(go, "Frame", 0, 0, 0);
-        var plate = Picture(world, frame, "Plate", Art + "Select_Frame", 0, 0, 0);
+        var frame = RoomPieces.Node(go, "Frame", 0, 0, 0);
+        var plate = RoomPieces.Sprite(world, frame, "Plate", Art + "Select_Frame", 0, 0, 0);
         if (plate.Sprite is { } ps) Scale(plate.Transform, 1.0f * fit / ps.Size.X);
         chooser._objectAnimation = Pop(go, frame.Transform, VISIBLE_STATE.hide, 0.35f, 0.25f);
 
         float seat = 0.3f * fit;
-        chooser._buttonCenter = Button(world, frame, "ButtonCenter", BUTTONS_TYPE.NONE, 0, 0, seat, SOUND_TYPE.NONE, VISIBLE_STATE.hide, null, null, -1f);
-        chooser._buttonLeft = Button(world, frame, "ButtonLeft", BUTTONS_TYPE.NONE, -0.36f * fit, 0, 0.24f * fit, SOUND_TYPE.NONE, VISIBLE_STATE.hide, Art + "Button_Arrow", null, -1f);
-        chooser._buttonRight = Button(world, frame, "ButtonRight", BUTTONS_TYPE.NONE, 0.36f * fit, 0, 0.24f * fit, SOUND_TYPE.NONE, VISIBLE_STATE.hide, Art + "Button_Arrow", null, -1f);
+        chooser._buttonCenter = Button(world, frame, "ButtonCenter", BUTTONS_TYPE.NONE, 0, 0, seat, SOUND_TYPE.NONE, VISIBLE_STATE.hide, Art + "Select_Seat", null, -1f);
+        chooser._buttonLeft = Button(world, frame, "ButtonLeft", BUTTONS_TYPE.NONE, -0.36f * fit, 0, 0.27f * fit, SOUND_TYPE.NONE, VISIBLE_STATE.hide, Art + "Button_Arrow", null, -1f);
+        chooser._buttonRight = Button(world, frame, "ButtonRight", BUTTONS_TYPE.NONE, 0.36f * fit, 0, 0.27f * fit, SOUND_TYPE.NONE, VISIBLE_STATE.hide, Art + "Button_Arrow", null, -1f);
         if (chooser._buttonLeft.transform.Find("Press") is { } pressLeft) pressLeft.LocalScale = new Vector3(-1, 1, 1);
 
         foreach (var a in Animals)
         {
-            var ico = Node(chooser._buttonCenter.gameObject, "Ico_" + a, 0, 0, -0.5f);
+            var ico = RoomPieces.Node(chooser._buttonCenter.gameObject, "Ico_" + a, 0, 0, -0.5f);
             var face = Portrait(world, ico, a, seat * 0.82f);
             var c = ico.AddComponent<Wardrobe_CharacterIco>();
             c._characterType = a;
@@ -231,17 +227,17 @@ public static class Wardrobe_Template
     private static Transform Portrait(World world, GameObject parent, CHARACTER_TYPE a, float across)
     {
         string own = $"Characters/{a}/", common = "Characters/Common/";
-        var head = Node(parent, "Head", 0, 0, 0);
-        var earL = Picture(world, head, "Ear_L", own + "Ear", -100 * Px, 200 * Px, 0.1f);
+        var head = RoomPieces.Node(parent, "Head", 0, 0, 0);
+        var earL = RoomPieces.Sprite(world, head, "Ear_L", own + "Ear", -100 * Px, 200 * Px, 0.1f);
         earL.Transform.LocalScale = new Vector3(-1, 1, 1);
-        Picture(world, head, "Ear_R", own + "Ear", 100 * Px, 200 * Px, 0.1f);
-        var faceArt = Picture(world, head, "Face", own + "Head", 0, 0, 0);
+        RoomPieces.Sprite(world, head, "Ear_R", own + "Ear", 100 * Px, 200 * Px, 0.1f);
+        var faceArt = RoomPieces.Sprite(world, head, "Face", own + "Head", 0, 0, 0);
         foreach (float x in new[] { -48f, 48f })
         {
-            Picture(world, head, "Eye", common + "Eye", x * Px, 125 * Px, -0.1f);
-            Picture(world, head, "Pupil", common + "Pupil", x * Px, 122 * Px, -0.2f);
+            RoomPieces.Sprite(world, head, "Eye", common + "Eye", x * Px, 125 * Px, -0.1f);
+            RoomPieces.Sprite(world, head, "Pupil", common + "Pupil", x * Px, 122 * Px, -0.2f);
         }
-        Picture(world, head, "Mouth", own + "Mouth_Closed", 0, 40 * Px, -0.1f);
+        RoomPieces.Sprite(world, head, "Mouth", own + "Mouth_Closed", 0, 40 * Px, -0.1f);
         float w = faceArt.Sprite?.Size.X ?? 0.5f;
         float k = across / (w * 1.25f);
         head.Transform.LocalScale = new Vector3(k, k, 1);
@@ -253,41 +249,23 @@ public static class Wardrobe_Template
     // ---- small builders ----
 
     /// <summary>
-    /// A round button that pops in and out by scale; skins named "None" and "Selected" when a second
-    /// sprite is given. Without art it is only a round touch area.
+    /// The rooms' round button, shown or hidden at the start; with a second sprite it has skins
+    /// named "None" and "Selected".
     /// </summary>
     private static ButtonGeneral Button(World world, GameObject parent, string name, BUTTONS_TYPE type, float x, float y, float diameter,
-        SOUND_TYPE click, VISIBLE_STATE start, string? sprite, string? selectedSprite = null, float z = -5f)
+        SOUND_TYPE click, VISIBLE_STATE start, string sprite, string? selectedSprite = null, float z = -5f)
     {
-        var go = Node(parent, name, x, y, z);
-        var press = Node(go, "Press", 0, 0, 0);
-        var collider = go.AddComponent<CircleCollider2D>();
-        collider.Radius = diameter * 0.5f;
-        var button = go.AddComponent<ButtonGeneral>();
-        button._buttonType = type;
-        button._clickSoundType = click;
-        button._touchObject = Touch(go, collider, TOUCH_OBJECT_TAG.ui);
-
-        if (sprite is not null)
-        {
-            var none = Picture(world, press, selectedSprite is null ? "Art" : DRESS_STATE.None.ToString(), sprite, 0, 0, 0);
-            Fit(none, diameter);
-            if (selectedSprite is not null)
-            {
-                var selected = Picture(world, press, DRESS_STATE.Selected.ToString(), selectedSprite, 0, 0, 0);
-                Fit(selected, diameter);
-                selected.gameObject.SetActive(false);
-                var skin = go.AddComponent<ButtonPlugin_Skin>();
-                skin._skinsGO.Add(none.gameObject);
-                skin._skinsGO.Add(selected.gameObject);
-                button._plugins.Add(skin);
-            }
-        }
-        var pressScale = go.AddComponent<ButtonPlugin_Touch>();
-        pressScale._touchTransform = press.Transform;
-        button._plugins.Add(pressScale);
-
-        button._objectAnimation = Pop(go, go.Transform, start, 0.3f, 0.2f);
+        var button = RoomPieces.Button(world, parent, name, sprite, type, x, y, diameter, click, z);
+        button._objectAnimation!._startVisibleState = start;
+        if (selectedSprite is null || button.transform.Find("Press") is not { } press || press.Find("Art") is not { } art) return button;
+        art.GameObject.Name = DRESS_STATE.None.ToString();
+        var selected = RoomPieces.Sprite(world, press.GameObject, DRESS_STATE.Selected.ToString(), selectedSprite, 0, 0);
+        selected.Transform.LocalScale = art.LocalScale;
+        selected.GameObject.SetActive(false);
+        var skin = button.GameObject.AddComponent<ButtonPlugin_Skin>();
+        skin._skinsGO.Add(art.GameObject);
+        skin._skinsGO.Add(selected.GameObject);
+        button._plugins.Insert(0, skin);
         return button;
     }
 
@@ -298,7 +276,7 @@ public static class Wardrobe_Template
         animation._startVisibleState = start;
         animation._showParam._speed = -showTime;
         animation._hideParam._speed = -hideTime;
-        var engine = Node(go, "ShowScale", 0, 0, 0).AddComponent<ObjectAnimation_EngineScale>();
+        var engine = RoomPieces.Node(go, "ShowScale", 0, 0, 0).AddComponent<ObjectAnimation_EngineScale>();
         engine._scaleTransform = scaled;
         animation._engines.Add(engine);
         return animation;
@@ -315,25 +293,5 @@ public static class Wardrobe_Template
         return touch;
     }
 
-    private static void Fit(SpriteRenderer r, float diameter)
-    {
-        if (r.Sprite is { } sp && sp.Size.X > 0) Scale(r.Transform, diameter / sp.Size.X * 1.13f);
-    }
-
     private static void Scale(Transform t, float k) => t.LocalScale = new Vector3(k, k, 1);
-
-    private static GameObject Node(GameObject parent, string name, float x, float y, float z)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = new Vector3(x, y, z);
-        return go;
-    }
-
-    private static SpriteRenderer Picture(World world, GameObject parent, string name, string path, float x, float y, float z)
-    {
-        var r = Node(parent, name, x, y, z).AddComponent<SpriteRenderer>();
-        r.Sprite = world.Resources.LoadSprite(path);
-        return r;
-    }
 }

@@ -75,9 +75,19 @@ public class AudioClipCollector : Component
         return made.audioClip;
     }
 
-    /// <summary>The track's clip, loaded on every call.</summary>
+    /// <summary>
+    /// The track's clip, asked for on every call and never waited for: one not synthesized yet comes
+    /// back pending and starts sounding once it is made.
+    /// </summary>
     public AudioClip? GetAudioClip(MUSIC_TYPE musicType)
         => LoadClip(PlaySoundClass.AUDIO_TYPE.music, SOUND_TYPE.NONE, musicType, VOICE_TYPE.NONE);
+
+    /// <summary>Starts synthesizing the track on a worker so it is ready when it is played; nothing waits for it.</summary>
+    public void WarmUpMusic(MUSIC_TYPE musicType)
+    {
+        if (musicType is MUSIC_TYPE.NONE or MUSIC_TYPE.ALL) return;
+        World.Resources.RequestAudioClip(GetPath(PlaySoundClass.AUDIO_TYPE.music, SOUND_TYPE.NONE, musicType, VOICE_TYPE.NONE));
+    }
 
     /// <summary>The resource path of a sound; an effect with variants gets a freshly drawn one.</summary>
     public static string GetPath(PlaySoundClass.AUDIO_TYPE audioType, SOUND_TYPE soundType, MUSIC_TYPE musicType, VOICE_TYPE voiceType)
@@ -97,7 +107,8 @@ public class AudioClipCollector : Component
 
     private AudioClip? LoadClipAt(string path)
     {
-        var clip = World.Resources.LoadAudioClip(path);
+        // Tracks are not waited for (they are long to make); effects are made at once.
+        var clip = World.Resources.RequestAudioClip(path);
         if (clip is null) World.Log.Error("Not found = " + path);
         return clip;
     }

@@ -78,6 +78,7 @@ public class LevelManager : Component
             World.Application.Quit();
             return;
         }
+        WarmUpLevel(levelToLoad);
         if (GameMainClass.instance is { } current && current)
         {
             _levelPrev = current._levelCur;
@@ -85,6 +86,13 @@ public class LevelManager : Component
         }
         StartCoroutine(nameof(OnLoadLevel), OnLoadLevel(levelToLoad));
     }
+
+    /// <summary>
+    /// Starts making the target level's track on a worker, so that it is ready when the level asks
+    /// for it; called when a level change begins, and again by <see cref="LoadLevel"/>.
+    /// </summary>
+    public void WarmUpLevel(LEVEL_TYPE levelToLoad)
+        => AudioClipCollector.Instance?.WarmUpMusic(GameMainClass.GetLevelMusic(levelToLoad));
 
     private IEnumerator OnLoadLevel(LEVEL_TYPE levelToLoad)
     {

@@ -1,0 +1,165 @@
+using ZooHouse.Engine;
+using ZooHouse.Engine.Synth;
+
+namespace ZooHouse.Tests;
+
+/// <summary>The bank's checks catch each kind of fault, and the master stage of the synthesizer mends what it can.</summary>
+public class SoundCheckTests
+{
+    private const int Rate = 44100;
+
+    private static AudioClip Clip(double seconds, Func<int, double> sample, string name = "x")
+    {
+        var s = new float[(int)(seconds * Rate)];
+        for (int i = 0; i < s.Length; i++) s[i] = (float)sample(i);
+        return new AudioClip(name, s, Rate);
+    }
+
+    /// <summary>A sine with a 2 ms fade at each end.</summary>
+    private static Func<int, double> Sine(double hz, double amp, int frames, double attackMs = 2) => i =>
+    {
+        double t = i / (double)Rate, a = attackMs / 1000;
+        double env = Math.Min(1, Math.Min(t / a, (frames - i) / (0.002 * Rate)));
+        return amp * env * Math.Sin(2 * Math.PI * hz * t);
+    };
+
+    public static TheoryData<string, SoundRole, double, double, double, double, string> Faults => new()
+    {
+        // name, role, seconds, Hz, amplitude, DC, the flag it must raise ("" for none)
+        { "a fine tap", SoundRole.Tap, 0.15, 880, 0.25, 0, "" },
+        { "a long tap", SoundRole.Tap, 0.4, 880, 0.25, 0, "tap length" },
+        { "a too short tap", SoundRole.Tap, 0.03, 880, 0.25, 0, "tap length" },
+        { "a long action", SoundRole.Action, 1.2, 880, 0.25, 0, "action length" },
+        { "a long action that may be long", SoundRole.LongAction, 1.2, 880, 0.25, 0, "" },
+        { "a clipping effect", SoundRole.Action, 0.3, 880, 1.0, 0, "peak" },
+        { "an offset", SoundRole.Action, 0.3, 880, 0.25, 0.01, "DC" },
+        { "a hiss", SoundRole.Action, 0.3, 10000, 0.25, 0, "harsh" },
+        { "a quiet one", SoundRole.Action, 0.3, 880, 0.03, 0, "loudness" },
+        { "a loud one below the cap", SoundRole.Action, 0.3, 880, 0.6, 0, "loudness" },
+        { "music over its level", SoundRole.Music, 1, 440, 0.7, 0, "peak" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void Each_rule_flags_the_clip_that_breaks_it(string what, SoundRole role, double seconds, double hz, double amp, double dc, string flag)
+    {
+        int frames = (int)(seconds * Rate);
+        var sine = Sine(hz, amp, frames);
+        var flags = SoundCheck.Flags(role, SoundCheck.Measure(Clip(seconds, i => sine(i) + dc)));
+        if (flag == "") Assert.True(flags.Count == 0, $"{what}: {string.Join("; ", flags)}");
+        else Assert.Contains(flags, f => f.StartsWith(flag, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(SoundRole.Tap, 60, true)]
+    [InlineData(SoundRole.Touch, 60, true)]
+    [InlineData(SoundRole.Touch, 4, false)]
+    [InlineData(SoundRole.Action, 60, false)] // an action may swell
+    public void A_touch_sound_must_reach_its_peak_within_10_ms(SoundRole role, double attackMs, bool flagged)
+    {
+        var sine = Sine(880, 0.25, (int)(0.15 * Rate), attackMs);
+        var m = SoundCheck.Measure(Clip(0.15, sine));
+        Assert.Equal(flagged, SoundCheck.Flags(role, m).Any(f => f.StartsWith("slow onset", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("Effects/Menu_Button_Play", SoundRole.Tap)]
+    [InlineData("Effects/Kitchen_Take_Glass", SoundRole.Touch)]
+    [InlineData("Effects/Kitchen_Wiping", SoundRole.Loop)]
+    [InlineData("Effects/Playground_Skate_loop", SoundRole.Loop)]
+    [InlineData("Effects/Bedroom_Voice_2", SoundRole.Voice)]
+    [InlineData("Effects/Character_Laugh_Bear", SoundRole.Voice)]
+    [InlineData("Effects/Cooking_Blender_MilkPour", SoundRole.LongAction)]
+    [InlineData("Effects/Kitchen_PanelShow", SoundRole.Action)]
+    [InlineData("Music/Menu", SoundRole.Music)]
+    public void Clips_get_their_role_from_their_name(string path, SoundRole role) => Assert.Equal(role, SoundCheck.RoleOf(path));
+
+    // ---- the master stage ----
+
+    [Fact]
+    public void A_lopsided_wave_renders_without_a_dc_offset()
+    {
+        var c = SoundSynth.Render("pulse", "tone C3 wave=pulse duty=0.1 len=0.6");
+        Assert.InRange(SoundCheck.Measure(c).Dc, -SoundCheck.DcMax, SoundCheck.DcMax);
+    }
+
+    [Fact]
+    public void Clips_of_different_shapes_come_out_equally_loud_and_none_over_the_cap()
+    {
+        var square = SoundCheck.Measure(SoundSynth.Render("square", "tone C5 wave=square len=0.4"));
+        var sine = SoundCheck.Measure(SoundSynth.Render("sine", "tone C5 len=0.4"));
+        var click = SoundCheck.Measure(SoundSynth.Render("click", "click C6\ntone C5 len=0.4 gain=0.2 at=0.02"));
+        Assert.InRange(square.LoudnessDb - sine.LoudnessDb, -0.5, 0.5);
+        Assert.InRange(sine.LoudnessDb, Mastering.EffectLoudnessDb - 0.5, Mastering.EffectLoudnessDb + 0.5);
+        foreach (var m in new[] { square, sine, click }) Assert.True(m.PeakDb <= SoundCheck.EffectPeakDb + 0.05, $"peak {m.PeakDb:0.00}");
+    }
+
+    [Fact]
+    public void A_loud_peak_in_a_loop_is_limited_without_a_jump_at_the_seam()
+    {
+        var c = SoundSynth.Render("loop", "length 1\nloop\ntone C4 wave=tri gain=0.2\nknock G5 at=0.995 wood=1");
+        var s = c.Samples;
+        Assert.True(SoundCheck.Measure(c).PeakDb <= SoundCheck.EffectPeakDb + 0.05);
+        float seam = MathF.Abs(s[0] - s[^1]), biggest = 0;
+        for (int i = 1; i < s.Length; i++) biggest = MathF.Max(biggest, MathF.Abs(s[i] - s[i - 1]));
+        Assert.True(seam <= biggest, $"seam {seam} against the largest step {biggest}");
+    }
+
+    [Fact]
+    public void Noise_is_cut_off_above_the_toy_box_band()
+    {
+        var m = SoundCheck.Measure(SoundSynth.Render("hiss", "noise len=0.4"));
+        Assert.True(m.HighShare < SoundCheck.HighShareMax, $"{m.HighShare:P1} above 8 kHz");
+    }
+
+    /// <summary>The sounding stretches of a clip (5 ms windows above -30 dB of the loudest): their lengths and peaks.</summary>
+    private static List<(double Seconds, double Peak)> Syllables(AudioClip c)
+    {
+        const int W = 220;
+        var s = c.Samples;
+        var level = new List<double>();
+        for (int i = 0; i + W <= s.Length; i += W)
+        {
+            double e = 0;
+            for (int k = i; k < i + W; k++) e += s[k] * s[k];
+            level.Add(Math.Sqrt(e / W));
+        }
+        double gate = level.Max() * 0.0316;
+        var found = new List<(double, double)>();
+        for (int i = 0; i < level.Count;)
+        {
+            if (level[i] < gate) { i++; continue; }
+            int from = i;
+            double peak = 0;
+            while (i < level.Count && level[i] >= gate) peak = Math.Max(peak, level[i++]);
+            found.Add(((i - from) * W / (double)Rate, peak));
+        }
+        return found;
+    }
+
+    [Fact]
+    public void A_babble_has_at_least_two_syllables_and_a_laugh_speeds_up_and_fades()
+    {
+        Assert.Equal(2, Syllables(SoundSynth.Render("hum", "babble note=C5 syllables=1 len=0.5 held=0.4 breath=0")).Count);
+        Assert.Equal(4, Syllables(SoundSynth.Render("chatter", "babble note=C5 syllables=9 len=0.8 held=0.4 breath=0")).Count);
+
+        var laugh = Syllables(SoundSynth.Render("laugh", "laugh note=G4 syllables=4 len=0.8 breath=0"));
+        Assert.Equal(4, laugh.Count);
+        for (int i = 1; i < laugh.Count; i++)
+        {
+            Assert.True(laugh[i].Seconds < laugh[i - 1].Seconds, $"syllable {i} is not shorter than the one before");
+            Assert.True(laugh[i].Peak < laugh[i - 1].Peak, $"syllable {i} is not softer than the one before");
+        }
+    }
+
+    [Theory]
+    [InlineData(261.63, 261.63)] // C4
+    [InlineData(277.18, 261.63)] // C#4 to C4 (the lower of two equally near)
+    [InlineData(349.23, 329.63)] // F4 to E4
+    [InlineData(369.99, 392.00)] // F#4 to G4
+    [InlineData(466.16, 440.00)] // Bb4 to A4
+    [InlineData(493.88, 523.25)] // B4 to C5
+    [InlineData(300.00, 293.66)] // between D4 and Eb4: D4
+    public void Voices_land_on_the_nearest_pentatonic_step(double hz, double expected)
+        => Assert.Equal(expected, Presets.Pentatonic((float)hz), 0.5);
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using ZooHouse.Engine;
+using ZooHouse.Framework;
+using ZooHouse.MiniGames;
+
+namespace ZooHouse.Tests;
+
+/// <summary>The booted game at a mini-game level, with a child that taps what rises.</summary>
+internal static class MiniGameRun
+{
+    public const string Placed = "LevelManager: placed ";
+
+    public static HeadlessGame BootAt(LEVEL_TYPE level)
+    {
+        var g = Boot.Game(level.ToString());
+        Assert.True(g.RunUntil(() => g.LogContains(Placed + level), 15), $"{level} was never placed");
+        return g;
+    }
+
+    public static T Level<T>() where T : GameMainClass => Assert.IsType<T>(GameMainClass.instance);
+
+    /// <summary>Runs until the current level is a <typeparamref name="T"/> whose opening fade has cleared.</summary>
+    public static T RunUntilLevel<T>(HeadlessGame g, double seconds) where T : GameMainClass
+    {
+        Assert.True(g.RunUntil(() => GameMainClass.instance is T level && level && CameraFadeController.instance!.Alpha == 0f, seconds),
+            $"no {typeof(T).Name} within {seconds} s");
+        return (T)GameMainClass.instance!;
+    }
+
+    /// <summary>A rising object that can be tapped now: not tapped yet, well inside the view and below the displays.</summary>
+    public static Game1_Object? Target(Game1_ObjectsController objects, Func<Game1_Object, bool>? also = null) =>
+        objects.Objects.FirstOrDefault(o => !o.IsTouch && o._tutorialPoint is { } p
+            && p.Position.Y is > -0.8f and < 0.45f && MathF.Abs(p.Position.X) < 1.6f && (also?.Invoke(o) ?? true));
+
+    public static void TapObject(HeadlessGame g, Game1_Object o)
+    {
+        var p = o._tutorialPoint!.Position;
+        g.Tap(new Vector2(p.X, p.Y));
+    }
+
+    public static void TapButton(HeadlessGame g, BUTTONS_TYPE type)
+    {
+        var b = GameMainClass.instance!._buttonsController!.GetButton(type)!;
+        Assert.True(g.RunUntil(() => b.IsTouchable, 3), $"{type} never became touchable");
+        var p = b.Transform.Position;
+        g.Tap(new Vector2(p.X, p.Y));
+    }
+}

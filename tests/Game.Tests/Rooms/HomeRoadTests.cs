@@ -1,0 +1,104 @@
+using System.Numerics;
+using ZooHouse.Engine;
+using ZooHouse.Framework;
+using ZooHouse.Rooms;
+
+namespace ZooHouse.Tests;
+
+/// <summary>The home's main road played headless: preloader, the menu's parade, Play, the playroom, a toy, an animal, a room.</summary>
+public class HomeRoadTests
+{
+    private const string Placed = "LevelManager: placed ";
+
+    private static T Level<T>() where T : GameMainClass => Assert.IsType<T>(GameMainClass.instance);
+
+    private static Vector2 At(Component c) => new(c.transform.Position.X, c.transform.Position.Y);
+
+    /// <summary>The middle of an animal's body, where a child would tap it.</summary>
+    private static Vector2 Belly(Playroom_Character slot)
+    {
+        var rect = slot.Character!._objectSize!.GetObjectRect();
+        return new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height * 0.4f);
+    }
+
+    private static bool Shown(ButtonGeneral b) => b.AnimationState == ANIMATION_STATE.show;
+    private static bool Hidden(ButtonGeneral b) => b.AnimationState == ANIMATION_STATE.hide;
+
+    [Fact]
+    public void From_a_fresh_start_the_preloader_the_parade_Play_the_playroom_a_toy_an_animal_and_a_room_button_follow_in_turn()
+    {
+        using var g = Boot.Game();
+        Assert.True(g.RunUntil(() => g.LogContains(Boot.PlacedPreloader), 10));
+        var preloader = Level<Preloader_General>();
+        float placedAt = g.World.Time.TimeSinceLevelLoad;
+        // The preparation is done well within the reveal, so the change waits what is left of 1.5 s.
+        Assert.True(g.RunUntil(() => preloader.IsSceneChange, 3));
+        Assert.InRange(preloader.SceneChangeDelay, 0.1f, 1.5f);
+        Assert.True(g.RunUntil(() => CameraFadeController.instance!.Alpha > 0f, 3));
+        Assert.True(g.World.Time.TimeSinceLevelLoad - placedAt >= 1.5f, "the preloader left before its show time");
+        Assert.True(g.RunUntil(() => g.LogContains(Placed + "Menu"), 3));
+
+        // The parade: parents in, door open, children in, teacher waves, parents out, door shut, buttons up.
+        g.Step();
+        var menu = Level<Menu_General>();
+        var play = menu._buttonsController!.GetButton(BUTTONS_TYPE.Play)!;
+        Assert.True(menu._parents.All(p => p.gameObject.ActiveSelf));
+        Assert.False(Shown(play));
+        Assert.True(g.RunUntil(() => menu.VisibleParents == 3, 12), "the parents never all arrived");
+        Assert.True(menu._door!.IsOpen);
+        Assert.False(Shown(play));
+        Assert.True(g.RunUntil(() => menu.VisibleChild == 3, 12), "the children never all arrived");
+        Assert.False(menu._door.IsOpen);
+        Assert.True(menu._teacher!.IsTouchDown, "the teacher waves when the children are in");
+        Assert.True(g.RunUntil(() => Shown(play), 2));
+        Assert.True(g.RunUntil(() => menu.VisibleParents == 0, 8), "the parents never walked out");
+        Assert.All(menu._parents, p => Assert.False(p.gameObject.ActiveSelf));
+        foreach (var child in menu._child)
+        {
+            var spot = ((Menu_CharacterChildren)child)._pathShow!._points[^1].Target.Position;
+            Assert.Equal(spot.X, child.transform.Position.X, 4); // stands exactly on its last point
+        }
+
+        g.Tap(At(play));
+        Assert.True(g.RunUntil(() => g.LogContains(Placed + "Playroom"), 5));
+        g.Step();
+        var room = Level<Playroom_General>();
+        var toys = room._toysController!;
+        var train = toys._toys.OfType<Playroom_Toy_Train>().Single();
+        Assert.True(g.RunUntil(() => TouchController.instance!.CheckObjectAdd(train._touchObject), 2), "the toys never became touchable");
+        var slots = room.CharactersController!._characters;
+        Assert.All(slots, s => Assert.NotNull(s.Character));
+
+        // A toy: the animals watch it while it plays and react when it is back.
+        g.Tap(At(train) + new Vector2(0, 0.1f));
+        Assert.True(train.IsPlay);
+        Assert.All(slots, s => Assert.True(s.IsToyPlay));
+        Assert.True(g.RunUntil(() => !train.IsPlay, 20), "the train never came back");
+        Assert.True(ConfigGames.GetTutorialShow(Playroom_General.HintToy));
+        Assert.True(g.RunUntil(() => slots.All(s => !s.IsToyPlay), 6), "the animals never finished their reaction");
+
+        // An animal: its room buttons show, a room button leads to that room with this animal chosen.
+        var giraffe = slots.Single(s => s._characterType == CHARACTER_TYPE.Giraffe);
+        g.Tap(Belly(giraffe));
+        Assert.True(g.RunUntil(() => giraffe._buttons.All(Shown), 2));
+        Assert.All(slots.Where(s => s != giraffe).SelectMany(s => s._buttons), b => Assert.False(Shown(b)));
+        var kitchen = giraffe._buttons.Single(b => b._buttonType == BUTTONS_TYPE.Kitchen);
+        ConfigGames._characterSelect = CHARACTER_TYPE.Bear;
+        g.Tap(At(kitchen));
+        Assert.True(room.IsSceneChange);
+        Assert.Equal(LEVEL_TYPE.Kitchen, room.LevelToLoad);
+        Assert.Equal(CHARACTER_TYPE.Giraffe, ConfigGames._characterSelect);
+        // No kitchen yet: the level manager's rule loads the first template.
+        int placed = g.LogCount(Placed);
+        Assert.True(g.RunUntil(() => g.LogCount(Placed) > placed, 3));
+        Assert.True(g.LogContains(Placed + "Preloader"));
+        Assert.Equal(LEVEL_TYPE.Playroom, LevelManager.instance!.LevelPrev);
+        // The animals were prepared long ago: this visit leaves without waiting.
+        g.Step();
+        var again = Level<Preloader_General>();
+        Assert.True(g.RunUntil(() => again.IsSceneChange, 2));
+        Assert.Equal(0f, again.SceneChangeDelay);
+        var errors = g.Log.Where(l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:", StringComparison.Ordinal)).Select(l => l.Text);
+        Assert.Empty(errors);
+    }
+}
