@@ -79,6 +79,12 @@ public class WardrobeTests
         Assert.False(Animal(w).AnimatorPlayer!.PlayAnimName.StartsWith("Dressing", StringComparison.Ordinal));
         Assert.False(ConfigGames.GetTutorialShow(Wardrobe_General.HintDressSelect));
         Assert.True(w.TutorialIsShow());
+        // Both buttons have shown again and still refuse a press: the stored plain look is what shows.
+        g.RunFor(0.5);
+        Assert.Equal(ANIMATION_STATE.show, w._dressSelect!.AnimationState);
+        Assert.Equal(ANIMATION_STATE.show, bottom._buttonSelect!.AnimationState);
+        Assert.False(w._dressSelect.IsTouchable);
+        Assert.False(bottom._buttonSelect.IsTouchable);
     }
 
     [Fact]

@@ -74,6 +74,7 @@ public class Wardrobe_DressController : Component, ITouchController
         if (_buttonSelect is { } select)
         {
             select.OnButtonGeneral_Click += OnButtonSelect_Click;
+            select.OnButtonGeneral_ShowComplete += OnButtonSelect_ShowComplete;
             select.Init();
         }
         DressAdd();
@@ -344,6 +345,9 @@ public class Wardrobe_DressController : Component, ITouchController
         DressedUpdate();
     }
 
+    /// <summary>A button makes itself touchable when it has shown; the worn plain look keeps it untouchable.</summary>
+    private void OnButtonSelect_ShowComplete(ButtonGeneral button) => DressedUpdate();
+
     public void OnButton_TouchDown(ButtonGeneral button)
     {
         if (!_touchButtons.Contains(button)) _touchButtons.Add(button);
@@ -360,7 +364,11 @@ public class Wardrobe_DressController : Component, ITouchController
     protected override void OnDestroy()
     {
         if (_isRegistered) TouchController.instance?.RemoveEventReceiver(this);
-        if (_buttonSelect is { } select) select.OnButtonGeneral_Click -= OnButtonSelect_Click;
+        if (_buttonSelect is { } select)
+        {
+            select.OnButtonGeneral_Click -= OnButtonSelect_Click;
+            select.OnButtonGeneral_ShowComplete -= OnButtonSelect_ShowComplete;
+        }
         foreach (var icon in _icons)
         {
             if (icon?._button is not { } b) continue;

@@ -37,6 +37,7 @@ public class Wardrobe_General : GameMainClass
         if (_dressSelect is { } apply)
         {
             apply.OnButtonGeneral_Click += OnDressSelect_Click;
+            apply.OnButtonGeneral_ShowComplete += OnDressSelect_ShowComplete;
             apply.Init();
         }
         DressSelectUpdate();
@@ -111,6 +112,9 @@ public class Wardrobe_General : GameMainClass
         _dressSelect?.Show();
     }
 
+    /// <summary>A button makes itself touchable when it has shown; an outfit already stored keeps it untouchable.</summary>
+    private void OnDressSelect_ShowComplete(ButtonGeneral button) => DressSelectUpdate();
+
     public void OnDressSelect_Click(ButtonGeneral button)
     {
         AudioController.instance?.PlaySound(SOUND_TYPE.Wardrobe_ButtonApply);
@@ -132,6 +136,8 @@ public class Wardrobe_General : GameMainClass
 
     protected override void onDestroy()
     {
-        if (_dressSelect is { } apply) apply.OnButtonGeneral_Click -= OnDressSelect_Click;
+        if (_dressSelect is not { } apply) return;
+        apply.OnButtonGeneral_Click -= OnDressSelect_Click;
+        apply.OnButtonGeneral_ShowComplete -= OnDressSelect_ShowComplete;
     }
 }
