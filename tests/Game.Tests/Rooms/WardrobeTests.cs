@@ -66,6 +66,55 @@ public class WardrobeTests
     }
 
     [Fact]
+    public void A_held_drag_moves_the_row_by_five_sixths_of_the_finger_and_the_release_glides_at_one_unit_a_second()
+    {
+        var (g, w) = InWardrobe();
+        var top = w._dressTop!;
+        var middle = top.CurDressIco!;
+        // Pressed between two icons, so no icon's button holds the finger.
+        g.World.Input.PointerDown(g.ToScreen(Row(top, 0.32f)));
+        g.Step();
+        // Ten frames of 0.03 units each: the row follows by 50 x 1/60 of every step.
+        for (int i = 1; i <= 10; i++)
+        {
+            g.World.Input.PointerMove(g.ToScreen(Row(top, 0.32f - 0.03f * i)));
+            g.Step();
+        }
+        Assert.Equal(-0.3f * 50f / 60f, middle.transform.LocalPosition.X, 3);
+        g.World.Input.PointerUp(g.ToScreen(Row(top, 0.2f)));
+        g.Step();
+        // The middle icon is still nearest: it glides back 0.25 units at 1 a second, a quarter of a second.
+        int frames = 0;
+        while (top.IsMoveUpdate && frames++ < 120) g.Step();
+        Assert.InRange(frames, 13, 17);
+        Assert.Same(middle, top.CurDressIco);
+    }
+
+    [Fact]
+    public void A_finger_that_slides_off_a_held_icon_releases_it_without_a_click_and_drags_the_row()
+    {
+        var (g, w) = InWardrobe();
+        var top = w._dressTop!;
+        var held = NextOnRight(top);
+        float x0 = held.transform.LocalPosition.X;
+        g.World.Input.PointerDown(g.ToScreen(Row(top, x0)));
+        g.Step();
+        Assert.Contains(held._button!, top._touchButtons);
+        for (int i = 1; i <= 20; i++)
+        {
+            g.World.Input.PointerMove(g.ToScreen(Row(top, x0 + 0.03f * i)));
+            g.Step();
+        }
+        Assert.Empty(top._touchButtons);
+        Assert.False(held._button!.IsTouchDown);
+        Assert.True(held.transform.LocalPosition.X > x0 + 0.05f, $"the row did not follow: {held.transform.LocalPosition.X} from {x0}");
+        g.World.Input.PointerUp(g.ToScreen(Row(top, x0 + 0.6f)));
+        g.Step();
+        Assert.True(g.RunUntil(() => !top.IsMoveUpdate, 3));
+        Assert.NotSame(held, top.CurDressIco); // no click glided it to the middle
+    }
+
+    [Fact]
     public void A_drag_that_settles_on_the_piece_it_began_with_puts_it_back_without_clip_and_offers_the_hint_again()
     {
         var (g, w) = InWardrobe();

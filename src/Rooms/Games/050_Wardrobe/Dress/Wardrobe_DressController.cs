@@ -302,16 +302,26 @@ public class Wardrobe_DressController : Component, ITouchController
         foreach (var t in touches)
             if (t.FingerId == _fingerId) { mine = true; break; }
         if (!mine) return;
-        _fingerId = -1;
         if (!_isScrolling)
         {
+            // A held icon let go by hand ends its press only: the finger stays and goes on to drag the row.
+            if (IsFingerDown(_fingerId)) return;
             // A touch with neither drag nor tap (a quick click, a finger that never moved): settle, so the buttons come back.
+            _fingerId = -1;
             if (_isMoveUpdate && !IsGliding) Settle();
             return;
         }
+        _fingerId = -1;
         _isScrolling = false;
         _curDressId = GetCurId();
         if (CurDressIco is { } icon) DressAutoMove(icon, 1f);
+    }
+
+    private bool IsFingerDown(int fingerId)
+    {
+        foreach (var t in World.Input.Touches)
+            if (t.FingerId == fingerId && t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) return true;
+        return false;
     }
 
     public virtual void OnTouchSimple_DownUpdate(List<Touch> touches, int objectMoveCount, int objectTouchDownCount, TouchController.EVENT_SENDING_POSITION evendSendingPosition)
