@@ -4,12 +4,18 @@ using ZooHouse.Engine;
 
 namespace ZooHouse.Bench;
 
-/// <summary>One frame of 2,000 sprites with 1,000 running tweens: the world's update plus building the render list.</summary>
+/// <summary>
+/// One frame of N sprites with N/2 running tweens: the world's update plus building the render list.
+/// A frame should cost about ten times as much at 20,000 as at 2,000 (linear), not more.
+/// </summary>
 [MemoryDiagnoser]
 public class FrameBench
 {
     private World _world = null!;
     private readonly RenderList _list = new();
+
+    [Params(2000, 5000, 20000)]
+    public int Sprites { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -19,7 +25,7 @@ public class FrameBench
         cam.AddComponent<Camera>();
         var textures = Enumerable.Range(0, 40).Select(i => new Texture(8, 8, null, "t" + i)).ToArray();
         var rng = new Random(1);
-        for (int i = 0; i < 2000; i++)
+        for (int i = 0; i < Sprites; i++)
         {
             var go = new GameObject("s" + i, _world);
             go.Transform.Position = new Vector3(rng.NextSingle() * 3 - 1.5f, rng.NextSingle() * 1.8f - 0.9f, rng.Next(-5, 5));
@@ -44,7 +50,11 @@ public class FrameBench
     [Benchmark]
     public void Frame()
     {
-        _world.Step(1.0 / 60.0);
-        _list.Build(_world, null);
+        Step();
+        Build();
     }
+
+    internal void Step() => _world.Step(1.0 / 60.0);
+
+    internal void Build() => _list.Build(_world, null);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -43,6 +44,9 @@ public sealed class RaylibDisplay : IDisplay
     private RenderList? _lastList;
     private uint _white;
     private uint _bound;
+    private bool _inQuads;
+    private bool _hasColour;
+    private (byte R, byte G, byte B, byte A) _colour;
     private int _switches;
     private int _frame;
     private float _lastRasterPpu;
@@ -60,10 +64,18 @@ public sealed class RaylibDisplay : IDisplay
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("no display to open a window on (DISPLAY is not set)");
         _world = world;
+        StartJitProfile(world);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(world.Screen.Width, world.Screen.Height, title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        // The rasterizers and fonts load on a worker while the first frames run. Not sooner: their
+        // native libraries would wait on the same loader lock as the window's GL driver.
+        Task.Run(() =>
+        {
+            try { RasterWarmUp.WarmLibraries(); }
+            catch (Exception ex) when (ex is not OutOfMemoryException) { world.Log.Info($"Raster warm-up: {ex.Message}"); }
+        });
         RL.SetWindowMinSize(160, 90);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(_targetFps);
@@ -72,6 +84,36 @@ public sealed class RaylibDisplay : IDisplay
         _focused = world.HasFocus;
         _audio = new RaylibAudio(world.Log);
         world.Audio.Device = _audio;
+    }
+
+    /// <summary>
+    /// The runtime's multi-core start-up JIT: what the last run compiled from here on (the
+    /// first frames' game code) is compiled again on a worker while the window opens. The profile
+    /// is a file in the data folder; without it (the first run) nothing changes.
+    /// </summary>
+    private static void StartJitProfile(World world)
+    {
+        try
+        {
+            Directory.CreateDirectory(world.Options.DataDirectory);
+            System.Runtime.ProfileOptimization.SetProfileRoot(world.Options.DataDirectory);
+            System.Runtime.ProfileOptimization.StartProfile(JitProfileFile());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Info($"Start-up JIT profile off: {ex.Message}");
+        }
+    }
+
+    /// <summary>
+    /// The start-up JIT profile's file name in the data folder: one per program folder, since a
+    /// precompiled build and a plain one compile different methods and would spoil each other's.
+    /// </summary>
+    public static string JitProfileFile()
+    {
+        uint h = 2166136261; // FNV-1a: stable from run to run, unlike string hashes
+        foreach (char c in AppContext.BaseDirectory) h = (h ^ c) * 16777619;
+        return $"startup-{h:x8}.jitprofile";
     }
 
     /// <summary>Frame pace; 0 draws as fast as it can (for measuring).</summary>
@@ -156,40 +198,57 @@ public sealed class RaylibDisplay : IDisplay
         DropUnused();
     }
 
-    /// <summary>Clears to black and draws the passes and labels into the back buffer.</summary>
+    /// <summary>Clears and draws the passes and labels into the back buffer.</summary>
     private void DrawFrame(RenderList list, List<ScreenOverlay.Label> labels, Letterbox lb)
     {
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        // A first pass that clears to a colour over the whole window is just the clear: the window
+        // is fill-bound, so a full-view quad there would cost as much as a few dozen sprites.
+        var passes = list.Passes;
+        bool fillsWindow = lb.X == 0 && lb.Y == 0 && lb.Width == RL.GetScreenWidth() && lb.Height == RL.GetScreenHeight();
+        bool firstIsClear = fillsWindow && passes.Count > 0 && passes[0].Clear == CameraClearFlags.SolidColor;
+        RL.ClearBackground(firstIsClear ? Opaque(passes[0].Background) : new Raylib_cs.Color(0, 0, 0, 255));
         _switches = 0;
         _bound = uint.MaxValue;
         if (lb.Width <= 0 || lb.Height <= 0) return;
 
         // Uploads go first: a texture changed after quads using it were queued would draw its new pixels.
-        foreach (var pass in list.Passes)
+        foreach (var pass in passes)
             foreach (var it in pass.Items)
                 if (it.Texture is { } t) Prepare(t);
         var labelTextures = LabelTextures(labels, lb);
 
         Rlgl.DisableBackfaceCulling(); // mirrored objects (negative scale) turn their quads around
         RL.BeginScissorMode(lb.X, lb.Y, lb.Width, lb.Height);
-        var tl = new Vector2(lb.X, lb.Y);
-        var br = new Vector2(lb.X + lb.Width, lb.Y + lb.Height);
-        foreach (var pass in list.Passes)
+        for (int pi = 0; pi < passes.Count; pi++)
         {
-            if (pass.Clear == CameraClearFlags.SolidColor)
-                Quad(_white, tl, new Vector2(tl.X, br.Y), br, new Vector2(br.X, tl.Y), new Vector4(0, 0, 1, 1), pass.Background);
+            var pass = passes[pi];
+            if (pass.Clear == CameraClearFlags.SolidColor && !(pi == 0 && firstIsClear))
+            {
+                EndQuads();
+                Rlgl.DrawRenderBatchActive(); // what is queued goes before the clear
+                RL.ClearBackground(Opaque(pass.Background)); // the scissor keeps it inside the letterbox
+            }
             var view = pass.View;
             if (view.Width <= 0 || view.Height <= 0) continue;
-            foreach (var it in pass.Items)
+            // World to window is a scale and an offset per axis.
+            float sx = lb.Width / view.Width, sy = lb.Height / view.Height;
+            float ox = lb.X - view.XMin * sx, oy = lb.Y + view.YMax * sy;
+            var items = CollectionsMarshal.AsSpan(pass.Items);
+            for (int i = 0; i < items.Length; i++)
             {
+                ref readonly var it = ref items[i];
                 uint id = _white;
                 if (it.Texture is { } t)
                 {
                     if (t.BackendHandle is not GpuTexture g) continue; // upload failed
                     id = g.Tex.Id;
                 }
-                Quad(id, lb.WorldToWindow(view, it.P3), lb.WorldToWindow(view, it.P0),
-                    lb.WorldToWindow(view, it.P1), lb.WorldToWindow(view, it.P2), it.Uv, it.Color);
+                Use(id, it.Color);
+                var uv = it.Uv;
+                Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(ox + it.P3.X * sx, oy - it.P3.Y * sy);
+                Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex2f(ox + it.P0.X * sx, oy - it.P0.Y * sy);
+                Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex2f(ox + it.P1.X * sx, oy - it.P1.Y * sy);
+                Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex2f(ox + it.P2.X * sx, oy - it.P2.Y * sy);
             }
         }
         for (int i = 0; i < labels.Count; i++)
@@ -199,29 +258,56 @@ public sealed class RaylibDisplay : IDisplay
             var p = lb.VirtualTopLeftToWindow(new Vector2(l.X, l.Y));
             p = new Vector2(MathF.Round(p.X), MathF.Round(p.Y)); // whole pixels keep the text sharp
             var q = p + new Vector2(t.Width, t.Height);
-            Quad(g.Tex.Id, p, new Vector2(p.X, q.Y), q, new Vector2(q.X, p.Y), new Vector4(0, 0, 1, 1), l.Color);
+            Use(g.Tex.Id, l.Color);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(p.X, p.Y);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(p.X, q.Y);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(q.X, q.Y);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(q.X, p.Y);
         }
+        EndQuads();
         Rlgl.SetTexture(0);
         RL.EndScissorMode();
     }
 
-    /// <summary>One quad, corners in window pixels: top-left, bottom-left, bottom-right, top-right of the picture.</summary>
-    private void Quad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector4 uv, Color color)
+    private static Raylib_cs.Color Opaque(Color c)
+    {
+        // A clear replaces what is under it; a see-through background shows the black behind the game.
+        var (r, g, b, a) = c.ToBytes();
+        return new Raylib_cs.Color((byte)(r * a / 255), (byte)(g * a / 255), (byte)(b * a / 255), (byte)255);
+    }
+
+    /// <summary>
+    /// Readies the next quad's four vertices: quads of one texture share one begin and end, and
+    /// the colour is sent only when it changes (rlgl keeps it for every later vertex).
+    /// </summary>
+    private void Use(uint texture, Color color)
     {
         if (texture != _bound)
         {
+            EndQuads();
             _bound = texture;
             _switches++;
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            _inQuads = true;
+            _colour = default;
+            _hasColour = false;
         }
-        var (r, g, bl, al) = color.ToBytes();
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(r, g, bl, al);
-        Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex2f(d.X, d.Y);
+        var c = color.ToBytes();
+        if (!_hasColour || c != _colour)
+        {
+            _colour = c;
+            _hasColour = true;
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        }
+    }
+
+    private void EndQuads()
+    {
+        if (!_inQuads) return;
         Rlgl.End();
+        _inQuads = false;
+        _bound = uint.MaxValue;
     }
 
     // ---- overlay labels ----
@@ -271,9 +357,10 @@ public sealed class RaylibDisplay : IDisplay
             return;
         }
         uint id;
+        var regions = t.TakeDirtyRegions();
+        bool partial = t.OnlyMarkedRegionsMatter && regions.Length > 0 && !MostOf(t, regions);
         fixed (byte* p = t.Pixels)
-            id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        t.TakeDirtyRegions();
+            id = Rlgl.LoadTexture(partial ? null : p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         t.BackendVersion = t.Version;
         if (id == 0)
         {
@@ -284,21 +371,33 @@ public sealed class RaylibDisplay : IDisplay
         var tex = new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         RL.SetTextureFilter(tex, TextureFilter.Bilinear);
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
+        if (partial) UploadRegions(t, tex, regions);
         t.BackendHandle = new GpuTexture(this, tex) { LastFrame = _frame };
         _uploaded.Add(t);
+    }
+
+    /// <summary>True when the regions are many or cover half the texture: one whole upload is cheaper.</summary>
+    private static bool MostOf(Texture t, RectI[] regions)
+    {
+        long area = 0;
+        foreach (var r in regions) area += (long)r.Width * r.Height;
+        return regions.Length > 64 || area * 2 >= (long)t.Width * t.Height;
     }
 
     private unsafe void Update(Texture t, Texture2D tex)
     {
         var regions = t.TakeDirtyRegions();
         t.BackendVersion = t.Version;
-        long area = 0;
-        foreach (var r in regions) area += (long)r.Width * r.Height;
-        if (regions.Length == 0 || regions.Length > 64 || area * 2 >= (long)t.Width * t.Height)
+        if (regions.Length == 0 || MostOf(t, regions))
         {
             fixed (byte* p = t.Pixels) RL.UpdateTexture(tex, p);
             return;
         }
+        UploadRegions(t, tex, regions);
+    }
+
+    private unsafe void UploadRegions(Texture t, Texture2D tex, RectI[] regions)
+    {
         foreach (var r0 in regions)
         {
             int x0 = Math.Max(0, r0.X), y0 = Math.Max(0, r0.Y);

@@ -43,6 +43,88 @@ public class DrawOrderTests
     }
 
     [Fact]
+    public void Renderers_of_one_object_at_equal_z_keep_creation_order_in_every_frame()
+    {
+        var w = TestWorld.Create();
+        Cam(w, "main", 0, tag: "MainCamera");
+        var rng = new Random(3);
+        var objects = new List<GameObject>();
+        for (int i = 0; i < 40; i++)
+        {
+            var go = new GameObject("o" + i, w);
+            go.Transform.LocalPosition = new Vector3(0, 0, rng.Next(-3, 3));
+            foreach (var part in new[] { "first", "second", "third" })
+            {
+                var r = go.AddComponent<SpriteRenderer>();
+                r.Sprite = Sprite.Create(new Texture(4, 4, null, $"{part}{i}"), new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 4);
+            }
+            objects.Add(go);
+        }
+        var list = new RenderList();
+        for (int frame = 0; frame < 5; frame++)
+        {
+            // Moving objects between depths shuffles what the sort is handed.
+            objects[rng.Next(objects.Count)].Transform.LocalPosition = new Vector3(0, 0, rng.Next(-3, 3));
+            list.Build(w, null);
+            var names = list.Passes[0].Items.Select(i => ((Texture)i.Key!).Name).ToList();
+            for (int i = 0; i < objects.Count; i++)
+            {
+                int a = names.IndexOf("first" + i), b = names.IndexOf("second" + i), c = names.IndexOf("third" + i);
+                Assert.True(a < b && b < c, $"frame {frame}, object {i}: {a} {b} {c}");
+            }
+            var zs = list.Passes[0].Items.Select(i => i.Z).ToList();
+            Assert.Equal(zs.OrderByDescending(z => z), zs);
+        }
+    }
+
+    [Fact]
+    public void A_list_kept_across_frames_draws_what_a_fresh_sort_draws_as_objects_move_hide_and_appear()
+    {
+        var w = TestWorld.Create();
+        Cam(w, "main", 0, tag: "MainCamera");
+        Cam(w, "service", 10, mask: 1 << 8).ClearFlags = CameraClearFlags.DepthOnly;
+        var rng = new Random(11);
+        var quads = new List<SpriteRenderer>();
+        for (int i = 0; i < 60; i++)
+        {
+            var q = Quad(w, "q" + i, rng.Next(-2, 3));
+            if (i % 7 == 0) q.GameObject.Layer = 8;
+            quads.Add(q);
+        }
+        var kept = new RenderList();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            var q = quads[rng.Next(quads.Count)];
+            switch (frame % 5)
+            {
+                case 0: break; // nothing changes: the kept order is reused
+                case 1: q.Transform.Position += new Vector3(0.01f, 0, 0); break; // moves, same order
+                case 2: q.Transform.Position = new Vector3(q.Transform.Position.X, 0, rng.Next(-2, 3)); break;
+                case 3: q.Enabled = !q.Enabled; break;
+                case 4: quads.Add(Quad(w, "new" + frame, rng.Next(-2, 3))); break;
+            }
+            kept.Build(w, null);
+            var fresh = new RenderList();
+            fresh.Build(w, null);
+            Assert.Equal(fresh.Passes.Count, kept.Passes.Count);
+            for (int p = 0; p < fresh.Passes.Count; p++)
+                Assert.Equal(fresh.Passes[p].Items.Select(i => (((Texture)i.Key!).Name, i.P0)), kept.Passes[p].Items.Select(i => (((Texture)i.Key!).Name, i.P0)));
+        }
+    }
+
+    [Theory]
+    [InlineData(-1e-30f, 0f)]
+    [InlineData(-2f, -1f)]
+    [InlineData(1f, 2f)]
+    [InlineData(float.NegativeInfinity, float.MinValue)]
+    public void Draw_keys_put_the_larger_z_first_across_signs(float front, float back)
+    {
+        Assert.True(DrawKey.Pack(back, 7) < DrawKey.Pack(front, 0));
+        Assert.True(DrawKey.Pack(front, 1) < DrawKey.Pack(front, 2)); // then hierarchy order
+        Assert.Equal(DrawKey.Pack(0f, 3), DrawKey.Pack(-0f, 3));
+    }
+
+    [Fact]
     public void Cameras_draw_in_depth_order_culled_by_layer()
     {
         var w = TestWorld.Create();

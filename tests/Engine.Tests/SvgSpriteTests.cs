@@ -126,7 +126,7 @@ public class SvgSpriteTests
     }
 
     [Fact]
-    public void The_same_bucket_reuses_the_raster_and_a_new_bucket_packs_again()
+    public async Task The_same_bucket_reuses_the_raster_and_a_new_bucket_is_rasterized_on_a_worker_meanwhile()
     {
         using var fx = new SvgFixture();
         fx.Write("Dot", SvgFixture.Svg("viewBox=\"0 0 64 64\"", "<circle cx=\"32\" cy=\"32\" r=\"30\" fill=\"green\"/>"));
@@ -139,6 +139,10 @@ public class SvgSpriteTests
         Assert.Equal(1, atlas.Placements);
         Assert.Equal(1, src.RasterCount);
 
+        // The window grew: the old raster is drawn until the new one is ready, with no stall.
+        Assert.True(src.TryGetRaster(1000, out _, out var stand));
+        Assert.Equal(r1, stand);
+        await src.PendingRaster!;
         Assert.True(src.TryGetRaster(1000, out _, out var r3));
         Assert.Equal(2, atlas.Placements);
         Assert.True(r3.Width > r1.Width);
@@ -288,5 +292,66 @@ public class SpriteAtlasTests
         var (third, _) = atlas.Add(40, 40, px);
         Assert.Equal(1, atlas.Generation);
         Assert.Same(third, atlas.Pages.Single());
+    }
+}
+
+public class RasterWarmUpTests
+{
+    [Fact]
+    public async Task A_warmed_up_tree_is_rasterized_off_the_main_thread_and_drawn_from_its_first_frame()
+    {
+        using var fx = new SvgFixture();
+        var cam = new GameObject("Camera", fx.World) { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var atlas = new SpriteAtlas(1024);
+        var list = new RenderList();
+        Assert.Equal(0, RasterWarmUp.Start(fx.World, cam.GameObject)); // nothing drawn yet: no scale to warm up at
+        list.Build(fx.World, 360f);
+
+        // A room built inactive, as a template's prototype is: 12 sprites over 6 drawings.
+        var room = new GameObject("Room", fx.World);
+        room.SetActive(false);
+        var sources = new List<SvgSource>();
+        for (int i = 0; i < 12; i++)
+        {
+            if (i < 6) fx.Write($"Room/p{i}", SvgFixture.Svg("viewBox=\"0 0 90 90\"", $"<circle cx=\"45\" cy=\"45\" r=\"40\" fill=\"#{20 * i:x2}8040\"/>"));
+            var go = new GameObject("piece" + i, fx.World);
+            go.Transform.SetParent(room.Transform, false);
+            go.Transform.LocalPosition = new Vector3(-1.5f + i * 0.25f, 0, 0);
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.Sprite = fx.World.Resources.LoadSprite($"Room/p{i % 6}");
+            sr.Sprite!.Svg!.Atlas = atlas;
+            if (i < 6) sources.Add(sr.Sprite.Svg);
+        }
+        Assert.Equal(6, RasterWarmUp.Start(fx.World, room));
+        Assert.Equal(0, RasterWarmUp.Start(fx.World, room)); // already under way
+        await Task.WhenAll(sources.Select(s => s.PendingRaster!));
+        Assert.All(sources, s => Assert.Equal(0, s.RasterCount)); // nothing packed before a draw asks
+
+        room.SetActive(true);
+        list.Build(fx.World, 360f);
+        Assert.Equal(12, list.SpritesDrawn);
+        Assert.All(sources, s => Assert.Equal(1, s.RasterCount));
+        Assert.All(sources, s => Assert.Null(s.PendingRaster));
+        Assert.True(sources[3].TryGetRaster(360f, out var page, out var r));
+        Assert.Equal((60, 128, 64, 255), page.GetPixel(r.X + r.Width / 2, r.Y + r.Height / 2));
+        Assert.Equal(0, fx.Errors);
+    }
+
+    [Fact]
+    public async Task A_warm_up_of_a_file_that_cannot_be_drawn_logs_once_when_it_is_first_drawn()
+    {
+        using var fx = new SvgFixture();
+        var file = fx.Write("Gone", SvgFixture.Svg("viewBox=\"0 0 100 100\""));
+        var src = fx.Source("Gone");
+        File.Delete(file);
+        src.Atlas = new SpriteAtlas(256);
+        Assert.True(src.BeginRaster(540));
+        await src.PendingRaster!;
+        Assert.Equal(0, fx.Errors); // the worker does not log
+        Assert.False(src.TryGetRaster(540, out _, out _));
+        Assert.False(src.TryGetRaster(540, out _, out _));
+        Assert.Equal(1, fx.Errors);
+        Assert.False(src.BeginRaster(540));
     }
 }

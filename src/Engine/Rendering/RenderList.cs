@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace ZooHouse.Engine;
 
@@ -20,19 +21,151 @@ public struct RenderItem
 /// <summary>What one camera draws this frame, back to front.</summary>
 public sealed class CameraPass
 {
+    private readonly List<RenderItem> _out = new();
+    private readonly List<RenderItem> _emitted = new();
+    private DrawKey[] _keys = new DrawKey[64];
+    private DrawKey[] _scratch = new DrawKey[64];
+    private DrawKey[] _lastKeys = new DrawKey[64];
+    private int[] _slotOf = new int[64];
+    private int _lastCount;
+    private int _count;
+    private bool _direct;
+
     public Camera Camera { get; internal set; } = null!;
-    public List<RenderItem> Items { get; } = new();
+    public List<RenderItem> Items => _out;
     public Rect View { get; internal set; }
     public CameraClearFlags Clear { get; internal set; }
     public Color Background { get; internal set; }
+
+    /// <summary>
+    /// Starts a frame. While quads come in with the keys they had last frame (nothing changed
+    /// depth, hierarchy or visibility), each goes straight to last frame's place: no sort, no copy.
+    /// </summary>
+    internal void Reset()
+    {
+        _count = 0;
+        _emitted.Clear();
+        _direct = _lastCount > 1;
+        if (_direct) CollectionsMarshal.SetCount(_out, _lastCount);
+        else _out.Clear();
+    }
+
+    internal void Add(in RenderItem item, ulong order, long creation)
+    {
+        int i = _count++;
+        if (i == _keys.Length) Grow();
+        _keys[i] = new DrawKey(order, creation, i);
+        if (_direct)
+        {
+            if (i < _lastCount && _lastKeys[i].Order == order && _lastKeys[i].Creation == creation)
+            {
+                CollectionsMarshal.AsSpan(_out)[_slotOf[i]] = item;
+                return;
+            }
+            Gather(i);
+        }
+        _emitted.Add(item);
+    }
+
+    /// <summary>The order changed: the quads placed so far go back into arrival order, for sorting.</summary>
+    private void Gather(int placed)
+    {
+        _direct = false;
+        var o = CollectionsMarshal.AsSpan(_out);
+        for (int j = 0; j < placed; j++) _emitted.Add(o[_slotOf[j]]);
+    }
+
+    private void Grow()
+    {
+        int n = _keys.Length * 2;
+        Array.Resize(ref _keys, n);
+        Array.Resize(ref _lastKeys, n);
+        Array.Resize(ref _slotOf, n);
+        _scratch = new DrawKey[n];
+    }
+
+    /// <summary>
+    /// Puts the items back to front. The items themselves are large, so only compact keys are
+    /// sorted (a stable radix sort, linear in the count), then the items are copied once in order.
+    /// </summary>
+    internal void Sort()
+    {
+        int n = _count;
+        if (_direct && n == _lastCount) return; // every quad is already in its place
+        if (_direct) Gather(n);
+        var keys = _keys.AsSpan(0, n);
+        keys.CopyTo(_lastKeys);
+        _lastCount = n;
+        if (n > 1) DrawKey.Sort(keys, _scratch.AsSpan(0, n));
+        var src = CollectionsMarshal.AsSpan(_emitted);
+        _out.Clear();
+        if (_out.Capacity < n) _out.Capacity = n;
+        for (int pos = 0; pos < n; pos++)
+        {
+            _out.Add(src[keys[pos].Index]);
+            _slotOf[keys[pos].Index] = pos;
+        }
+    }
+}
+
+/// <summary>
+/// One item's place in the draw order: <see cref="Order"/> packs the depth (larger z first) over
+/// the hierarchy order; equal ones go by renderer creation, then by the order a renderer gave its quads.
+/// </summary>
+internal readonly record struct DrawKey(ulong Order, long Creation, int Index)
+{
+    public static ulong Pack(float z, int hierarchyOrder)
+    {
+        uint bits = BitConverter.SingleToUInt32Bits(z == 0f ? 0f : z); // -0 sorts as 0
+        uint ascending = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        return ((ulong)~ascending << 32) | (uint)hierarchyOrder;
+    }
+
+    /// <summary>Sorts by <see cref="Order"/>, keeping the incoming order of equal ones, then settles ties by creation.</summary>
+    public static void Sort(Span<DrawKey> keys, Span<DrawKey> scratch)
+    {
+        ulong all = 0;
+        ulong first = keys[0].Order;
+        foreach (ref readonly var k in keys) all |= k.Order ^ first;
+        Span<int> counts = stackalloc int[256];
+        var from = keys;
+        var to = scratch;
+        for (int shift = 0; shift < 64; shift += 8)
+        {
+            if (((all >> shift) & 0xFF) == 0) continue; // every key has the same byte here
+            counts.Clear();
+            foreach (ref readonly var k in from) counts[(int)(k.Order >> shift) & 0xFF]++;
+            int sum = 0;
+            for (int b = 0; b < 256; b++) { int c = counts[b]; counts[b] = sum; sum += c; }
+            foreach (ref readonly var k in from) to[counts[(int)(k.Order >> shift) & 0xFF]++] = k;
+            var t = from; from = to; to = t;
+        }
+        if (from != keys) from.CopyTo(keys);
+
+        // Equal orders come from one transform (or siblings numbered alike): short runs.
+        for (int i = 0; i < keys.Length;)
+        {
+            int j = i + 1;
+            bool inOrder = true;
+            while (j < keys.Length && keys[j].Order == keys[i].Order)
+            {
+                if (keys[j].Creation < keys[j - 1].Creation) inOrder = false;
+                j++;
+            }
+            if (!inOrder) keys[i..j].Sort(static (a, b) => a.Creation != b.Creation ? a.Creation.CompareTo(b.Creation) : a.Index.CompareTo(b.Index));
+            i = j;
+        }
+    }
 }
 
 /// <summary>Collects quads from renderers for one camera pass.</summary>
 public sealed class RenderSink
 {
     private CameraPass _pass = null!;
+    private ulong _order;
+    private long _creation;
     private float _z;
-    private int _order;
+    private int _hierarchy;
     private int _seq;
 
     public float? RasterPixelsPerUnit { get; internal set; }
@@ -48,10 +181,15 @@ public sealed class RenderSink
         _view = pass.View;
     }
 
-    internal void BeginRenderer(Renderer r, bool isText)
+    internal void BeginRenderer(Renderer r, bool isText) => BeginRenderer(r, isText, r.Transform);
+
+    /// <summary>The same, for a renderer that has its transform at hand (one lookup less per sprite).</summary>
+    internal void BeginRenderer(Renderer r, bool isText, Transform t)
     {
-        _z = r.Transform.Position.Z;
-        _order = r.Transform.HierarchyOrder;
+        _z = t.Position.Z;
+        _hierarchy = t.HierarchyOrder;
+        _order = DrawKey.Pack(_z, _hierarchy);
+        _creation = r.InstanceId;
         _seq = 0;
         _isText = isText;
     }
@@ -67,7 +205,7 @@ public sealed class RenderSink
         var hi = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3));
         if (hi.X < _view.XMin || lo.X > _view.XMax || hi.Y < _view.YMin || lo.Y > _view.YMax) return;
         if (_seq == 0) { if (_isText) Texts++; else Sprites++; }
-        _pass.Items.Add(new RenderItem
+        _pass.Add(new RenderItem
         {
             Texture = tex,
             Key = key,
@@ -78,9 +216,9 @@ public sealed class RenderSink
             P3 = p3,
             Color = color,
             Z = _z,
-            Order = _order,
+            Order = _hierarchy,
             Seq = _seq++,
-        });
+        }, _order, _creation);
     }
 
     private static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
@@ -88,7 +226,8 @@ public sealed class RenderSink
 
 /// <summary>
 /// The frame's drawing, camera by camera in depth order. Within a camera a smaller world z is in
-/// front; equal z keeps hierarchy order (later drawn over earlier).
+/// front; equal z keeps hierarchy order (later drawn over earlier), and renderers of one transform
+/// keep their creation order, frame after frame.
 /// </summary>
 public sealed class RenderList
 {
@@ -96,13 +235,6 @@ public sealed class RenderList
     private readonly List<CameraPass> _spare = new();
     private readonly List<Camera> _cams = new();
     private readonly RenderSink _sink = new();
-    private static readonly Comparison<RenderItem> s_backToFront = (a, b) =>
-    {
-        int c = b.Z.CompareTo(a.Z);
-        if (c != 0) return c;
-        c = a.Order.CompareTo(b.Order);
-        return c != 0 ? c : a.Seq.CompareTo(b.Seq);
-    };
 
     public IReadOnlyList<CameraPass> Passes => _passes;
     public int SpritesDrawn { get; private set; }
@@ -129,9 +261,10 @@ public sealed class RenderList
     /// <param name="rasterPixelsPerUnit">Window pixels per world unit of a size-1 view; null headless (nothing is rasterized).</param>
     public void Build(World world, float? rasterPixelsPerUnit)
     {
-        foreach (var p in _passes) { p.Items.Clear(); _spare.Add(p); }
+        _spare.AddRange(_passes);
         _passes.Clear();
         world.EnsureHierarchyOrder();
+        if (rasterPixelsPerUnit is { } windowPpu) RasterWarmUp.Seen(world, windowPpu);
         _cams.Clear();
         foreach (var c in world.Cameras) if (c.Live) _cams.Add(c);
         _cams.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.InstanceId.CompareTo(b.InstanceId));
@@ -139,7 +272,7 @@ public sealed class RenderList
         var renderers = world.Renderers;
         foreach (var cam in _cams)
         {
-            var pass = Take();
+            var pass = Take(cam);
             pass.Camera = cam;
             pass.View = cam.ViewRect;
             pass.Clear = cam.ClearFlags;
@@ -152,18 +285,23 @@ public sealed class RenderList
                 if (!r.Live || !cam.Sees(r.GameObject.Layer)) continue;
                 r.Emit(_sink);
             }
-            pass.Items.Sort(s_backToFront);
+            pass.Sort();
             _passes.Add(pass);
         }
         SpritesDrawn = _sink.Sprites;
         TextsDrawn = _sink.Texts;
     }
 
-    private CameraPass Take()
+    /// <summary>A pass from the pool, the camera's own from last frame when there is one (it remembers the order).</summary>
+    private CameraPass Take(Camera cam)
     {
         if (_spare.Count == 0) return new CameraPass();
-        var p = _spare[^1];
-        _spare.RemoveAt(_spare.Count - 1);
+        int k = _spare.Count - 1;
+        for (int i = 0; i < _spare.Count; i++)
+            if (ReferenceEquals(_spare[i].Camera, cam)) { k = i; break; }
+        var p = _spare[k];
+        _spare.RemoveAt(k);
+        p.Reset();
         return p;
     }
 }

@@ -75,12 +75,13 @@ public sealed class SpriteRenderer : Renderer
         if (sprite is null || Color.A <= 0f) return;
         if (!sprite.Resolve(sink.RasterPixelsPerUnit, out var tex, out var key, out var uv)) return;
         var (min, max) = LocalRect();
-        var m = Transform.LocalToWorldMatrix;
+        var tr = Transform;
+        var m = tr.LocalToWorldMatrix;
         if (FlipX) (uv.X, uv.Z) = (uv.Z, uv.X);
         if (FlipY) (uv.Y, uv.W) = (uv.W, uv.Y);
         var b = sprite.Border / sprite.PixelsPerUnit;
         bool sliced = DrawMode != SpriteDrawMode.Simple && b != Vector4.Zero;
-        sink.BeginRenderer(this, isText: false);
+        sink.BeginRenderer(this, isText: false, tr);
         if (!sliced)
         {
             sink.Quad(tex, key, m, min, max, uv, Color);

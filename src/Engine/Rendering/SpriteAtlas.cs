@@ -72,6 +72,17 @@ public sealed class SpriteAtlas
         return Blit(page.Texture, px, py, width, height, rgba);
     }
 
+    /// <summary>
+    /// Writes a raster into <paramref name="space"/> (a rectangle <see cref="Add"/> gave on one of
+    /// this atlas's pages) at its top left; null when it does not fit there or the page is not a page.
+    /// </summary>
+    internal RectI? Rewrite(Texture page, RectI space, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0 || width > space.Width || height > space.Height || !_pageTextures.Contains(page)) return null;
+        if (rgba.Length < width * height * 4) throw new ArgumentException("too few pixels", nameof(rgba));
+        return Blit(page, space.X - Padding, space.Y - Padding, width, height, rgba).Item2;
+    }
+
     /// <summary>Drops every page; sources holding placements of the old generation re-rasterize.</summary>
     public void Clear()
     {
@@ -114,7 +125,7 @@ public sealed class SpriteAtlas
         public Page(int size, string name)
         {
             _size = size;
-            Texture = new Texture(size, size, null, name);
+            Texture = new Texture(size, size, null, name) { OnlyMarkedRegionsMatter = true };
             _sky = new() { (0, 0, size) };
         }
 

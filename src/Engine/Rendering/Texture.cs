@@ -25,6 +25,12 @@ public sealed class Texture
     public byte[] Pixels { get; }
     public int Version { get; private set; } = 1;
 
+    /// <summary>
+    /// Set by the atlas for its pages: only the regions marked changed hold pixels worth sending,
+    /// so the first upload sends those instead of the whole (mostly empty) page.
+    /// </summary>
+    internal bool OnlyMarkedRegionsMatter { get; init; }
+
     internal object? BackendHandle { get; set; }
     internal int BackendVersion { get; set; }
 

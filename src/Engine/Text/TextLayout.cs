@@ -116,23 +116,19 @@ internal sealed class TextLayout
     }
 }
 
-/// <summary>A laid-out text rasterized into its own texture (white unless the text names colours; tinted when drawn).</summary>
+/// <summary>A laid-out text rasterized (white unless the text names colours; tinted when drawn).</summary>
 internal sealed class TextRaster
 {
-    private readonly float _scale;
+    private TextRaster(Texture texture) => Texture = texture;
 
-    private TextRaster(Texture texture, float scale)
-    {
-        Texture = texture;
-        _scale = scale;
-    }
-
+    /// <summary>A raster in a texture of its own (the screen overlay's labels).</summary>
     public Texture Texture { get; }
 
-    /// <summary>True while the raster is within a quarter of the wanted scale, so small changes reuse it.</summary>
-    public bool Fits(float scale) => scale <= _scale * 1.25f && scale >= _scale * 0.8f;
+    public static TextRaster? Render(TextLayout layout, float scale, TextAlignment align) =>
+        Pixels(layout, scale, align) is { } p ? new TextRaster(new Texture(p.Width, p.Height, p.Rgba, "text")) : null;
 
-    public static TextRaster? Render(TextLayout layout, float scale, TextAlignment align)
+    /// <summary>The text at <paramref name="scale"/> pixels a unit, edge colours bled; null when it would pass 4096 pixels a side.</summary>
+    public static (int Width, int Height, byte[] Rgba)? Pixels(TextLayout layout, float scale, TextAlignment align)
     {
         scale = Math.Clamp(scale, 0.05f, 8f);
         int w = Math.Max(1, (int)MathF.Ceiling(layout.Width * scale) + 2);
@@ -165,6 +161,7 @@ internal sealed class TextRaster
             }
         }
         var pixels = bmp.Bytes;
-        return new TextRaster(new Texture(w, h, pixels, "text"), scale);
+        EdgeBleed.Apply(pixels, w, h);
+        return (w, h, pixels);
     }
 }

@@ -21,7 +21,14 @@ public sealed class TextMesh : Renderer
     private FontStyle _style;
     private bool _richText = true;
     private TextLayout? _layout;
-    private TextRaster? _raster;
+    private AtlasSlot? _slot;
+    private bool _stale;
+    private float _rasterScale;
+    private float _lastScale;
+    private int _steadyEmits;
+
+    /// <summary>Draws of one unchanged scale after which a raster that no longer suits it is redone.</summary>
+    internal const int SettleDraws = 30;
 
     public string Text { get => _text; set { if (_text != (value ?? "")) { _text = value ?? ""; Invalidate(); } } }
     public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; Invalidate(); } } }
@@ -34,7 +41,13 @@ public sealed class TextMesh : Renderer
 
     private float WorldPerUnit => _characterSize / Sprite.SvgPixelsPerUnit;
 
-    private void Invalidate() { _layout = null; _raster = null; }
+    private void Invalidate() { _layout = null; _stale = true; }
+
+    /// <summary>Where rasters go; the shared atlas, beside the sprites, unless a test hands in its own.</summary>
+    internal SpriteAtlas Atlas { get; set; } = SpriteAtlas.Shared;
+
+    /// <summary>Times the text was rasterized.</summary>
+    internal int RasterCount { get; private set; }
 
     internal TextLayout Layout => _layout ??= TextLayout.Build(_text, _fontSize, _style, _richText);
 
@@ -71,16 +84,49 @@ public sealed class TextMesh : Renderer
         var (min, max) = LocalRect();
         Texture? tex = null;
         object key = this;
+        var uv = new Vector4(0, 0, 1, 1);
         if (sink.RasterPixelsPerUnit is { } ppu)
         {
-            var scale = ppu * WorldPerUnit * Transform.LossyScale.Y;
-            if (_raster is null || !_raster.Fits(scale)) _raster = TextRaster.Render(Layout, scale, Alignment);
-            if (_raster is null) return;
-            tex = _raster.Texture;
+            float natural = ppu * WorldPerUnit;
+            if (!Raster(natural * MathF.Abs(Transform.LossyScale.Y), natural)) return;
+            var slot = _slot!.Value;
+            tex = slot.Page;
             key = tex;
+            uv = slot.Uv;
         }
         sink.BeginRenderer(this, isText: true);
-        sink.Quad(tex, key, Transform.LocalToWorldMatrix, min, max, new Vector4(0, 0, 1, 1), Color);
+        sink.Quad(tex, key, Transform.LocalToWorldMatrix, min, max, uv, Color);
+    }
+
+    /// <summary>
+    /// Keeps a raster that suits <paramref name="scale"/> (pixels a unit) in the atlas. A scale
+    /// that moves (a pop, a jelly, a scale-in) reuses the raster: it is redone at once only when
+    /// drawn over 1.6x its size, and otherwise only once the scale has held still for
+    /// <see cref="SettleDraws"/> draws outside 0.8-1.25x. A text appearing from near zero size
+    /// is rasterized at its unscaled size, which it is on its way to.
+    /// </summary>
+    private bool Raster(float scale, float natural)
+    {
+        if (MathF.Abs(scale - _lastScale) <= 0.01f * scale) _steadyEmits++;
+        else { _steadyEmits = 0; _lastScale = scale; }
+        var atlas = Atlas;
+        float want;
+        if (_stale || _slot is not { } slot || !slot.IsCurrentIn(atlas))
+            want = scale < 0.5f * natural ? natural : scale;
+        else if (scale > _rasterScale * 1.6f)
+            want = scale;
+        else if (_steadyEmits == SettleDraws && (scale > _rasterScale * 1.25f || scale < _rasterScale * 0.8f)
+                 && Math.Max(scale, 0.5f * natural) is var settled && MathF.Abs(settled - _rasterScale) > 0.2f * _rasterScale)
+            want = settled;
+        else
+            return true;
+
+        if (TextRaster.Pixels(Layout, want, Alignment) is not { } px) return !_stale && _slot is { } kept && kept.IsCurrentIn(atlas); // too big: keep what there is
+        _slot = AtlasSlot.Replace(_slot, atlas, px.Width, px.Height, px.Rgba, "text");
+        _rasterScale = want;
+        _stale = false;
+        RasterCount++;
+        return true;
     }
 
     /// <summary>The text without rich-text tags.</summary>

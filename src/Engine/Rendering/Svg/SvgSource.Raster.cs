@@ -16,10 +16,9 @@ internal sealed partial class SvgSource
     private SKPicture? _picture;
     private bool _failed;
     private int _bucket;
-    private Texture? _page;
-    private RectI _rect;
-    private SpriteAtlas? _placedIn;
-    private int _placedGeneration;
+    private AtlasSlot? _slot;
+    private Task<RasterResult>? _pending;
+    private int _pendingBucket;
 
     /// <summary>Where rasters go; the shared atlas unless a test hands in its own.</summary>
     internal SpriteAtlas Atlas { get; set; } = SpriteAtlas.Shared;
@@ -43,6 +42,10 @@ internal sealed partial class SvgSource
     /// The drawing rasterized for <paramref name="pixelsPerWorldUnit"/>, packed into an atlas page.
     /// Rasterized on the first call and again only when the scale bucket changes or the atlas
     /// started over; a file that cannot be rasterized logs one error and gives false from then on.
+    /// A raster started by <see cref="BeginRaster"/> for this bucket is packed once it is done;
+    /// until then the call gives false (the sprite is drawn from the frame its raster is ready).
+    /// A new scale (the window was resized) is rasterized on a worker too, while the raster of the
+    /// old scale is drawn in its place.
     /// </summary>
     public bool TryGetRaster(float pixelsPerWorldUnit, out Texture page, out RectI rect)
     {
@@ -50,21 +53,78 @@ internal sealed partial class SvgSource
         rect = default;
         if (_failed || !float.IsFinite(pixelsPerWorldUnit) || pixelsPerWorldUnit <= 0) return false;
 
+        int bucket = BucketFor(pixelsPerWorldUnit);
+        var atlas = Atlas;
+        if (_slot is not { } slot || bucket != _bucket || !slot.IsCurrentIn(atlas))
+        {
+            bool hasOld = _slot is { } old && old.IsCurrentIn(atlas);
+            if (_pending is { } pending && _pendingBucket == bucket)
+            {
+                if (!pending.IsCompleted) return hasOld && Current(out page, out rect);
+                _pending = null;
+                if (!Place(bucket, atlas, pending.Result)) return false;
+            }
+            else if (hasOld)
+            {
+                // A new window scale: the old raster stands in, scaled, until the new one is done.
+                BeginRaster(pixelsPerWorldUnit);
+                return Current(out page, out rect);
+            }
+            else if (!Rasterize(bucket, atlas)) return false;
+        }
+        return Current(out page, out rect);
+    }
+
+    private bool Current(out Texture page, out RectI rect)
+    {
+        page = _slot!.Value.Page;
+        rect = _slot.Value.Rect;
+        return true;
+    }
+
+    /// <summary>
+    /// Starts rasterizing for <paramref name="pixelsPerWorldUnit"/> on a worker thread, on a
+    /// surface of its own; the first draw at that scale packs the pixels. False when there is
+    /// nothing to do (already rasterized, already started, or the file failed).
+    /// </summary>
+    internal bool BeginRaster(float pixelsPerWorldUnit)
+    {
+        if (_failed || !float.IsFinite(pixelsPerWorldUnit) || pixelsPerWorldUnit <= 0) return false;
+        int bucket = BucketFor(pixelsPerWorldUnit);
+        if (_slot is { } slot && bucket == _bucket && slot.IsCurrentIn(Atlas)) return false;
+        if (_pending is not null && _pendingBucket == bucket) return false;
+        var (w, h) = PixelSize(bucket);
+        _pendingBucket = bucket;
+        // The worker loads its own picture, so nothing it touches is shared with the main thread.
+        _pending = Task.Run(() =>
+        {
+            try
+            {
+                using var picture = LoadPicture();
+                return new RasterResult(Render(picture, w, h), null);
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                return new RasterResult(null, ex.Message);
+            }
+        });
+        return true;
+    }
+
+    /// <summary>The worker raster not yet packed, if any (tests wait on it).</summary>
+    internal Task? PendingRaster => _pending;
+
+    private sealed record RasterResult(byte[]? Pixels, string? Error);
+
+    private int BucketFor(float pixelsPerWorldUnit)
+    {
         int bucket = Math.Max(MinBucket, BucketOf(pixelsPerWorldUnit / Sprite.SvgPixelsPerUnit));
         for (; bucket > MinBucket; bucket--)
         {
             var (w, h) = PixelSize(bucket);
             if (Math.Max(w, h) <= MaxRasterSide) break;
         }
-
-        var atlas = Atlas;
-        if (_page is null || bucket != _bucket || !ReferenceEquals(_placedIn, atlas) || _placedGeneration != atlas.Generation)
-        {
-            if (!Rasterize(bucket, atlas)) return false;
-        }
-        page = _page!;
-        rect = _rect;
-        return true;
+        return bucket;
     }
 
     private bool Rasterize(int bucket, SpriteAtlas atlas)
@@ -72,37 +132,59 @@ internal sealed partial class SvgSource
         try
         {
             _picture ??= LoadPicture();
-            var cull = _picture.CullRect;
-            if (cull.Width <= 0 || cull.Height <= 0) throw new FormatException("the drawing has no size");
             var (w, h) = PixelSize(bucket);
-            using var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-            using (var canvas = new SKCanvas(bmp))
-            {
-                canvas.Clear(SKColors.Transparent);
-                // Fill the whole raster: the pixel size is rounded up, so scale each axis on its own.
-                canvas.Scale(w / cull.Width, h / cull.Height);
-                canvas.Translate(-cull.Left, -cull.Top);
-                canvas.DrawPicture(_picture);
-            }
-            var placed = atlas.Add(w, h, bmp.GetPixelSpan(), ResourcePath);
-            _page = placed.Texture;
-            _rect = placed.Rect;
-            _bucket = bucket;
-            _placedIn = atlas;
-            _placedGeneration = atlas.Generation;
-            RasterCount++;
-            return true;
+            return Place(bucket, atlas, new RasterResult(Render(_picture, w, h), null));
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             // Svg.Skia reports bad content with assorted exception types; any of them means this file cannot be drawn.
+            return Place(bucket, atlas, new RasterResult(null, ex.Message));
+        }
+    }
+
+    private bool Place(int bucket, SpriteAtlas atlas, RasterResult result)
+    {
+        if (result.Pixels is not { } px)
+        {
             _failed = true;
             _picture?.Dispose();
             _picture = null;
-            _page = null;
-            Log.Error($"Sprite {ResourcePath} could not be rasterized: {ex.Message}");
+            _slot = null;
+            Log.Error($"Sprite {ResourcePath} could not be rasterized: {result.Error}");
             return false;
         }
+        var (w, h) = PixelSize(bucket);
+        _slot = AtlasSlot.Place(atlas, w, h, px, ResourcePath);
+        _bucket = bucket;
+        RasterCount++;
+        return true;
+    }
+
+    /// <summary>The drawing filling a w x h raster, edge colours bled. Safe on any thread for a picture of its own.</summary>
+    private static byte[] Render(SKPicture picture, int w, int h)
+    {
+        var cull = picture.CullRect;
+        if (cull.Width <= 0 || cull.Height <= 0) throw new FormatException("the drawing has no size");
+        using var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var canvas = new SKCanvas(bmp))
+        {
+            canvas.Clear(SKColors.Transparent);
+            // Fill the whole raster: the pixel size is rounded up, so scale each axis on its own.
+            canvas.Scale(w / cull.Width, h / cull.Height);
+            canvas.Translate(-cull.Left, -cull.Top);
+            canvas.DrawPicture(picture);
+        }
+        var px = bmp.Bytes;
+        EdgeBleed.Apply(px, w, h);
+        return px;
+    }
+
+    /// <summary>Rasterizes SVG markup held in memory (the library warm-up).</summary>
+    internal static byte[] RenderText(string svg, int w, int h)
+    {
+        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(svg));
+        using var picture = new SKSvg().Load(stream) ?? throw new FormatException("the SVG gave no drawing");
+        return Render(picture, w, h);
     }
 
     private SKPicture LoadPicture()

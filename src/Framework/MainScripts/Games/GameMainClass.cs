@@ -100,6 +100,7 @@ public class GameMainClass : GameTouchController
 
     private IEnumerator OnSceneChange_Delay()
     {
+        LevelManager.instance?.WarmUp(_levelToLoad);
         if (_sceneChangeDelay > 0f) yield return new WaitForSeconds(_sceneChangeDelay);
         var touch = TouchController.instance;
         if (touch is not null)

@@ -58,6 +58,7 @@ public class LevelManager : Component
         mc_audioController?.Init();
         TouchController.instance = mc_touchController;
         mc_popupsController?.Init();
+        WarmUp(_levelAwake);
         LoadLevel(_levelAwake);
         // The first level's opening fade and the overlay's fade run together.
         if (Fader._this is { } fader) fader.StartingFrom50(OnFaderClear);
@@ -187,6 +188,12 @@ public class LevelManager : Component
     }
 
     private static float Cover() => CameraFadeController.instance?.Alpha ?? 0f;
+
+    /// <summary>Starts rasterizing a coming level's sprites on worker threads, while the cover closes over the current one.</summary>
+    public void WarmUp(LEVEL_TYPE levelToLoad)
+    {
+        if (levelToLoad != LEVEL_TYPE.EXIT && GetPrefab(levelToLoad) is { } template) RasterWarmUp.Start(World, template.Prototype);
+    }
 
     private static void OnInterstitialBeforeShow(bool isBeforeShowing)
     {

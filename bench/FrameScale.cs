@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace ZooHouse.Bench;
+
+/// <summary>
+/// Quick headless figures of <see cref="FrameBench"/>'s frame at several sizes, split into the
+/// world's update and the render list's build, measured in alternating rounds so the machine's
+/// load falls on every size alike: dotnet run -c Release --project bench -- frame-scale [2000,20000]
+/// </summary>
+internal static class FrameScale
+{
+    private const int Rounds = 8;
+    private const int FramesPerRound = 40;
+
+    public static int Run(string[] args)
+    {
+        int[] sizes = args.Length > 0 ? args[0].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray() : new[] { 2000, 5000, 20000 };
+        var benches = sizes.Select(n => { var b = new FrameBench { Sprites = n }; b.Setup(); return b; }).ToArray();
+        var step = sizes.Select(_ => new List<double>()).ToArray();
+        var build = sizes.Select(_ => new List<double>()).ToArray();
+        var frame = sizes.Select(_ => new List<double>()).ToArray();
+        var sw = new Stopwatch();
+        for (int r = 0; r < Rounds; r++)
+            for (int k = 0; k < sizes.Length; k++)
+                for (int f = 0; f < FramesPerRound + 5; f++)
+                {
+                    sw.Restart();
+                    benches[k].Step();
+                    double s = sw.Elapsed.TotalMicroseconds;
+                    sw.Restart();
+                    benches[k].Build();
+                    double b = sw.Elapsed.TotalMicroseconds;
+                    if (f < 5) continue; // the first frames after a switch pay for the caches
+                    step[k].Add(s); build[k].Add(b); frame[k].Add(s + b);
+                }
+        for (int k = 0; k < sizes.Length; k++)
+        {
+            double m = Median(frame[k]), lo = frame[k].Min();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{sizes[k],6} sprites: frame median {m,8:0.0} us (update {Median(step[k]):0.0}, render list {Median(build[k]):0.0}), best {lo:0.0} us; " +
+                $"x{m / Median(frame[0]):0.0} (best x{lo / frame[0].Min():0.0}) of {sizes[0]}"));
+        }
+        return 0;
+    }
+
+    private static double Median(List<double> xs)
+    {
+        var s = xs.OrderBy(x => x).ToList();
+        return s[s.Count / 2];
+    }
+}

@@ -1,0 +1,42 @@
+using System.Runtime.CompilerServices;
+
+namespace ZooHouse.Engine;
+
+/// <summary>
+/// Rasterizes the SVG sprites of an object tree ahead of their first draw, on worker threads, at
+/// the scale the main camera will draw them (the window's last scale over the camera's size);
+/// only packing and upload are left for the main thread.
+/// Started while a cover hides the screen, it keeps a room's first frames from stalling.
+/// Headless (nothing ever rasterized) it does nothing.
+/// </summary>
+public static class RasterWarmUp
+{
+    // Per world, so nothing outlives it: window pixels per unit of a size-1 view, as last drawn.
+    private static readonly ConditionalWeakTable<World, StrongBox<float>> s_windowPpu = new();
+
+    internal static void Seen(World world, float windowPixelsPerUnit) =>
+        s_windowPpu.GetOrCreateValue(world).Value = windowPixelsPerUnit;
+
+    /// <summary>Starts the rasters <paramref name="root"/>'s sprite renderers (active or not) will need; returns how many were started.</summary>
+    public static int Start(World world, GameObject root)
+    {
+        if (!s_windowPpu.TryGetValue(world, out var window) || window.Value <= 0) return 0;
+        float ppu = window.Value / (world.MainCamera?.OrthographicSize ?? 1f);
+        int started = 0;
+        var seen = new HashSet<SvgSource>();
+        foreach (var r in root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            if (r.Sprite?.Svg is { } svg && seen.Add(svg) && svg.BeginRaster(ppu)) started++;
+        return started;
+    }
+
+    /// <summary>
+    /// Loads the font faces and the SVG and text rasterizers once, with throwaway drawings, so the
+    /// first real raster pays for neither. For a worker thread while the window opens.
+    /// </summary>
+    public static void WarmLibraries()
+    {
+        foreach (var style in new[] { FontStyle.Normal, FontStyle.Bold })
+            TextRaster.Pixels(TextLayout.Build("Aa", 40, style, rich: false), 1f, TextAlignment.Center);
+        SvgSource.RenderText("<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 8 8\"><circle cx=\"4\" cy=\"4\" r=\"3\" fill=\"#fff\"/></svg>", 8, 8);
+    }
+}
