@@ -170,6 +170,17 @@ public static class Wardrobe_Template
             foreach (var a in Animals)
                 plain._skins.Add(new Wardrobe_DressIcoDefault_Skin { _character = a, _sprite = world.Resources.LoadSprite($"Characters/{a}/{(head ? "Head" : "Body")}") });
             sample = plain._skins[0]._sprite;
+            if (head)
+            {
+                // The eyes every animal shares, so the bare head passing over the face still looks out.
+                foreach (float ex in new[] { -48f, 48f })
+                {
+                    var eye = RoomPieces.Sprite(world, art.GameObject, "Eye", "Characters/Common/Eye", ex * Px, 125 * Px, -0.01f);
+                    var pupil = RoomPieces.Sprite(world, eye.GameObject, "Pupil", "Characters/Common/Pupil", 0, -3 * Px, -0.01f);
+                    dressing._spriteRenderers.Add(eye);
+                    dressing._spriteRenderers.Add(pupil);
+                }
+            }
         }
         else
         {
