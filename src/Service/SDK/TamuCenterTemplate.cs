@@ -48,18 +48,19 @@ public static class TamuCenterTemplate
             layouts.mr_rect_180_angle_34_pivol_center.mr_textureOR = roundTexture;
             // Pixel heights chosen with the sprites' pixels per unit: a track 0.15 units long, a knob of 0.06, icons of 0.13, the exit 0.1.
             var world = World.Current;
-            layouts.mr_switchBg.mr_textureOR = switchBg ??= TamuArt.Rasterize(world, "Tamu/UI/SwitchBg", 41);
-            layouts.mr_switchPoint.mr_textureOR = switchPoint ??= TamuArt.Rasterize(world, "Tamu/UI/SwitchPoint", 72);
-            layouts.mr_music.mr_textureOR = music ??= TamuArt.Rasterize(world, "Tamu/UI/Music", 56);
-            layouts.mr_sound.mr_textureOR = sound ??= TamuArt.Rasterize(world, "Tamu/UI/Sound", 56);
-            layouts.mr_exit.mr_textureOR = exit ??= TamuArt.Rasterize(world, "Tamu/UI/Exit", 64);
-            // The drawn ads' pictures, at the pixel sizes their views' pixels per unit are worked out for.
-            layouts.mr_bannerInstall = install ??= TamuArt.Rasterize(world, "Tamu/UI/AdInstall", 256);
-            layouts.mr_dozoRer = mark ??= TamuArt.Rasterize(world, "Tamu/UI/AdMark", 40);
-            layouts.mr_interClosed = close ??= TamuArt.Rasterize(world, "Tamu/UI/AdClose", 128);
-            layouts.mr_interClosedIcon = closeIcon ??= TamuArt.Rasterize(world, "Tamu/UI/AdCloseIcon", 56);
-            layouts.mr_interStar = star ??= TamuArt.Rasterize(world, "Tamu/UI/AdStar", 100);
-            layouts.mr_interInstallPortrait = installWide ??= TamuArt.Rasterize(world, "Tamu/UI/AdInstallWide", 100);
+            layouts.mr_switchBg.mr_textureSource = () => switchBg ??= TamuArt.Rasterize(world, "Tamu/UI/SwitchBg", 41);
+            layouts.mr_switchPoint.mr_textureSource = () => switchPoint ??= TamuArt.Rasterize(world, "Tamu/UI/SwitchPoint", 72);
+            layouts.mr_music.mr_textureSource = () => music ??= TamuArt.Rasterize(world, "Tamu/UI/Music", 56);
+            layouts.mr_sound.mr_textureSource = () => sound ??= TamuArt.Rasterize(world, "Tamu/UI/Sound", 56);
+            layouts.mr_exit.mr_textureSource = () => exit ??= TamuArt.Rasterize(world, "Tamu/UI/Exit", 64);
+            // The drawn ads' pictures, at the pixel sizes their views' pixels per unit are worked out for; like the
+            // icons above they are rasterized when a screen first shows them, not while the game starts.
+            layouts.mr_bannerInstall = new LazyTexture(() => install ??= TamuArt.Rasterize(world, "Tamu/UI/AdInstall", 256));
+            layouts.mr_dozoRer = new LazyTexture(() => mark ??= TamuArt.Rasterize(world, "Tamu/UI/AdMark", 40));
+            layouts.mr_interClosed = new LazyTexture(() => close ??= TamuArt.Rasterize(world, "Tamu/UI/AdClose", 128));
+            layouts.mr_interClosedIcon = new LazyTexture(() => closeIcon ??= TamuArt.Rasterize(world, "Tamu/UI/AdCloseIcon", 56));
+            layouts.mr_interStar = new LazyTexture(() => star ??= TamuArt.Rasterize(world, "Tamu/UI/AdStar", 100));
+            layouts.mr_interInstallPortrait = new LazyTexture(() => installWide ??= TamuArt.Rasterize(world, "Tamu/UI/AdInstallWide", 100));
 
             var cameraObject = new GameObject("TamuCamera") { Layer = layer };
             cameraObject.Transform.SetParent(layoutsObject.Transform, false);

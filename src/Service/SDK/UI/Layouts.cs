@@ -97,23 +97,56 @@ public class YImageWithBox : YImage
 public sealed class YImageOR
 {
     public Texture? mr_textureOR;
+    /// <summary>Makes the texture on first need, when none is set (drawings are rasterized only when a screen shows them).</summary>
+    public Func<Texture?>? mr_textureSource;
     private Sprite? mr_spriteOR;
+    private (Vector2 Pivot, Vector4 Border, float? PixelsPerUnit)? m_pending;
 
-    public Sprite? _getSprite => mr_spriteOR;
-
-    /// <summary>The whole texture; the pivot as fractions of its size, the border as left, bottom, right, top pixels.</summary>
-    public void CreateSprite(Vector2 pivot, Vector4 border, float pixelsPerUnit)
+    /// <summary>The sprite last asked for; it is built at this first read after the ask.</summary>
+    public Sprite? _getSprite
     {
-        if (mr_textureOR is not { } t) return;
-        mr_spriteOR = Sprite.Create(t, new Rect(0, 0, t.Width, t.Height), pivot, pixelsPerUnit, border);
+        get
+        {
+            if (m_pending is { } p)
+            {
+                m_pending = null;
+                if (Texture is { } t) mr_spriteOR = Sprite.Create(t, new Rect(0, 0, t.Width, t.Height), p.Pivot, p.PixelsPerUnit ?? t.Height, p.Border);
+            }
+            return mr_spriteOR;
+        }
     }
 
+    private Texture? Texture => mr_textureOR ??= mr_textureSource?.Invoke();
+
+    /// <summary>The whole texture; the pivot as fractions of its size, the border as left, bottom, right, top pixels.</summary>
+    public void CreateSprite(Vector2 pivot, Vector4 border, float pixelsPerUnit) => m_pending = (pivot, border, pixelsPerUnit);
+
     /// <summary>One unit tall.</summary>
-    public void CreateSprite(Vector2 pivot) => CreateSprite(pivot, Vector4.Zero, mr_textureOR?.Height ?? 1);
+    public void CreateSprite(Vector2 pivot) => m_pending = (pivot, Vector4.Zero, null);
 
     public void CreateSprite(Vector2 pivot, float pixelsPerUnit) => CreateSprite(pivot, Vector4.Zero, pixelsPerUnit);
 
-    public void CreateSprite(Vector2 pivot, Vector4 border) => CreateSprite(pivot, border, mr_textureOR?.Height ?? 1);
+    public void CreateSprite(Vector2 pivot, Vector4 border) => m_pending = (pivot, border, null);
+}
+
+/// <summary>A texture made on first read (a drawing rasterized only when something shows it).</summary>
+public sealed class LazyTexture(Func<Texture?>? make = null)
+{
+    private Func<Texture?>? m_make = make;
+    private Texture? m_texture;
+
+    public Texture? Value
+    {
+        get
+        {
+            if (m_make is { } make)
+            {
+                m_make = null;
+                m_texture = make();
+            }
+            return m_texture;
+        }
+    }
 }
 
 /// <summary>
@@ -149,7 +182,7 @@ public class Layouts : Component, ILayout, IDozoRerTextures, ISettingsSprites
     public AnimationCurve mac_showPopUp = AnimationCurve.EaseInOut(0, 0, 1, 1);
     public AnimationCurve mac_buttonClick = new(new Keyframe(0, 0), new Keyframe(0.5f, 1), new Keyframe(1, 0));
 
-    public Texture? mr_bannerInstall, mr_dozoRer, mr_interClosed, mr_interClosedIcon, mr_interStar, mr_interInstallPortrait;
+    public LazyTexture mr_bannerInstall = new(), mr_dozoRer = new(), mr_interClosed = new(), mr_interClosedIcon = new(), mr_interStar = new(), mr_interInstallPortrait = new();
 
     public YImageOR mr_switchBg = new();
     public YImageOR mr_switchPoint = new();
@@ -194,12 +227,12 @@ public class Layouts : Component, ILayout, IDozoRerTextures, ISettingsSprites
 
     // ---- IDozoRerTextures ----
 
-    public Texture? _bannerInstall => mr_bannerInstall;
-    public Texture? _dozoRer => mr_dozoRer;
-    public Texture? _interClosed => mr_interClosed;
-    public Texture? _interClosedIcon => mr_interClosedIcon;
-    public Texture? _interStar => mr_interStar;
-    public Texture? _interInstallPortrait => mr_interInstallPortrait;
+    public Texture? _bannerInstall => mr_bannerInstall.Value;
+    public Texture? _dozoRer => mr_dozoRer.Value;
+    public Texture? _interClosed => mr_interClosed.Value;
+    public Texture? _interClosedIcon => mr_interClosedIcon.Value;
+    public Texture? _interStar => mr_interStar.Value;
+    public Texture? _interInstallPortrait => mr_interInstallPortrait.Value;
 
     // ---- ISettingsSprites ----
 

@@ -3,11 +3,11 @@ using ZooHouse.Engine;
 
 namespace ZooHouse.Service;
 
-/// <summary>One language offered on the service screens: its column in the table and its flag.</summary>
-public readonly record struct LocaleExtra(int m_languageIndex, Sprite? m_flag)
+/// <summary>One language offered on the service screens: its column in the table and its flag (drawn on first need).</summary>
+public readonly record struct LocaleExtra(int m_languageIndex, Lazy<Sprite?> m_flag)
 {
     public int _languageIndex => m_languageIndex;
-    public Sprite? _flag => m_flag;
+    public Sprite? _flag => m_flag.Value;
 }
 
 public interface ILocales
@@ -47,9 +47,14 @@ public class Locales : ILocales
         mi_this = new Locales(() => TamuArt.ReadText(world, TablePath), TamuArt.LoadFlags(world, FlagFolder));
     }
 
-    /// <param name="readTable">The table's whole text, read again at every change of language.</param>
-    /// <param name="flags">The flag sprites by name, in the order they are offered.</param>
     internal Locales(Func<string?> readTable, IEnumerable<(string Name, Sprite Sprite)> flags)
+        : this(readTable, flags.Select(f => (f.Name, new Lazy<Sprite?>(f.Sprite))))
+    {
+    }
+
+    /// <param name="readTable">The table's whole text, read again at every change of language.</param>
+    /// <param name="flags">The flag sprites by name, in the order they are offered; a flag is drawn when first shown.</param>
+    internal Locales(Func<string?> readTable, IEnumerable<(string Name, Lazy<Sprite?> Sprite)> flags)
     {
         m_readTable = readTable;
         var store = World.Current.Store;
@@ -113,5 +118,5 @@ public class Locales : ILocales
 
     public virtual string GetLocale(string key) => md_locale.TryGetValue(key, out var text) ? text : key;
 
-    public virtual Sprite? GetLanguageFlag(int language) => md_languagesAvailable.TryGetValue(language, out var e) ? e.m_flag : null;
+    public virtual Sprite? GetLanguageFlag(int language) => md_languagesAvailable.TryGetValue(language, out var e) ? e._flag : null;
 }

@@ -57,16 +57,20 @@ public static class TamuArt
     public const int FlagPixelHeight = 120;
     public const float FlagPixelsPerUnit = 800f;
 
-    /// <summary>Every flag of the folder, by file name, as centred sprites named after their files.</summary>
-    public static IEnumerable<(string Name, Sprite Sprite)> LoadFlags(World world, string folder)
+    /// <summary>
+    /// Every flag of the folder, by file name, as centred sprites named after their files; each is
+    /// rasterized when first read, so the folder costs nothing while the game starts.
+    /// </summary>
+    public static IEnumerable<(string Name, Lazy<Sprite?> Sprite)> LoadFlags(World world, string folder)
     {
         var dir = Path.Combine(world.Resources.AssetsDirectory, folder);
         if (!Directory.Exists(dir)) yield break;
         foreach (var f in Directory.EnumerateFiles(dir, "*.svg").Order(StringComparer.Ordinal))
         {
             var name = Path.GetFileNameWithoutExtension(f);
-            if (Rasterize(world, folder + "/" + name, FlagPixelHeight) is not { } t) continue;
-            yield return (name, Sprite.Create(t, new Rect(0, 0, t.Width, t.Height), new Vector2(0.5f, 0.5f), FlagPixelsPerUnit, name: name));
+            yield return (name, new Lazy<Sprite?>(() => Rasterize(world, folder + "/" + name, FlagPixelHeight) is { } t
+                ? Sprite.Create(t, new Rect(0, 0, t.Width, t.Height), new Vector2(0.5f, 0.5f), FlagPixelsPerUnit, name: name)
+                : null));
         }
     }
 }
