@@ -103,6 +103,17 @@ public static class Game6_Template
         Piece(back.Transform, "Cloud_1", "Game1/Cloud", new Vector3(-w * 0.6f, 0.5f, -0.1f), 0.8f);
         Piece(back.Transform, "Cloud_2", "Game1/Cloud", new Vector3(w * 0.35f, 0.15f, -0.1f), 0.55f);
         Piece(back.Transform, "Cloud_3", "Game1/Cloud", new Vector3(-w * 0.1f, -0.2f, -0.1f), 0.45f).Alpha = 0.75f;
+        // A bank of clouds under the rainbow, so the arc rides on something in either orientation.
+        var bank = Node("CloudBank", parent, new Vector3(0, -view.Y / 2 + (wide ? 0f : 0.12f), 7));
+        int n = (int)MathF.Ceiling(view.X / 0.5f) + 1;
+        for (int row = 0; row < 2; row++)
+            for (int i = 0; i <= n; i++)
+            {
+                // the lower row fills between the upper row's clouds, down to the view's edge
+                float x = -view.X / 2 - 0.1f + (i + row * 0.5f) * (view.X + 0.2f) / n;
+                float y = row == 0 ? (i % 2 == 0 ? 0.02f : 0.09f) : -0.14f;
+                Piece(bank.Transform, $"Cloud_{row}_{i}", "Game1/Cloud", new Vector3(x, y, i % 2 * 0.01f - row * 0.02f), i % 2 == 0 ? 0.95f : 0.8f);
+            }
     }
 
     /// <summary>Balloons that drift leftwards behind the rainbow, at random heights and sizes.</summary>
