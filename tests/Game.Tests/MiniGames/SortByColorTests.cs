@@ -127,6 +127,54 @@ public class SortByColorTests
         Assert.Equal(drops + 1, over.ScoreCur);
     }
 
+    [Fact]
+    public void A_picture_held_when_the_time_runs_out_goes_home_and_vanishes_and_its_late_release_scores_nothing()
+    {
+        using var g = BootAt(LEVEL_TYPE.Game4);
+        var level = RunUntilLevel<Game4_General>(g, 3);
+        var room = level._roomController!;
+        var held = RoundReady(g, room)[0];
+        var home = held.Transform.Position;
+        var target = g.ToScreen(At(BoxOf(room, held).Transform));
+        g.World.Input.PointerDown(g.ToScreen(At(held.Transform)));
+        g.Step();
+        g.World.Input.PointerMove(g.ToScreen(new Vector2(home.X, home.Y - 0.3f)));
+        g.Step(3);
+        room.SetTimeOut();
+        g.World.Input.PointerMove(target);
+        g.Step(3);
+        g.World.Input.PointerUp(target);
+        g.Step();
+        Assert.False(held.IsCollect);
+        Assert.Equal(new Vector2(home.X, home.Y), At(held.Transform));
+        Assert.NotEqual(ANIMATION_STATE.show, held.AnimationState);
+        Assert.Equal(0, UICounter_Score.CurScore);
+        RunUntilLevel<GameOver_General>(g, 10);
+    }
+
+    [Fact]
+    public void With_three_pictures_one_colour_is_left_out_for_the_level_and_every_round_shows_the_other_three()
+    {
+        using var g = Boot.Game();
+        var go = new GameObject("Room", g.World);
+        var room = go.AddComponent<Game4_RoomController>();
+        for (int i = 0; i < 3; i++)
+        {
+            room._objects.Add(new GameObject("Picture_" + i, g.World).AddComponent<Game4_Object>());
+            room._boxes.Add(new GameObject("Box_" + i, g.World).AddComponent<Game4_Box>());
+        }
+        foreach (var color in Enum.GetValues<Game4_RoomController.COLOR_TYPE>())
+            room._objectSkins.Add(new Game4_ObjectSkins { _colorType = color, _sprites = { null }, _soundsType = { SOUND_TYPE.NONE } });
+        room.Init();
+        var boxColours = room._boxes.Select(b => b.ColorType).ToList();
+        Assert.Equal(3, boxColours.Distinct().Count());
+        for (int round = 0; round < 4; round++)
+        {
+            room.SetObjectsShow();
+            Assert.Equal(boxColours.OrderBy(c => c), room._objects.Select(o => o.ColorType).OrderBy(c => c));
+        }
+    }
+
     [Theory]
     [InlineData(1, 5)]
     [InlineData(3, 9)]
