@@ -80,10 +80,16 @@ public static class Game6_Template
             character._tutorialHoleX = ux + 0.15f;
             level._character = character;
 
-            (level._score, level._timer) = Displays(world, root.Transform, view, scoreTemplate, timerTemplate);
-            var hint = TouchHint(world, root.Transform, fingerTemplate, Game6_Character.TutorialKey);
+            (level._score, level._timer) = ScoreAndTimer(world, root.Transform, view, scoreTemplate, timerTemplate);
+
+            var tutorial = Node("Tutorial", root.Transform).AddComponent<TutorialController>();
+            tutorial._tutorialFinger = world.Instantiate(fingerTemplate, root.Transform);
+            var hint = Node(Game6_Character.TutorialKey, tutorial.Transform).AddComponent<TutorialController_InfoTouch>();
+            hint._infoName = Game6_Character.TutorialKey;
+            tutorial._infos.Add(hint);
             hint._points.Add(Node("TutorialPoint", character.Transform, new Vector3(0.05f, 0.3f, 0)).Transform);
-            level._buttonsController = BackOnly(root.Transform, view);
+
+            level._buttonsController = BackButton(root.Transform, view);
             return level;
         });
     }
