@@ -163,6 +163,47 @@ public class KitchenTests
         Assert.Equal(inside, seat.CheckCharacterRect(new Vector3(r.X + r.Width * fx, r.Y + r.Height * fy, 0)));
     }
 
+    [Fact]
+    public void A_food_brought_while_the_animal_eats_opens_its_mouth_when_the_meal_ends()
+    {
+        var (g, k) = InKitchen(bibsOn: true);
+        using var _ = g;
+        var seat = k._characters[0];
+        var food = RoomPieces.Node(k.GameObject, "Food", 0, 0).Transform;
+        int done = 0;
+        Assert.True(seat.Eat(() => done++));
+        Assert.True(seat.CheckBusy());
+        Assert.Contains(seat._character!._dirties!._dirties, d => d.NeedVal == Kitchen_Character.DirtPerMeal);
+        seat.MouthOpen(food);
+        Assert.Same(food, seat._foodTransform);
+        Assert.True(g.RunUntil(() => !seat.CheckBusy(), 10));
+        Assert.Equal(1, done);
+        Assert.Null(seat._foodTransform);
+        Assert.Contains(seat._character.AnimatorPlayer!.PlayAnimName, new[] { Kitchen_Character.ClipMouthBegin, Kitchen_Character.ClipMouth });
+        seat.MouthClose();
+        Assert.Equal(Kitchen_Character.ClipMouthEnd, seat._character.AnimatorPlayer.PlayAnimName);
+    }
+
+    [Fact]
+    public void Two_meals_a_spot_make_an_animal_dirty_and_a_napkin_on_its_mouth_wipes_the_sign_away()
+    {
+        var (g, k) = InKitchen(bibsOn: true);
+        using var _ = g;
+        var seat = k._characters[2];
+        int spots = seat._character!._dirties!._dirties.Count;
+        for (int i = 0; i < 2 * spots; i++) seat._character.DirtyChange(Kitchen_Character.DirtPerMeal);
+        g.RunFor(2.5); // the spots darken toward full and count once past three quarters
+        Assert.True(seat.CheckDirty());
+        g.RunFor(0.5);
+        Assert.Equal(ANIMATION_STATE.show, seat._mound!._objectAnimations[0].AnimationState);
+        Assert.False(seat.WipeUpdate(new Vector3(5, 5, 0)));
+        // One wipe a frame while the napkin is on the mouth, as a held napkin does.
+        var mouth = seat.MouthTransform!.Position;
+        Assert.True(g.RunUntil(() => !seat.WipeUpdate(mouth) || !seat._character.DirtyCheck(), 10));
+        Assert.False(seat._character.DirtyCheck());
+        Assert.NotEqual(ANIMATION_STATE.show, seat._mound._objectAnimations[0].AnimationState);
+    }
+
     // ---- the ingredient panel ----
 
     private static (Cooking_Panel panel, List<Cooking_PanelItem?> clicks) ShowPanel(HeadlessGame g, Kitchen_General k)
