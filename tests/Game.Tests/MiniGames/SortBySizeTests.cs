@@ -23,17 +23,9 @@ public class SortBySizeTests
 
     private static bool Playing(AudioController audio, SOUND_TYPE sound) => audio.GetPlaySoundClass(sound).Count > 0;
 
-    [Fact]
-    public void A_game_sorts_rounds_of_one_picture_in_three_sizes_sends_wrong_drops_back_gives_bonuses_and_ends_on_the_game_over_screen()
+    /// <summary>Trailers in some order, the head at the right end, neighbours overlapping a little, each further back.</summary>
+    private static void AssertLayout(Game3_Tractor tractor)
     {
-        using var g = BootAt(LEVEL_TYPE.Game3);
-        var level = RunUntilLevel<Game3_General>(g, 3);
-        var field = level._fieldController!;
-        var tractor = field._tractor!;
-        var audio = AudioController.instance!;
-        Assert.InRange(field.AddTimeLeft, 10, 19);
-
-        // The train: trailers in some order, the head at the right end, neighbours overlapping a little, each further back.
         var layout = tractor.Layout;
         Assert.Equal(4, layout.Count);
         Assert.IsType<Game3_TailerHead>(layout[^1]);
@@ -45,6 +37,45 @@ public class SortBySizeTests
             Assert.Equal(Game3_Tractor.DepthStep, layout[i].Transform.LocalPosition.Z - layout[i - 1].Transform.LocalPosition.Z, 4);
         }
         Assert.Null(layout[^1]._shakeScale); // the head never wobbles and takes nothing
+    }
+
+    [Fact]
+    public void In_an_upright_view_the_smaller_train_is_laid_out_the_same_and_stops_wholly_within_the_width()
+    {
+        using var g = Boot.Game(LEVEL_TYPE.Game3.ToString(), o => new WorldOptions
+        {
+            ScreenWidth = 720, ScreenHeight = 1280, DataDirectory = o.DataDirectory, AssetsDirectory = o.AssetsDirectory,
+            LaunchUnixMs = o.LaunchUnixMs, RandomSeed = o.RandomSeed, LogToStandardError = false,
+        });
+        var level = RunUntilLevel<Game3_General>(g, 15);
+        var field = level._fieldController!;
+        var tractor = field._tractor!;
+        Assert.True(tractor.Transform.LossyScale.X < 0.5f);
+        AssertLayout(tractor);
+        Assert.True(g.RunUntil(() => RoundReady(field), 6));
+        float half = CameraController.CameraSize.X / 2;
+        var r = tractor._objectSize!.GetObjectRect();
+        Assert.InRange(r.X, -half, half);
+        Assert.InRange(r.X + r.Width, -half, half);
+        foreach (var item in field._objects)
+        {
+            var box = item._spriteRenderer!.Bounds;
+            Assert.InRange(box.Min.X, -half, half);
+            Assert.InRange(box.Max.X, -half, half);
+        }
+    }
+
+    [Fact]
+    public void A_game_sorts_rounds_of_one_picture_in_three_sizes_sends_wrong_drops_back_gives_bonuses_and_ends_on_the_game_over_screen()
+    {
+        using var g = BootAt(LEVEL_TYPE.Game3);
+        var level = RunUntilLevel<Game3_General>(g, 3);
+        var field = level._fieldController!;
+        var tractor = field._tractor!;
+        var audio = AudioController.instance!;
+        Assert.InRange(field.AddTimeLeft, 10, 19);
+
+        AssertLayout(tractor);
 
         // No countdown and no items while the train drives in.
         Assert.True(g.RunUntil(() => Playing(audio, SOUND_TYPE.Game3_TractorMove), 1));

@@ -49,9 +49,9 @@ public static class Game3_Template
             Sky(root.Transform, sky, view);
             float fieldScale = MathF.Max(1f, view.X / 3.9f);
             var back = Node("Scenery", root.Transform, new Vector3(0, 0, 15));
-            Piece(back.Transform, "Sun", "Game1/Sun", new Vector3(wide ? view.X / 2 - 0.42f : 0.32f, wide ? 0.4f : 0.5f, 0), wide ? 0.6f : 0.45f);
+            Piece(back.Transform, "Sun", "Game1/Sun", new Vector3(wide ? view.X / 2 - 0.42f : 0.3f, wide ? 0.4f : 0.26f, 0), wide ? 0.6f : 0.45f);
             Piece(back.Transform, "Cloud_1", "Game1/Cloud", new Vector3(-view.X * 0.28f, wide ? 0.5f : 0.35f, -0.1f), wide ? 0.8f : 0.5f);
-            Piece(back.Transform, "Cloud_2", "Game1/Cloud", new Vector3(view.X * 0.12f, wide ? 0.7f : 0.5f, -0.1f), wide ? 0.55f : 0.35f).Alpha = 0.85f;
+            Piece(back.Transform, "Cloud_2", "Game1/Cloud", wide ? new Vector3(view.X * 0.12f, 0.7f, -0.1f) : new Vector3(-0.05f, 0.08f, -0.1f), wide ? 0.55f : 0.35f).Alpha = 0.85f;
             float fieldH = 560 * Px * fieldScale;
             var field = Piece(root.Transform, "Field", Folder + "Field", new Vector3(0, -view.Y / 2 + fieldH / 2, 12), fieldScale);
             float road = -view.Y / 2 + fieldH - 445 * Px * fieldScale;
@@ -65,7 +65,7 @@ public static class Game3_Template
             controller._tractor = Tractor(world, root.Transform, new Vector3(0, road + 0.04f * fit, 5), fit, trainW);
 
             float itemScale = wide ? 1f : 0.75f;
-            float slotY = wide ? 0.22f : 0.12f, slotDx = wide ? 0.95f : 0.36f;
+            float slotY = wide ? 0.22f : -0.12f, slotDx = wide ? 0.95f : 0.36f;
             var pictures = Pictures.Select(p => world.Resources.LoadSprite(Folder + "Item_" + p)).ToList();
             for (int i = 0; i < 3; i++)
                 controller._objects.Add(Item(world, root.Transform, i, new Vector3((i - 1) * slotDx, slotY, 0), itemScale, pictures));

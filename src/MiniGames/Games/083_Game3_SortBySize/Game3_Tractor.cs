@@ -51,8 +51,10 @@ public class Game3_Tractor : Component
             if (part._objectSize is { } size)
             {
                 size.ReInit();
-                dl = size.GetLocalDistance(-1, 0).X;
-                dr = size.GetLocalDistance(1, 0).X;
+                // The bounds are measured in the world; the layout is in the train's own units.
+                float unit = MathF.Abs(Root.LossyScale.X) is > 0f and var sx ? sx : 1f;
+                dl = size.GetLocalDistance(-1, 0).X / unit;
+                dr = size.GetLocalDistance(1, 0).X / unit;
                 if (_objectSize is { } all) all._spritesRender.AddRange(size._spritesRender);
             }
             part.PartTransform.LocalPosition = new Vector3(x + dl, 0f, z);
