@@ -182,7 +182,13 @@ public class SortBySizeTests
         Assert.Equal(p, pictures.Take(p).Distinct().Count());
         Assert.Equal(p, pictures.Skip(p).Take(p).Distinct().Count());
 
-        // The held item is back in its slot, untouchable, vanishing; the train drives off, then the game-over screen.
+        // The held item is back in its slot, untouchable, vanishing, and the finger moving on drags it no more;
+        // the train drives off, then the game-over screen.
+        for (int i = 0; i < 10; i++)
+        {
+            g.World.Input.PointerMove(g.ToScreen(Flat(heldSlot) + new Vector2(0.3f, -0.4f * i / 10f)));
+            g.Step();
+        }
         Assert.Equal(Flat(heldSlot), Flat(held!._transform!.Position));
         Assert.True(g.RunUntil(() => held._objectAnimation!.AnimationState == ANIMATION_STATE.hide, 1));
         g.World.Input.PointerUp(g.ToScreen(Flat(heldSlot)));
