@@ -89,6 +89,9 @@ public class SortBySizeTests
         var hint = TutorialController.instance!.GetInfo<TutorialController_InfoDrag>(Game3_FieldController.TutorialKey)!;
         var hinted = field._objects.Single(o => o._transform == hint._pointsFrom.Single());
         Assert.Same(TrailerOf(tractor, hinted.Size)._transform, hint._pointsTo.Single());
+        float waiting = Clock(level).TimeLeft;
+        g.RunFor(1);
+        Assert.Equal(waiting, Clock(level).TimeLeft); // the countdown waits while the finger shows
 
         var items = field._objects;
         var large = items.Single(o => o.Size == SIZE.large);
@@ -143,7 +146,7 @@ public class SortBySizeTests
                 pictures.Add(free[0].SpriteId);
                 if (rounds == 2) Assert.True(ConfigMain.GetBool("tutorial_Game3_size", false));
             }
-            if (Clock(level).TimeLeft < 0.4f)
+            if (Clock(level).TimeLeft < 2f)
             {
                 // Hold an item while the time runs out: the drag ends and the item vanishes in its slot.
                 held = free[0];
@@ -151,7 +154,7 @@ public class SortBySizeTests
                 g.World.Input.PointerDown(g.ToScreen(Flat(heldSlot)));
                 g.Step();
                 g.World.Input.PointerMove(g.ToScreen(Flat(heldSlot) + new Vector2(0.2f, -0.1f)));
-                Assert.True(g.RunUntil(() => field.IsTimeOut, 1));
+                Assert.True(g.RunUntil(() => field.IsTimeOut, 2.5));
                 heldAtTimeOut = true;
                 break;
             }
