@@ -75,9 +75,15 @@ public static class Game1_Template
             controller._poolBirds._prefabs.AddRange(birds.Select(t => (ObjectPoolItem)t.Value));
             level._objectsController = controller;
 
-            (level._score, level._timer) = MiniGames_Frame.Displays(world, root.Transform, view, scoreTemplate, timerTemplate);
-            MiniGames_Frame.Hint<TutorialController_InfoTouch>(world, root.Transform, fingerTemplate, Game1_ObjectsController.TutorialKey);
-            MiniGames_Frame.Back(level, root.Transform, view);
+            (level._score, level._timer) = ScoreAndTimer(world, root.Transform, view, scoreTemplate, timerTemplate);
+
+            var tutorial = Node("Tutorial", root.Transform).AddComponent<TutorialController>();
+            tutorial._tutorialFinger = world.Instantiate(fingerTemplate, root.Transform);
+            var hint = Node(Game1_ObjectsController.TutorialKey, tutorial.Transform).AddComponent<TutorialController_InfoTouch>();
+            hint._infoName = Game1_ObjectsController.TutorialKey;
+            tutorial._infos.Add(hint);
+
+            level._buttonsController = BackButton(root.Transform, view);
             return level;
         });
     }

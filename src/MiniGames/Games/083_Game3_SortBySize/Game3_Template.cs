@@ -70,9 +70,15 @@ public static class Game3_Template
             for (int i = 0; i < 3; i++)
                 controller._objects.Add(Item(world, root.Transform, i, new Vector3((i - 1) * slotDx, slotY, 0), itemScale, pictures));
 
-            (level._score, level._timer) = MiniGames_Frame.Displays(world, root.Transform, view, scoreTemplate, timerTemplate);
-            MiniGames_Frame.Hint<TutorialController_InfoDrag>(world, root.Transform, fingerTemplate, Game3_FieldController.TutorialKey);
-            MiniGames_Frame.Back(level, root.Transform, view);
+            (level._score, level._timer) = ScoreAndTimer(world, root.Transform, view, scoreTemplate, timerTemplate);
+
+            var tutorial = Node("Tutorial", root.Transform).AddComponent<TutorialController>();
+            tutorial._tutorialFinger = world.Instantiate(fingerTemplate, root.Transform);
+            var hint = Node(Game3_FieldController.TutorialKey, tutorial.Transform).AddComponent<TutorialController_InfoDrag>();
+            hint._infoName = Game3_FieldController.TutorialKey;
+            tutorial._infos.Add(hint);
+
+            level._buttonsController = BackButton(root.Transform, view);
             return level;
         });
     }
