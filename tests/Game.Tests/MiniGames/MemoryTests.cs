@@ -147,16 +147,28 @@ public class MemoryTests
         Assert.Equal((rows, columns), Game2_CardsController.GetGrid(count));
 
     [Fact]
-    public void A_time_out_with_one_card_open_hides_the_cards_scores_nothing_more_and_goes_on_to_the_game_over_screen()
+    public void Upright_with_the_hint_done_the_countdown_runs_out_with_one_card_open_the_cards_vanish_and_the_game_over_screen_follows()
     {
-        using var g = BootAt(LEVEL_TYPE.Game2);
-        var level = RunUntilLevel<Game2_General>(g, 3);
+        using var g = BootUpright(LEVEL_TYPE.Game2, "{\"ints\":{\"tutorial_Game2_card\":1}}");
+        Assert.True(g.RunUntil(() => GameMainClass.instance is Game2_General { _cardsController.PlayState: Game2_CardsController.PLAY_STATE.show }, 15));
+        var level = Level<Game2_General>();
         var cards = level._cardsController!;
         WaitPlayable(g, cards);
+        // The cards fit the narrow view, below the displays.
+        float half = CameraController.CameraSize.X / 2;
+        float below = level._score!.Transform.Position.Y - 0.1f;
+        foreach (var c in cards.Cards)
+        {
+            var r = c._objectSize!.GetObjectRect();
+            Assert.InRange(r.X, -half, half);
+            Assert.InRange(r.X + r.Width, -half, half);
+            Assert.True(r.Y + r.Height < below, "a card reaches under the score");
+        }
+        Assert.False(level.TutorialIsShow());
+        Assert.True(g.RunUntil(() => Clock(level).TimeLeft < 0.8f, 61));
         TapCard(g, cards.Cards[0]);
-        Assert.True(g.RunUntil(() => cards.Cards[0].SkinState == ANIMATION_STATE.show, 1));
-        level.OnTimer_TimeOut();
-        Assert.Equal(Game2_CardsController.PLAY_STATE.fail, cards.PlayState);
+        Assert.Single(cards.CardsClick);
+        Assert.True(g.RunUntil(() => cards.PlayState == Game2_CardsController.PLAY_STATE.fail, 1));
         TapCard(g, cards.Cards[1]); // play is over
         Assert.DoesNotContain(cards.Cards[1], cards.CardsClick);
         Assert.True(g.RunUntil(() => cards.Cards.All(c => c.VisibleState == ANIMATION_STATE.hide), 2));
@@ -181,6 +193,20 @@ public class MemoryTests
         Assert.All(cards.Cards, c => Assert.Equal(ANIMATION_STATE.show, c.VisibleState));
         Assert.True(g.RunUntil(() => a.SkinState == ANIMATION_STATE.hide, 2));
         Assert.True(g.RunUntil(() => cards.Cards.All(c => c.VisibleState == ANIMATION_STATE.hide), 2));
+        RunUntilLevel<GameOver_General>(g, 5);
+    }
+
+    [Fact]
+    public void A_time_out_while_the_cards_are_still_appearing_hides_them_once_they_are_all_out_and_ends_the_game()
+    {
+        using var g = BootAt(LEVEL_TYPE.Game2);
+        Assert.True(g.RunUntil(() => GameMainClass.instance is Game2_General { _cardsController.PlayState: Game2_CardsController.PLAY_STATE.show }, 5));
+        var level = Level<Game2_General>();
+        var cards = level._cardsController!;
+        Assert.Contains(cards.Cards, c => c.VisibleState != ANIMATION_STATE.show);
+        level.OnTimer_TimeOut();
+        Assert.True(g.RunUntil(() => cards.Cards.All(c => c.VisibleState == ANIMATION_STATE.hide), 3));
+        Assert.Equal(Game2_CardsController.PLAY_STATE.fail, cards.PlayState);
         RunUntilLevel<GameOver_General>(g, 5);
     }
 }

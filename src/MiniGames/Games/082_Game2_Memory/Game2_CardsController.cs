@@ -159,6 +159,12 @@ public class Game2_CardsController : Component
 
     private void OnCard_ShowComplete(ObjectAnimation _)
     {
+        // A time-out while the cards were still appearing: the hide it could not start runs now.
+        if (_playState == PLAY_STATE.fail)
+        {
+            Hide(HideDelay);
+            return;
+        }
         if (_playState != PLAY_STATE.show || _cards.Any(c => c.VisibleState != ANIMATION_STATE.show)) return;
         _playState = PLAY_STATE.play;
         foreach (var c in _cards) c.Play();
