@@ -209,4 +209,32 @@ public class MemoryTests
         Assert.Equal(Game2_CardsController.PLAY_STATE.fail, cards.PlayState);
         RunUntilLevel<GameOver_General>(g, 5);
     }
+
+    [ShotFact]
+    [Trait("Category", "WindowSmoke")]
+    public void Pictures_of_a_round_with_an_open_card_a_wrong_pair_and_a_found_pair()
+    {
+        var dir = Environment.GetEnvironmentVariable("ZOOHOUSE_SHOTS")!;
+        Directory.CreateDirectory(dir);
+        foreach (var (w, h) in new[] { (1280, 720), (720, 1280) })
+            ShotRun.InWindow(dir, w, h, (world, Run, Shot) =>
+            {
+                var cards = Level<Game2_General>()._cardsController!;
+                Run(5);
+                var a = cards.Cards[0];
+                var wrong = cards.Cards.First(c => c.ObjectId != a.ObjectId);
+                a.OnTouch_Down(a._touchObject!, new());
+                Run(0.6);
+                Shot("memory-1-open");
+                wrong.OnTouch_Down(wrong._touchObject!, new());
+                Run(0.6);
+                Shot("memory-2-wrong");
+                Run(1.5);
+                var twin = cards.Cards.First(c => c != a && c.ObjectId == a.ObjectId);
+                a.OnTouch_Down(a._touchObject!, new());
+                twin.OnTouch_Down(twin._touchObject!, new());
+                Run(0.55);
+                Shot("memory-3-right");
+            }, "Game2");
+    }
 }

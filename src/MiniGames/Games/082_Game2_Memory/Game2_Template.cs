@@ -61,7 +61,15 @@ public static class Game2_Template
             controller._rounds.AddRange(Rounds);
             level._cardsController = controller;
 
-            (level._score, level._timer) = ScoredFrame(world, level, view, scoreTemplate, timerTemplate, fingerTemplate, Game2_CardsController.TutorialKey);
+            (level._score, level._timer) = ScoreAndTimer(world, root.Transform, view, scoreTemplate, timerTemplate);
+
+            var tutorial = Node("Tutorial", root.Transform).AddComponent<TutorialController>();
+            tutorial._tutorialFinger = world.Instantiate(fingerTemplate, root.Transform);
+            var hint = Node(Game2_CardsController.TutorialKey, tutorial.Transform).AddComponent<TutorialController_InfoTouch>();
+            hint._infoName = Game2_CardsController.TutorialKey;
+            tutorial._infos.Add(hint);
+
+            level._buttonsController = BackButton(root.Transform, view);
             return level;
         });
     }
@@ -165,16 +173,16 @@ public static class Game2_Template
         {
             Duration = 0.1f,
             Rate = 0,
-            Bursts = { new ParticleBurst(0, 14) },
-            Lifetime = new FloatRange(0.45f, 0.8f),
-            Speed = new FloatRange(0.4f, 1f),
+            Bursts = { new ParticleBurst(0, 12) },
+            Lifetime = new FloatRange(0.5f, 0.8f),
+            Speed = new FloatRange(1.1f, 1.8f),
             Spread = 360,
             StartSize = new FloatRange(0.06f, 0.12f),
             EndSizeFactor = 0.3f,
             StartColor = Color.FromHex("#FFE066"),
             EndColor = Color.White.WithAlpha(0),
             Spin = new FloatRange(-200, 200),
-            Drag = 1.5f,
+            Drag = 2.5f,
             Sprite = world.Resources.LoadSprite("Common/Particles/Star"),
         };
         var ext = sparkle.AddComponent<ExtPaticleSystem>();
