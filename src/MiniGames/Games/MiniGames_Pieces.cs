@@ -58,6 +58,11 @@ internal static class MiniGames_Pieces
     {
         var collider = area.AddComponent<CircleCollider2D>();
         collider.Radius = radius;
+        return Touch(collider, receiver);
+    }
+
+    private static TouchObject Touch(Collider2D collider, GameObject receiver)
+    {
         var touch = receiver.AddComponent<TouchObject>();
         touch._touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.collider2D;
         touch._collider2D = collider;
@@ -114,6 +119,15 @@ internal static class MiniGames_Pieces
         plugin._shaker.Add(sway);
         button._plugins.Add(plugin);
     }
+
+    /// <summary>A touch area: a box of <paramref name="size"/> on <paramref name="area"/> whose events go to <paramref name="receiver"/>.</summary>
+    public static TouchObject TouchBox(GameObject area, GameObject receiver, Vector2 size)
+    {
+        var collider = area.AddComponent<BoxCollider2D>();
+        collider.Size = size;
+        return Touch(collider, receiver);
+    }
+
     /// <summary>
     /// The scored games' displays over the top band: in one row across, under Back when upright.
     /// Holders carry the place and size: the displays' own grow animation owns their scale.
