@@ -172,6 +172,37 @@ public class SpaceTests
     }
 
     [Fact]
+    public void A_touch_that_begins_on_Back_does_not_steer_and_one_on_empty_sky_does_until_it_ends()
+    {
+        using var g = BootAt(LEVEL_TYPE.Game8);
+        var level = RunUntilLevel<Game8_General>(g, 3);
+        var rocket = Rocket(level);
+        Assert.True(g.RunUntil(() => Steering(level), 3));
+        var input = g.World.Input;
+        var back = level._buttonsController!.GetButton(BUTTONS_TYPE.Back)!;
+        Assert.True(g.RunUntil(() => back.IsTouchable, 3));
+        var b = new Vector2(back.Transform.Position.X, back.Transform.Position.Y);
+        input.PointerDown(g.ToScreen(b));
+        g.Step();
+        Assert.Equal(-1, rocket.TouchFingerId);
+        input.PointerMove(g.ToScreen(b - new Vector2(0, 0.3f)));
+        g.Step();
+        Assert.Equal(0f, RocketY(level), 3);
+        input.PointerUp(g.ToScreen(b - new Vector2(0, 0.3f)));
+        g.Step();
+
+        input.PointerDown(g.ToScreen(new Vector2(0.8f, 0f)));
+        g.Step();
+        Assert.Equal(0, rocket.TouchFingerId);
+        input.PointerMove(g.ToScreen(new Vector2(0.8f, -0.1f)));
+        g.Step();
+        Assert.InRange(RocketY(level), -0.21f, -0.19f);
+        input.PointerUp(g.ToScreen(new Vector2(0.8f, -0.1f)));
+        g.Step();
+        Assert.Equal(-1, rocket.TouchFingerId);
+    }
+
+    [Fact]
     public void A_star_collected_as_it_leaves_the_view_goes_back_to_its_pool_once()
     {
         using var g = BootAt(LEVEL_TYPE.Game8);
