@@ -75,7 +75,7 @@ public static class Game1_Template
             controller._poolBirds._prefabs.AddRange(birds.Select(t => (ObjectPoolItem)t.Value));
             level._objectsController = controller;
 
-            (level._score, level._timer) = Displays(world, root.Transform, view, scoreTemplate, timerTemplate);
+            (level._score, level._timer) = ScoreAndTimer(world, root.Transform, view, scoreTemplate, timerTemplate);
 
             var tutorial = Node("Tutorial", root.Transform).AddComponent<TutorialController>();
             tutorial._tutorialFinger = world.Instantiate(fingerTemplate, root.Transform);
@@ -83,7 +83,7 @@ public static class Game1_Template
             hint._infoName = Game1_ObjectsController.TutorialKey;
             tutorial._infos.Add(hint);
 
-            BackButton(level, root.Transform, view);
+            level._buttonsController = BackButton(root.Transform, view);
             return level;
         });
     }

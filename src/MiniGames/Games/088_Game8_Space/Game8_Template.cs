@@ -64,7 +64,7 @@ public static class Game8_Template
 
             level._rocket = Rocket(world, root.Transform, view, wide, paralax);
 
-            (level._score, level._timer) = Displays(world, root.Transform, view, scoreTemplate, timerTemplate);
+            (level._score, level._timer) = ScoreAndTimer(world, root.Transform, view, scoreTemplate, timerTemplate);
 
             // The hint drags a finger up and down beside the rocket.
             var tutorial = Node("Tutorial", root.Transform).AddComponent<TutorialController>();
@@ -76,7 +76,7 @@ public static class Game8_Template
             hint._pointsTo.Add(Node("DragTo", hint.Transform, new Vector3(hx, 0.35f, 0)).Transform);
             tutorial._infos.Add(hint);
 
-            BackButton(level, root.Transform, view);
+            level._buttonsController = BackButton(root.Transform, view);
             return level;
         });
     }
