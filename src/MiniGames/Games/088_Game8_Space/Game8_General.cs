@@ -50,8 +50,8 @@ public class Game8_General : GameMainClass
         _score?.Show();
         _timer?.Show();
         _rocket?.Show();
-        // Timed from the lowest speed, whatever the parallax starts at, so the ramp always lasts a minute.
-        _paralaxController?.SetSpeed(_speedMax, GetTime(_speedMin, _speedMax), 1f, EaseType.EaseInSine, null);
+        // Timed from speed 1, whatever the parallax starts at, so the ramp lasts a minute by default.
+        _paralaxController?.SetSpeed(_speedMax, GetTime(1f, _speedMax), 1f, EaseType.EaseInSine, null);
     }
 
     protected override void Update()
