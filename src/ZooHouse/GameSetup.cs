@@ -43,6 +43,7 @@ public static class GameSetup
         levels.Add(Game2_Template.Create(world));
         levels.Add(Game4_Template.Create(world));
         levels.Add(Wardrobe_Template.Create(world));
+        levels.Add(Game8_Template.Create(world));
         levels.Add(Bedroom_Template.Create(world));
         levels.Add(Game6_Template.Create(world));
         levels.Add(Kitchen_Template.Create(world));

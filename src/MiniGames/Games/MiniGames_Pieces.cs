@@ -152,4 +152,15 @@ internal static class MiniGames_Pieces
             click: SOUND_TYPE.Menu_Button_Exit);
         return group;
     }
+
+    /// <summary>A one-shot particle burst under <paramref name="parent"/>, just in front of it.</summary>
+    public static ExtPaticleSystem Burst(Transform parent, string name, ParticleSetup setup)
+    {
+        var go = Node(name, parent, new Vector3(0, 0, -0.005f));
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Setup = setup;
+        var ext = go.AddComponent<ExtPaticleSystem>();
+        ext._particle = ps;
+        return ext;
+    }
 }
