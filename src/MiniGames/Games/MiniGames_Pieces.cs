@@ -114,4 +114,16 @@ internal static class MiniGames_Pieces
         plugin._shaker.Add(sway);
         button._plugins.Add(plugin);
     }
+
+    /// <summary>The level's button group with Back in the top left corner, a little smaller when upright.</summary>
+    public static ButtonsController BackButtons(GameMainClass level, Transform root, Vector2 view)
+    {
+        var group = Node("Buttons", root, new Vector3(0, 0, -3)).AddComponent<ButtonsController>();
+        level._buttonsController = group;
+        float backSize = view.X >= view.Y ? 0.26f : 0.22f;
+        Button(group, "Button_Back", BUTTONS_TYPE.Back, ButtonsFolder + "Button_Back",
+            new Vector3(-view.X / 2 + 0.2f, view.Y / 2 - 0.2f, 0), backSize / (226f / Sprite.SvgPixelsPerUnit), backSize / 2f,
+            click: SOUND_TYPE.Menu_Button_Exit);
+        return group;
+    }
 }

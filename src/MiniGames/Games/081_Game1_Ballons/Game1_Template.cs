@@ -89,12 +89,7 @@ public static class Game1_Template
             hint._infoName = Game1_ObjectsController.TutorialKey;
             tutorial._infos.Add(hint);
 
-            var group = Node("Buttons", root.Transform, new Vector3(0, 0, -3)).AddComponent<ButtonsController>();
-            level._buttonsController = group;
-            float backSize = wide ? 0.26f : 0.22f;
-            Button(group, "Button_Back", BUTTONS_TYPE.Back, ButtonsFolder + "Button_Back",
-                new Vector3(-view.X / 2 + 0.2f, view.Y / 2 - 0.2f, 0), backSize / (226f / Sprite.SvgPixelsPerUnit), backSize / 2f,
-                click: SOUND_TYPE.Menu_Button_Exit);
+            BackButtons(level, root.Transform, view);
             return level;
         });
     }
