@@ -126,4 +126,29 @@ internal static class MiniGames_Pieces
             click: SOUND_TYPE.Menu_Button_Exit);
         return group;
     }
+
+    /// <summary>
+    /// The score and the countdown over the top band: in one row across, under Back when upright.
+    /// Holders carry the place and size: the displays' own grow animation owns their scale.
+    /// </summary>
+    public static (UICounter_Score Score, UICounter_Timer Timer) ScoreAndTimer(World world, Transform root, Vector2 view,
+        Template<UICounter_Score> scoreTemplate, Template<UICounter_Timer> timerTemplate)
+    {
+        bool wide = view.X >= view.Y;
+        float hud = wide ? 1f : 0.58f, top = view.Y / 2 - (wide ? 0.2f : 0.42f);
+        var scoreHolder = Node("ScoreHolder", root, wide ? new Vector3(-view.X / 2 + 0.78f, top, -2) : new Vector3(-0.29f, top, -2), hud);
+        var timerHolder = Node("TimerHolder", root, wide ? new Vector3(view.X / 2 - 0.5f, top, -2) : new Vector3(0.3f, top, -2), hud);
+        return (world.Instantiate(scoreTemplate, scoreHolder.Transform), world.Instantiate(timerTemplate, timerHolder.Transform));
+    }
+
+    /// <summary>The level's hint controller with its finger and one touch hint named <paramref name="key"/>.</summary>
+    public static TutorialController TouchHint(World world, Transform root, Template<TutorialFinger> fingerTemplate, string key)
+    {
+        var tutorial = Node("Tutorial", root).AddComponent<TutorialController>();
+        tutorial._tutorialFinger = world.Instantiate(fingerTemplate, root);
+        var hint = Node(key, tutorial.Transform).AddComponent<TutorialController_InfoTouch>();
+        hint._infoName = key;
+        tutorial._infos.Add(hint);
+        return tutorial;
+    }
 }

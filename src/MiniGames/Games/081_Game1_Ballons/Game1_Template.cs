@@ -75,20 +75,8 @@ public static class Game1_Template
             controller._poolBirds._prefabs.AddRange(birds.Select(t => (ObjectPoolItem)t.Value));
             level._objectsController = controller;
 
-            // Score and time sit over the top band: in one row across, under Back when upright.
-            float hud = wide ? 1f : 0.58f, top = view.Y / 2 - (wide ? 0.2f : 0.42f);
-            // Holders carry the place and size: the displays' own grow animation owns their scale.
-            var scoreHolder = Node("ScoreHolder", root.Transform, wide ? new Vector3(-view.X / 2 + 0.78f, top, -2) : new Vector3(-0.29f, top, -2), hud);
-            level._score = world.Instantiate(scoreTemplate, scoreHolder.Transform);
-            var timerHolder = Node("TimerHolder", root.Transform, wide ? new Vector3(view.X / 2 - 0.5f, top, -2) : new Vector3(0.3f, top, -2), hud);
-            level._timer = world.Instantiate(timerTemplate, timerHolder.Transform);
-
-            var tutorial = Node("Tutorial", root.Transform).AddComponent<TutorialController>();
-            tutorial._tutorialFinger = world.Instantiate(fingerTemplate, root.Transform);
-            var hint = Node(Game1_ObjectsController.TutorialKey, tutorial.Transform).AddComponent<TutorialController_InfoTouch>();
-            hint._infoName = Game1_ObjectsController.TutorialKey;
-            tutorial._infos.Add(hint);
-
+            (level._score, level._timer) = ScoreAndTimer(world, root.Transform, view, scoreTemplate, timerTemplate);
+            TouchHint(world, root.Transform, fingerTemplate, Game1_ObjectsController.TutorialKey);
             BackButtons(level, root.Transform, view);
             return level;
         });
