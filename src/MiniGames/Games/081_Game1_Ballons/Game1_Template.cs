@@ -77,7 +77,7 @@ public static class Game1_Template
 
             (level._score, level._timer) = ScoreAndTimer(world, root.Transform, view, scoreTemplate, timerTemplate);
             TouchHint(world, root.Transform, fingerTemplate, Game1_ObjectsController.TutorialKey);
-            BackButtons(level, root.Transform, view);
+            level._buttonsController = BackButton(root.Transform, view);
             return level;
         });
     }

@@ -74,7 +74,7 @@ public static class Game5_Template
             foreach (var a in Animals)
                 level._bgObjects.Add(Animal(scene.Transform, a, Place(wide ? a.Wide : a.Tall, view, wide), controller));
 
-            BackButtons(level, root.Transform, view);
+            level._buttonsController = BackButton(root.Transform, view);
             return level;
         });
     }

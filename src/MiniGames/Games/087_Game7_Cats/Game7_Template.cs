@@ -76,7 +76,7 @@ public static class Game7_Template
 
             (level._score, level._timer) = ScoreAndTimer(world, root.Transform, view, scoreTemplate, timerTemplate);
             TouchHint(world, root.Transform, fingerTemplate, Game7_Point.TutorialKey);
-            BackButtons(level, root.Transform, view);
+            level._buttonsController = BackButton(root.Transform, view);
             return level;
         });
     }
