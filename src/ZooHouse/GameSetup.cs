@@ -42,6 +42,8 @@ public static class GameSetup
         levels.Add(Game4_Template.Create(world));
         levels.Add(Wardrobe_Template.Create(world));
         levels.Add(Bedroom_Template.Create(world));
+        levels.Add(Game6_Template.Create(world));
+        levels.Add(Kitchen_Template.Create(world));
         levels.Add(Game5_Template.Create(world));
         levels.Add(Game7_Template.Create(world));
         if (testPanel)
