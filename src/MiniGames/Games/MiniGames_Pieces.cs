@@ -163,4 +163,15 @@ internal static class MiniGames_Pieces
         ext._particle = ps;
         return ext;
     }
+
+    /// <summary>The level's hint controller with its finger and one touch hint named <paramref name="key"/>.</summary>
+    public static TutorialController TouchHint(World world, Transform root, Template<TutorialFinger> fingerTemplate, string key)
+    {
+        var tutorial = Node("Tutorial", root).AddComponent<TutorialController>();
+        tutorial._tutorialFinger = world.Instantiate(fingerTemplate, root);
+        var hint = Node(key, tutorial.Transform).AddComponent<TutorialController_InfoTouch>();
+        hint._infoName = key;
+        tutorial._infos.Add(hint);
+        return tutorial;
+    }
 }

@@ -20,8 +20,8 @@ public class GamesMenuTests
         g.Tap(new System.Numerics.Vector2(p.X, p.Y));
         Assert.Equal(game, menu.LevelToLoad);
         Assert.True(g.RunUntil(() => GameMainClass.instance != menu, 3));
-        // A game not built yet leads, by the level manager's rule, to the first level of the list.
-        Assert.Equal(game is LEVEL_TYPE.Game1 or LEVEL_TYPE.Game8 ? game : LEVEL_TYPE.Preloader, GameMainClass.instance!._levelCur);
+        // Every game has its level now; one not built would lead, by the level manager's rule, to the first level.
+        Assert.Equal(game, GameMainClass.instance!._levelCur);
     }
 
     [Fact]

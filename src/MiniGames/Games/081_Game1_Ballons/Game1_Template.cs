@@ -76,13 +76,7 @@ public static class Game1_Template
             level._objectsController = controller;
 
             (level._score, level._timer) = ScoreAndTimer(world, root.Transform, view, scoreTemplate, timerTemplate);
-
-            var tutorial = Node("Tutorial", root.Transform).AddComponent<TutorialController>();
-            tutorial._tutorialFinger = world.Instantiate(fingerTemplate, root.Transform);
-            var hint = Node(Game1_ObjectsController.TutorialKey, tutorial.Transform).AddComponent<TutorialController_InfoTouch>();
-            hint._infoName = Game1_ObjectsController.TutorialKey;
-            tutorial._infos.Add(hint);
-
+            TouchHint(world, root.Transform, fingerTemplate, Game1_ObjectsController.TutorialKey);
             level._buttonsController = BackButton(root.Transform, view);
             return level;
         });
