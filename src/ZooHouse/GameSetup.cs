@@ -41,6 +41,7 @@ public static class GameSetup
         levels.AddRange(new[] { GamesMenu_Template.Create(world), Game1_Template.Create(world), GameOver_Template.Create(world) });
         levels.Add(Wardrobe_Template.Create(world));
         levels.Add(Bedroom_Template.Create(world));
+        levels.Add(Playground_Template.Create(world));
         if (testPanel)
         {
             // The service layer's developer panel in place of the game's first scene.
