@@ -30,14 +30,14 @@ public static class Playground_Template
 
     private static readonly Layout Wide = new(
         Animal: 0.42f, Ground: new Vector2[] { new(-0.66f, -0.9f), new(-0.3f, -0.92f), new(0.06f, -0.9f) },
-        Slide: new(-1.3f, -0.3f, 0.8f), Wheel: new(0.12f, 0.31f, 0.72f), Basket: new(1.42f, -0.28f, 0.7f),
+        Slide: new(-1.22f, -0.42f, 0.72f), Wheel: new(0.12f, 0.31f, 0.72f), Basket: new(1.42f, -0.28f, 0.7f),
         Rocket: new(-0.42f, -0.56f, 0.62f), Tramplin: new(0.92f, -0.6f, 0.72f), Pool: new(-1.24f, -0.84f, 0.72f),
         Skate: new(0.6f, -0.93f, 0.7f), SkateRight: 1.45f,
         Bird: new(1.45f, 0.55f), Balloons: new(0.86f, 0.1f), DecoScale: 0.8f);
 
     private static readonly Layout Tall = new(
         Animal: 0.3f, Ground: new Vector2[] { new(-0.36f, -0.93f), new(0f, -0.95f), new(0.36f, -0.93f) },
-        Slide: new(-0.33f, 0f, 0.5f), Wheel: new(0.1f, 0.55f, 0.5f), Basket: new(0.36f, -0.02f, 0.48f),
+        Slide: new(-0.26f, 0f, 0.5f), Wheel: new(0.1f, 0.55f, 0.5f), Basket: new(0.36f, -0.02f, 0.48f),
         Rocket: new(-0.28f, -0.38f, 0.42f), Tramplin: new(0.3f, -0.4f, 0.46f), Pool: new(-0.28f, -0.68f, 0.42f),
         Skate: new(0.12f, -0.66f, 0.44f), SkateRight: 0.4f,
         Bird: new(0.38f, 0.55f), Balloons: new(0.47f, 0.6f), DecoScale: 0.55f);
