@@ -114,4 +114,28 @@ internal static class MiniGames_Pieces
         plugin._shaker.Add(sway);
         button._plugins.Add(plugin);
     }
+    /// <summary>
+    /// The scored games' displays over the top band: in one row across, under Back when upright.
+    /// Holders carry the place and size: the displays' own grow animation owns their scale.
+    /// </summary>
+    public static (UICounter_Score Score, UICounter_Timer Timer) ScoreAndTimer(World world, Transform parent, Vector2 view,
+        Template<UICounter_Score> score, Template<UICounter_Timer> timer)
+    {
+        bool wide = view.X >= view.Y;
+        float hud = wide ? 1f : 0.58f, top = view.Y / 2 - (wide ? 0.2f : 0.42f);
+        var scoreHolder = Node("ScoreHolder", parent, wide ? new Vector3(-view.X / 2 + 0.78f, top, -2) : new Vector3(-0.29f, top, -2), hud);
+        var timerHolder = Node("TimerHolder", parent, wide ? new Vector3(view.X / 2 - 0.5f, top, -2) : new Vector3(0.3f, top, -2), hud);
+        return (world.Instantiate(score, scoreHolder.Transform), world.Instantiate(timer, timerHolder.Transform));
+    }
+
+    /// <summary>The level's button group with Back in the top left corner.</summary>
+    public static ButtonsController BackButton(Transform parent, Vector2 view)
+    {
+        var group = Node("Buttons", parent, new Vector3(0, 0, -3)).AddComponent<ButtonsController>();
+        float backSize = view.X >= view.Y ? 0.26f : 0.22f;
+        Button(group, "Button_Back", BUTTONS_TYPE.Back, ButtonsFolder + "Button_Back",
+            new Vector3(-view.X / 2 + 0.2f, view.Y / 2 - 0.2f, 0), backSize / (226f / Sprite.SvgPixelsPerUnit), backSize / 2f,
+            click: SOUND_TYPE.Menu_Button_Exit);
+        return group;
+    }
 }

@@ -88,16 +88,14 @@ public class HomeRoadTests
         Assert.True(room.IsSceneChange);
         Assert.Equal(LEVEL_TYPE.Kitchen, room.LevelToLoad);
         Assert.Equal(CHARACTER_TYPE.Giraffe, ConfigGames._characterSelect);
-        // No kitchen yet: the level manager's rule loads the first template.
         int placed = g.LogCount(Placed);
         Assert.True(g.RunUntil(() => g.LogCount(Placed) > placed, 3));
-        Assert.True(g.LogContains(Placed + "Preloader"));
+        Assert.True(g.LogContains(Placed + "Kitchen"));
         Assert.Equal(LEVEL_TYPE.Playroom, LevelManager.instance!.LevelPrev);
-        // The animals were prepared long ago: this visit leaves without waiting.
+        // The animals were prepared long ago: the kitchen seats all three at once.
         g.Step();
-        var again = Level<Preloader_General>();
-        Assert.True(g.RunUntil(() => again.IsSceneChange, 2));
-        Assert.Equal(0f, again.SceneChangeDelay);
+        var kitchenRoom = Level<Kitchen_General>();
+        Assert.All(kitchenRoom._characters, seat => Assert.NotNull(seat._character));
         var errors = g.Log.Where(l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:", StringComparison.Ordinal)).Select(l => l.Text);
         Assert.Empty(errors);
     }

@@ -24,6 +24,7 @@ public class LevelChangeTests
     {
         var g = ShortTracks.BootToFirstLevel();
         var manager = LevelManager.instance!;
+        manager._prefabs.RemoveAll(t => t.Name == "Kitchen"); // the game's own kitchen leads elsewhere
         manager._prefabs.Add(TestLevel(LEVEL_TYPE.Kitchen, LEVEL_TYPE.Menu, LEVEL_TYPE.Cooking));
         manager._prefabs.Insert(1, TestLevel(LEVEL_TYPE.Menu)); // ahead of the game's own menu
         manager._prefabs.Add(TestLevel(LEVEL_TYPE.Cooking));

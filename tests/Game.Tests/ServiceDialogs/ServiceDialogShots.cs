@@ -17,18 +17,8 @@ public class ServiceDialogShots
         foreach (var (w, h) in new[] { (1280, 720), (720, 1280) }) Take(dir, w, h);
     }
 
-    private static void Take(string dir, int width, int height)
+    private static void Take(string dir, int width, int height) => ShotRun.InWindow(dir, width, height, (world, Run, Shot) =>
     {
-        var data = Path.Combine(Path.GetTempPath(), "zoohouse-shots-" + Guid.NewGuid().ToString("N"));
-        var world = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height, DataDirectory = data, LogToStandardError = false });
-        GameSetup.Compose(world);
-        using var display = new RaylibDisplay(world, "shots", fullscreen: false) { TargetFps = 0 };
-        var host = new GameHost(world, display, new HostOptions { WindowFps = 60 });
-        world.Scenes.LoadNow(GameSetup.PreloaderScene);
-        void Run(double seconds) { var end = world.Time.UnscaledTime + seconds; while (world.Time.UnscaledTime < end) host.Frame(); }
-        void Shot(string name) => display.Screenshot(Path.Combine(dir, $"{name}-{width}x{height}.png"));
-
-        while (!world.Log.Contains(Boot.PlacedPreloader)) host.Frame();
         Run(1.5);
         ConfigMain.TamuExit();
         Run(0.3);
@@ -51,10 +41,7 @@ public class ServiceDialogShots
         DozoRer._this!.BannerSetFon(true);
         Run(0.3);
         Shot("banner");
-        host.Frame();
-        world.Shutdown();
-        try { Directory.Delete(data, true); } catch (IOException) { }
-    }
+    });
 
     /// <summary>A creative drawn here: a round orange icon and a sky-blue picture.</summary>
     private sealed class ShotCreative(int icon = 256, int screenWidth = 960, int screenHeight = 540) : IOnLoaderAdUnit

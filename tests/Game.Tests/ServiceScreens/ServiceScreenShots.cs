@@ -25,18 +25,8 @@ public class ServiceScreenShots
         foreach (var (w, h) in new[] { (1280, 720), (720, 1280) }) Take(dir, w, h);
     }
 
-    private static void Take(string dir, int width, int height)
+    private static void Take(string dir, int width, int height) => ShotRun.InWindow(dir, width, height, (world, Run, Shot) =>
     {
-        var data = Path.Combine(Path.GetTempPath(), "zoohouse-shots-" + Guid.NewGuid().ToString("N"));
-        var world = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height, DataDirectory = data, LogToStandardError = false });
-        GameSetup.Compose(world);
-        using var display = new RaylibDisplay(world, "shots", fullscreen: false) { TargetFps = 0 };
-        var host = new GameHost(world, display, new HostOptions { WindowFps = 60 });
-        world.Scenes.LoadNow(GameSetup.PreloaderScene);
-        void Run(double seconds) { var end = world.Time.UnscaledTime + seconds; while (world.Time.UnscaledTime < end) host.Frame(); }
-        void Shot(string name) => display.Screenshot(Path.Combine(dir, $"{name}-{width}x{height}.png"));
-
-        while (!world.Log.Contains(Boot.PlacedPreloader)) host.Frame();
         Run(1.5);
         ConfigMain.TamuSite();
         Run(3);
@@ -64,6 +54,25 @@ public class ServiceScreenShots
         legal.OnClick(legal.mmh_buttons[0]);
         Run(1.2);
         Shot("7-privacy");
+    });
+}
+
+/// <summary>The real game in a window, booted to its first level, for a script that takes pictures.</summary>
+internal static class ShotRun
+{
+    /// <param name="script">Gets the world, a way to run for some seconds and a way to take a named picture.</param>
+    public static void InWindow(string dir, int width, int height, Action<World, Action<double>, Action<string>> script)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "zoohouse-shots-" + Guid.NewGuid().ToString("N"));
+        var world = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height, DataDirectory = data, LogToStandardError = false });
+        GameSetup.Compose(world);
+        using var display = new RaylibDisplay(world, "shots", fullscreen: false) { TargetFps = 0 };
+        var host = new GameHost(world, display, new HostOptions { WindowFps = 60 });
+        world.Scenes.LoadNow(GameSetup.PreloaderScene);
+        void Run(double seconds) { var end = world.Time.UnscaledTime + seconds; while (world.Time.UnscaledTime < end) host.Frame(); }
+        void Shot(string name) => display.Screenshot(Path.Combine(dir, $"{name}-{width}x{height}.png"));
+        while (!world.Log.Contains(Boot.PlacedPreloader)) host.Frame();
+        script(world, Run, Shot);
         host.Frame();
         world.Shutdown();
         try { Directory.Delete(data, true); } catch (IOException) { }

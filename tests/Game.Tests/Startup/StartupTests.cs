@@ -187,7 +187,7 @@ public class StartupTests
         Assert.True(g.RunUntil(() => LevelManager.instance is not null, 5));
         Assert.Equal(expected, LevelManager.instance!._levelAwake);
         // A level type without a template yet loads the first one.
-        var placed = expected is LEVEL_TYPE.Menu or LEVEL_TYPE.Playroom ? expected : LEVEL_TYPE.Preloader;
+        var placed = expected is LEVEL_TYPE.Menu or LEVEL_TYPE.Playroom or LEVEL_TYPE.Kitchen ? expected : LEVEL_TYPE.Preloader;
         Assert.True(g.RunUntil(() => g.LogContains("LevelManager: placed " + placed), 5));
     }
 }

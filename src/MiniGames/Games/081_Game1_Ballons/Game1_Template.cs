@@ -75,13 +75,7 @@ public static class Game1_Template
             controller._poolBirds._prefabs.AddRange(birds.Select(t => (ObjectPoolItem)t.Value));
             level._objectsController = controller;
 
-            // Score and time sit over the top band: in one row across, under Back when upright.
-            float hud = wide ? 1f : 0.58f, top = view.Y / 2 - (wide ? 0.2f : 0.42f);
-            // Holders carry the place and size: the displays' own grow animation owns their scale.
-            var scoreHolder = Node("ScoreHolder", root.Transform, wide ? new Vector3(-view.X / 2 + 0.78f, top, -2) : new Vector3(-0.29f, top, -2), hud);
-            level._score = world.Instantiate(scoreTemplate, scoreHolder.Transform);
-            var timerHolder = Node("TimerHolder", root.Transform, wide ? new Vector3(view.X / 2 - 0.5f, top, -2) : new Vector3(0.3f, top, -2), hud);
-            level._timer = world.Instantiate(timerTemplate, timerHolder.Transform);
+            (level._score, level._timer) = ScoreAndTimer(world, root.Transform, view, scoreTemplate, timerTemplate);
 
             var tutorial = Node("Tutorial", root.Transform).AddComponent<TutorialController>();
             tutorial._tutorialFinger = world.Instantiate(fingerTemplate, root.Transform);
@@ -89,12 +83,7 @@ public static class Game1_Template
             hint._infoName = Game1_ObjectsController.TutorialKey;
             tutorial._infos.Add(hint);
 
-            var group = Node("Buttons", root.Transform, new Vector3(0, 0, -3)).AddComponent<ButtonsController>();
-            level._buttonsController = group;
-            float backSize = wide ? 0.26f : 0.22f;
-            Button(group, "Button_Back", BUTTONS_TYPE.Back, ButtonsFolder + "Button_Back",
-                new Vector3(-view.X / 2 + 0.2f, view.Y / 2 - 0.2f, 0), backSize / (226f / Sprite.SvgPixelsPerUnit), backSize / 2f,
-                click: SOUND_TYPE.Menu_Button_Exit);
+            level._buttonsController = BackButton(root.Transform, view);
             return level;
         });
     }
