@@ -181,6 +181,33 @@ public class PlaygroundTests
     }
 
     [Fact]
+    public void The_cheer_loop_starts_happy_moves_on_through_the_other_cheers_and_ends_at_the_pick_up()
+    {
+        var (g, p) = InPlayground();
+        using var _ = g;
+        var slot = Controller(p)._characters[0];
+        var seat = Attraction(p, "Wheel")._points[0];
+        Carry(g, slot, Xy(seat.Seat));
+        Assert.Same(slot, seat.Character);
+        var player = slot.Character!.AnimatorPlayer!;
+        slot.PlayAnimWhell();
+        var clips = new List<string> { player.PlayAnimName };
+        for (int i = 0; i < 60 * 20 && clips.Count < 6; i++)
+        {
+            g.Step();
+            if (player.PlayAnimName != clips[^1]) clips.Add(player.PlayAnimName);
+        }
+        Assert.Equal("Common_Happy", clips[0]);
+        Assert.True(clips.Count >= 4, string.Join(", ", clips));
+        Assert.All(clips, c => Assert.Contains(c, Playground_Character.WheelAnims));
+
+        Carry(g, slot, Xy(slot._transform!) - new Vector2(0, 2f)); // off the wheel, let go below the park
+        Assert.Null(seat.Character);
+        g.RunFor(6);
+        Assert.StartsWith("Common_Idle", player.PlayAnimName);
+    }
+
+    [Fact]
     public void The_basketball_seat_hides_the_ball_on_the_grass_while_taken()
     {
         var (g, p) = InPlayground();
