@@ -39,8 +39,11 @@ public static class GameSetup
         levels.Add(Menu_Template.Create(world));
         levels.Add(Playroom_Template.Create(world));
         levels.AddRange(new[] { GamesMenu_Template.Create(world), Game1_Template.Create(world), GameOver_Template.Create(world) });
+        levels.Add(Game3_Template.Create(world));
+        levels.Add(Game2_Template.Create(world));
         levels.Add(Game4_Template.Create(world));
         levels.Add(Wardrobe_Template.Create(world));
+        levels.Add(Game8_Template.Create(world));
         levels.Add(Bedroom_Template.Create(world));
         levels.Add(Game6_Template.Create(world));
         levels.Add(Kitchen_Template.Create(world));

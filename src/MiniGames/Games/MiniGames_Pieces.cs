@@ -58,6 +58,11 @@ internal static class MiniGames_Pieces
     {
         var collider = area.AddComponent<CircleCollider2D>();
         collider.Radius = radius;
+        return Touch(collider, receiver);
+    }
+
+    private static TouchObject Touch(Collider2D collider, GameObject receiver)
+    {
         var touch = receiver.AddComponent<TouchObject>();
         touch._touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.collider2D;
         touch._collider2D = collider;
@@ -114,6 +119,15 @@ internal static class MiniGames_Pieces
         plugin._shaker.Add(sway);
         button._plugins.Add(plugin);
     }
+
+    /// <summary>A touch area: a box of <paramref name="size"/> on <paramref name="area"/> whose events go to <paramref name="receiver"/>.</summary>
+    public static TouchObject TouchBox(GameObject area, GameObject receiver, Vector2 size)
+    {
+        var collider = area.AddComponent<BoxCollider2D>();
+        collider.Size = size;
+        return Touch(collider, receiver);
+    }
+
     /// <summary>
     /// The scored games' displays over the top band: in one row across, under Back when upright.
     /// Holders carry the place and size: the displays' own grow animation owns their scale.
@@ -137,5 +151,16 @@ internal static class MiniGames_Pieces
             new Vector3(-view.X / 2 + 0.2f, view.Y / 2 - 0.2f, 0), backSize / (226f / Sprite.SvgPixelsPerUnit), backSize / 2f,
             click: SOUND_TYPE.Menu_Button_Exit);
         return group;
+    }
+
+    /// <summary>A one-shot particle burst under <paramref name="parent"/>, just in front of it.</summary>
+    public static ExtPaticleSystem Burst(Transform parent, string name, ParticleSetup setup)
+    {
+        var go = Node(name, parent, new Vector3(0, 0, -0.005f));
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Setup = setup;
+        var ext = go.AddComponent<ExtPaticleSystem>();
+        ext._particle = ps;
+        return ext;
     }
 }

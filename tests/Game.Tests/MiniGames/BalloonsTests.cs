@@ -138,15 +138,7 @@ public class BalloonsTests
     [Fact]
     public void In_an_upright_view_every_object_rises_wholly_within_the_width_and_the_displays_fit()
     {
-        using var g = Boot.Game(LEVEL_TYPE.Game1.ToString(), o =>
-        {
-            File.WriteAllText(Path.Combine(o.DataDirectory, "settings.json"), "{\"ints\":{\"tutorial_Game1_ballons\":1}}");
-            return new ZooHouse.Engine.WorldOptions
-            {
-                ScreenWidth = 720, ScreenHeight = 1280, DataDirectory = o.DataDirectory, AssetsDirectory = o.AssetsDirectory,
-                LaunchUnixMs = o.LaunchUnixMs, RandomSeed = o.RandomSeed, LogToStandardError = false,
-            };
-        });
+        using var g = BootUpright(LEVEL_TYPE.Game1, "{\"ints\":{\"tutorial_Game1_ballons\":1}}");
         var level = RunUntilLevel<Game1_General>(g, 15);
         float half = CameraController.CameraSize.X / 2;
         Assert.InRange(half, 0.55f, 0.57f);

@@ -21,7 +21,7 @@ public class GamesMenuTests
         Assert.Equal(game, menu.LevelToLoad);
         Assert.True(g.RunUntil(() => GameMainClass.instance != menu, 3));
         // A game not built yet leads, by the level manager's rule, to the first level of the list.
-        Assert.Equal(game == LEVEL_TYPE.Game1 ? LEVEL_TYPE.Game1 : LEVEL_TYPE.Preloader, GameMainClass.instance!._levelCur);
+        Assert.Equal(game is LEVEL_TYPE.Game1 or LEVEL_TYPE.Game8 ? game : LEVEL_TYPE.Preloader, GameMainClass.instance!._levelCur);
     }
 
     [Fact]

@@ -17,6 +17,17 @@ internal static class MiniGameRun
         return g;
     }
 
+    /// <summary>The game booted at <paramref name="level"/> in an upright 720 × 1280 view, with the stored settings given.</summary>
+    public static HeadlessGame BootUpright(LEVEL_TYPE level, string settingsJson) => Boot.Game(level.ToString(), o =>
+    {
+        File.WriteAllText(Path.Combine(o.DataDirectory, "settings.json"), settingsJson);
+        return new WorldOptions
+        {
+            ScreenWidth = 720, ScreenHeight = 1280, DataDirectory = o.DataDirectory, AssetsDirectory = o.AssetsDirectory,
+            LaunchUnixMs = o.LaunchUnixMs, RandomSeed = o.RandomSeed, LogToStandardError = false,
+        };
+    });
+
     public static T Level<T>() where T : GameMainClass => Assert.IsType<T>(GameMainClass.instance);
 
     /// <summary>Runs until the current level is a <typeparamref name="T"/> whose opening fade has cleared.</summary>

@@ -61,17 +61,18 @@ public class ServiceScreenShots
 internal static class ShotRun
 {
     /// <param name="script">Gets the world, a way to run for some seconds and a way to take a named picture.</param>
-    public static void InWindow(string dir, int width, int height, Action<World, Action<double>, Action<string>> script)
+    /// <param name="level">A level to start at instead of the first one.</param>
+    public static void InWindow(string dir, int width, int height, Action<World, Action<double>, Action<string>> script, string? level = null)
     {
         var data = Path.Combine(Path.GetTempPath(), "zoohouse-shots-" + Guid.NewGuid().ToString("N"));
         var world = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height, DataDirectory = data, LogToStandardError = false });
-        GameSetup.Compose(world);
+        GameSetup.Compose(world, level);
         using var display = new RaylibDisplay(world, "shots", fullscreen: false) { TargetFps = 0 };
         var host = new GameHost(world, display, new HostOptions { WindowFps = 60 });
         world.Scenes.LoadNow(GameSetup.PreloaderScene);
         void Run(double seconds) { var end = world.Time.UnscaledTime + seconds; while (world.Time.UnscaledTime < end) host.Frame(); }
         void Shot(string name) => display.Screenshot(Path.Combine(dir, $"{name}-{width}x{height}.png"));
-        while (!world.Log.Contains(Boot.PlacedPreloader)) host.Frame();
+        while (!world.Log.Contains(level is null ? Boot.PlacedPreloader : MiniGameRun.Placed + level)) host.Frame();
         script(world, Run, Shot);
         host.Frame();
         world.Shutdown();

@@ -200,16 +200,6 @@ public static class Game1_Template
         return (root, item, breathe.Transform, container.Transform);
     }
 
-    private static ExtPaticleSystem Burst(Transform parent, string name, ParticleSetup setup)
-    {
-        var go = Node(name, parent, new Vector3(0, 0, -0.005f));
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Setup = setup;
-        var ext = go.AddComponent<ExtPaticleSystem>();
-        ext._particle = ps;
-        return ext;
-    }
-
     private static ParticleSetup Sparks(World world, int count) => new()
     {
         Duration = 0.1f,
