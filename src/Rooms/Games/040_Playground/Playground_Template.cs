@@ -1,0 +1,317 @@
+using System.Numerics;
+using ZooHouse.Engine;
+using ZooHouse.Framework;
+using static ZooHouse.Rooms.RoomPieces;
+
+namespace ZooHouse.Rooms;
+
+/// <summary>
+/// The playground's template: the park with its fence, balloons and bird, the seven attractions
+/// with their seats (slide, Ferris wheel, basketball hoop, rocket on a spring, trampoline, pool and
+/// skateboard), three animal places on the sand path, the hint and the Back button. Laid out for
+/// the view it opens in: one wide park, or the attractions stacked in rows when upright.
+/// </summary>
+public static class Playground_Template
+{
+    private const string Art = "Playground/";
+    private const float Px = 1f / Engine.Sprite.SvgPixelsPerUnit;
+    private const int CabinCount = 4;
+
+    // Depths: smaller is in front. Each attraction's parts sit a little before or behind its seats.
+    private const float ZBg = 20f, ZDeco = 18f, ZBack = 10f, ZMiddle = 6f, ZFront = 3f, ZGround = 1f, ZButtons = -20f;
+
+    /// <summary>Where an attraction stands (its foot, world units) and how big its art is drawn.</summary>
+    private readonly record struct Place(float X, float Y, float Scale);
+
+    private sealed record Layout(
+        float Animal, Vector2[] Ground,
+        Place Slide, Place Wheel, Place Basket, Place Rocket, Place Tramplin, Place Pool, Place Skate, float SkateRight,
+        Vector2 Bird, Vector2 Balloons, float DecoScale);
+
+    private static readonly Layout Wide = new(
+        Animal: 0.42f, Ground: new Vector2[] { new(-0.66f, -0.9f), new(-0.3f, -0.92f), new(0.06f, -0.9f) },
+        Slide: new(-1.22f, -0.42f, 0.72f), Wheel: new(0.12f, 0.31f, 0.72f), Basket: new(1.42f, -0.28f, 0.7f),
+        Rocket: new(-0.42f, -0.56f, 0.62f), Tramplin: new(0.92f, -0.6f, 0.72f), Pool: new(-1.24f, -0.84f, 0.72f),
+        Skate: new(0.6f, -0.93f, 0.7f), SkateRight: 1.45f,
+        Bird: new(1.45f, 0.55f), Balloons: new(0.86f, 0.1f), DecoScale: 0.8f);
+
+    private static readonly Layout Tall = new(
+        Animal: 0.3f, Ground: new Vector2[] { new(-0.36f, -0.93f), new(0f, -0.95f), new(0.36f, -0.93f) },
+        Slide: new(-0.26f, 0f, 0.5f), Wheel: new(0.1f, 0.55f, 0.5f), Basket: new(0.36f, -0.02f, 0.48f),
+        Rocket: new(-0.28f, -0.38f, 0.42f), Tramplin: new(0.3f, -0.4f, 0.46f), Pool: new(-0.28f, -0.68f, 0.42f),
+        Skate: new(0.12f, -0.66f, 0.44f), SkateRight: 0.4f,
+        Bird: new(0.38f, 0.55f), Balloons: new(0.47f, 0.6f), DecoScale: 0.55f);
+
+    public static Template<GameMainClass> Create(World world)
+    {
+        AnimatorController? birdClips = null;
+        var finger = TutorialFinger_Template.Create(world);
+        return new Template<GameMainClass>("Playground", () =>
+        {
+            float viewW = 2f * world.Screen.Width / world.Screen.Height;
+            var l = viewW >= 2f ? Wide : Tall;
+
+            var level = Level<Playground_General>("Playground", LEVEL_TYPE.Playground, LEVEL_TYPE.Playroom, LEVEL_TYPE.Playroom);
+            var root = level.GameObject;
+            var bg = Piece(world, root, "Bg", "Playground_Bg", 0, 0, ZBg);
+            // The park always fills the view: an upright view sees its middle.
+            if (bg.Sprite is { } bs)
+            {
+                float k = MathF.Max(1f, MathF.Max((viewW + 0.05f) / bs.Size.X, 2.02f / bs.Size.Y));
+                bg.Transform.LocalScale = new Vector3(k, k, 1f);
+            }
+
+            birdClips ??= BirdClips();
+            level._bgObjects.Add(Bird(world, root, l, birdClips));
+            level._bgObjects.Add(Balloons(world, root, l));
+
+            var controller = Node(root, "Attractions", 0, 0).AddComponent<Playground_AttractionsController>();
+            level._attractionsController = controller;
+            var a = controller._attractions;
+            a.Add(Slide(world, root, l));
+            a.Add(Wheel(world, root, l));
+            a.Add(Basket(world, root, l));
+            a.Add(Rocket(world, root, l));
+            a.Add(Tramplin(world, root, l));
+            a.Add(Pool(world, root, l));
+            a.Add(Skate(world, root, l));
+
+            for (int i = 0; i < l.Ground.Length; i++) controller._characters.Add(Slot(root, "Character_" + i, l.Ground[i], l.Animal));
+
+            Hint(world, root, controller, finger);
+            level._buttonsController = Buttons(world, root, viewW, viewW >= 2f);
+            return level;
+        });
+    }
+
+    // ---- the animals ----
+
+    private static Playground_Character Slot(GameObject root, string name, Vector2 at, float scale)
+    {
+        var go = Node(root, name, at.X, at.Y, ZGround);
+        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var slot = go.AddComponent<Playground_Character>();
+        slot._transform = go.Transform;
+        // The wobble sits between the root and the container, apart from the mirroring a ride may do.
+        var wobble = Node(go, "Wobble", 0, 0);
+        slot._jelly = wobble.AddComponent<Object_Jelly>();
+        slot._jelly._transform = wobble.Transform;
+        slot._jelly._scaleA = 0.08f;
+        slot._jelly._time = 0.6f;
+        slot._transformContainer = Node(wobble, "Container", 0, 0).Transform;
+        slot._objectTransformer = Transformer(go);
+        slot._touchObject = Touch(go, go, null);
+        slot._touchObject._isCanMove = true;
+        return slot;
+    }
+
+    // ---- the attractions ----
+
+    private static (GameObject Go, T Attraction) Attraction<T>(GameObject root, string name, Place p, float z) where T : Playground_AttractionMain, new()
+    {
+        var go = Node(root, name, p.X, p.Y, z);
+        go.Transform.LocalScale = new Vector3(p.Scale, p.Scale, 1f);
+        return (go, go.AddComponent<T>());
+    }
+
+    /// <summary>
+    /// A seat at a point of its parent (pixels of the parent's art), drawn at the animals' size, with a
+    /// drop area of the given world size whose middle is lifted by the given world height above the seat.
+    /// </summary>
+    private static Playground_AttractionPoint Seat(Playground_AttractionMain attraction, GameObject parent, string name, float x, float y, float z,
+        float animal, Vector2 area, float lift, params string[] anims)
+    {
+        var go = Node(parent, name, x * Px, y * Px, z);
+        float k = animal / parent.Transform.LossyScale.X;
+        go.Transform.LocalScale = new Vector3(k, k, 1f);
+        var point = go.AddComponent<Playground_AttractionPoint>();
+        point._transform = go.Transform;
+        var box = Node(go, "Area", 0, lift / animal).AddComponent<BoxCollider2D>();
+        box.Size = area / animal;
+        point._connectArea = box;
+        point._anims.AddRange(anims);
+        attraction._points.Add(point);
+        return point;
+    }
+
+    private static Playground_AttractionMain Slide(World world, GameObject root, Layout l)
+    {
+        var (go, slide) = Attraction<Playground_AttractionMain>(root, "Slide", l.Slide, ZBack);
+        Piece(world, go, "Art", "Slide", 0, 0, 0.1f);
+        Seat(slide, go, "Point", -170, 414, -0.2f, l.Animal, new Vector2(0.7f, 0.75f) * l.Slide.Scale / 0.8f, 0.05f, "Common_Happy");
+        return slide;
+    }
+
+    private static Playground_AttractionMain Wheel(World world, GameObject root, Layout l)
+    {
+        var p = l.Wheel;
+        var (go, wheel) = Attraction<Playground_AttractionMain>(root, "Wheel", p, ZBack + 2f);
+        Piece(world, go, "Stand", "Wheel_Stand", 0, 0, 0.3f);
+        // The turning part: the rim and the cabins that hang from it.
+        var turn = Node(go, "Turn", 0, 0, 0.2f);
+        Piece(world, turn, "Rim", "Wheel", 0, 0, 0.1f);
+        for (int i = 0; i < CabinCount; i++)
+        {
+            float angle = MathF.PI * (0.25f + 0.5f * i);
+            var cabin = Node(turn, "Cabin_" + i, 300 * MathF.Cos(angle) * Px, 300 * MathF.Sin(angle) * Px, -0.3f);
+            Piece(world, cabin, "Back", "Wheel_Cabin_Back", 0, 0, 0.05f);
+            Piece(world, cabin, "Front", "Wheel_Cabin_Front", 0, 0, -0.05f);
+            Seat(wheel, cabin, "Point", 0, -238, 0f, l.Animal, new Vector2(0.34f, 0.36f) * p.Scale / 0.72f, 0.08f, "Common_Waving");
+        }
+        return wheel;
+    }
+
+    private static Playground_AttractionMain Basket(World world, GameObject root, Layout l)
+    {
+        var (go, basket) = Attraction<Playground_AttractionMain>(root, "Basketball", l.Basket, ZBack);
+        Piece(world, go, "Stand", "Basket_Stand", 0, 0, 0.1f);
+        Piece(world, go, "Hoop", "Basket_Hoop", 40, 500, -0.4f);
+        var ball = Piece(world, go, "Ball", "Basket_Ball", -150, 50, -0.1f);
+        var seat = Seat(basket, go, "Point", -40, 0, -0.2f, l.Animal, new Vector2(0.55f, 0.7f) * l.Basket.Scale / 0.7f, 0.2f, "Common_Jump");
+        // The ball on the grass is the animal's while it plays.
+        seat._hidesSR.Add(ball);
+        return basket;
+    }
+
+    private static Playground_AttractionMain Rocket(World world, GameObject root, Layout l)
+    {
+        var (go, rocket) = Attraction<Playground_AttractionMain>(root, "Rocket", l.Rocket, ZMiddle);
+        Piece(world, go, "Base", "Rocket_Base", 0, 0, 0.2f);
+        Piece(world, go, "Spring", "Rocket_Spring", 0, 10, 0.15f);
+        var body = Node(go, "Body", 0, 170 * Px, 0.1f);
+        Piece(world, body, "Art", "Rocket", 0, 0, 0f);
+        Seat(rocket, body, "Point", -50, 150, -0.1f, l.Animal, new Vector2(0.55f, 0.55f) * l.Rocket.Scale / 0.62f, 0.05f, "Common_Happy");
+        return rocket;
+    }
+
+    private static Playground_AttractionMain Tramplin(World world, GameObject root, Layout l)
+    {
+        var (go, tramplin) = Attraction<Playground_AttractionMain>(root, "Tramplin", l.Tramplin, ZMiddle);
+        Piece(world, go, "Base", "Tramplin_Base", 0, 0, 0.2f);
+        Piece(world, go, "Front", "Tramplin_Front", 0, 0, -0.3f);
+        // The mat bounces, and the seat with it.
+        var mat = Node(go, "Mat", 0, 130 * Px, 0.1f);
+        Piece(world, mat, "Art", "Tramplin_Mat", 0, 0, 0f);
+        Seat(tramplin, mat, "Point", 0, 0, -0.1f, l.Animal, new Vector2(0.6f, 0.55f) * l.Tramplin.Scale / 0.72f, 0.1f, "Common_Jump");
+        return tramplin;
+    }
+
+    private static Playground_AttractionMain Pool(World world, GameObject root, Layout l)
+    {
+        var (go, pool) = Attraction<Playground_AttractionMain>(root, "Pool", l.Pool, ZFront);
+        Piece(world, go, "Back", "Pool_Back", 0, 0, 0.2f);
+        Piece(world, go, "Front", "Pool_Front", 0, 0, -0.3f);
+        var waves = Node(go, "Waves", 0, 60 * Px, 0.1f);
+        foreach (var (x, y) in new[] { (-150f, 10f), (140f, -6f), (10f, 30f) })
+            Piece(world, waves, "Wave", "Pool_Wave", x, y, 0f);
+        // Both seats take a drop anywhere over the water, so a free one is found wherever the animal lands.
+        var area = new Vector2(0.8f, 0.45f) * l.Pool.Scale / 0.72f;
+        var left = Seat(pool, go, "Point_L", -115, 0, -0.1f, l.Animal, area, 0.12f, "Bathroom_Idle_B_1");
+        var right = Seat(pool, go, "Point_R", 115, 0, -0.12f, l.Animal, area, 0.12f, "Bathroom_Idle_B_2");
+        // The areas sit over the middle of the pool, not around each seat.
+        left._connectArea!.Offset = new Vector2(115 * Px * l.Pool.Scale / l.Animal, 0);
+        right._connectArea!.Offset = new Vector2(-115 * Px * l.Pool.Scale / l.Animal, 0);
+        return pool;
+    }
+
+    private static Playground_AttractionMain Skate(World world, GameObject root, Layout l)
+    {
+        // The board stands at the left end of its ride; a rider takes it to the right end and back.
+        var (go, skate) = Attraction<Playground_AttractionMain>(root, "Skateboard", l.Skate, ZFront - 1f);
+        var board = Node(go, "Board", 0, 0, 0f);
+        Piece(world, board, "Art", "Skateboard", 0, 0, 0.1f);
+        Node(go, "Border_Right", (l.SkateRight - l.Skate.X) / l.Skate.Scale, 0, 0);
+        Seat(skate, board, "Point", 0, 62, -0.1f, l.Animal, new Vector2(0.45f, 0.45f) * l.Skate.Scale / 0.7f, 0.15f, "Playground_Skateboard_Idle");
+        return skate;
+    }
+
+    // ---- decorations ----
+
+    private static Playground_Bird Bird(World world, GameObject root, Layout l, AnimatorController clips)
+    {
+        var go = Node(root, "Bird", l.Bird.X, l.Bird.Y, ZDeco);
+        go.Transform.LocalScale = new Vector3(l.DecoScale * 0.7f, l.DecoScale * 0.7f, 1f);
+        var fly = Node(go, "Fly", 0, 0);
+        var body = Piece(world, fly, "Body", "Bird", 0, 0, 0f);
+        Piece(world, fly, "Wing", "Bird_Wing", 10, 52, -0.01f);
+        var animator = go.AddComponent<Animator>();
+        animator.RuntimeAnimatorController = clips;
+        var player = go.AddComponent<Animator_Player>();
+        player._animator = animator;
+        var bird = go.AddComponent<Playground_Bird>();
+        bird._transform = go.Transform;
+        bird._animatorPlayer = player;
+        bird._soundType = SOUND_TYPE.Playground_BirdTap;
+        bird._touchObject = Touch(go, go, Size(go, body));
+        return bird;
+    }
+
+    /// <summary>The bird's round flight: up and away to the right, a loop over the park, and back onto its perch.</summary>
+    private static AnimatorController BirdClips()
+    {
+        const float T = 2.4f;
+        var x = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.6f, 0.9f), new Keyframe(1.2f, 1.6f), new Keyframe(1.8f, 0.7f), new Keyframe(T, 0));
+        var y = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.6f, 0.55f), new Keyframe(1.2f, 0.8f), new Keyframe(1.8f, 0.5f), new Keyframe(T, 0));
+        var flaps = new List<Keyframe>();
+        for (int i = 0; i <= 16; i++) flaps.Add(new Keyframe(i * T / 16, i % 2 == 0 ? 1f : -0.6f));
+        flaps[^1] = new Keyframe(T, 1f);
+        var flying = new AnimationClip(Playground_Bird.ClipFlying, T, ClipWrap.Once, new[]
+        {
+            new ClipCurve("Fly", ClipProperty.PositionX, x),
+            new ClipCurve("Fly", ClipProperty.PositionY, y),
+            new ClipCurve("Fly/Wing", ClipProperty.ScaleY, new AnimationCurve(flaps.ToArray())),
+        });
+        // Sitting still on the perch until tapped.
+        var idle = new AnimationClip("Idle", 1f, ClipWrap.Loop, new[]
+        {
+            new ClipCurve("Fly", ClipProperty.PositionX, new AnimationCurve(new Keyframe(0, 0), new Keyframe(1, 0))),
+            new ClipCurve("Fly", ClipProperty.PositionY, new AnimationCurve(new Keyframe(0, 0), new Keyframe(1, 0))),
+        });
+        return new AnimatorController("Bird", new[] { idle, flying }, idle.Name);
+    }
+
+    private static Common_BgObject Balloons(World world, GameObject root, Layout l)
+    {
+        var go = Node(root, "Balloons", l.Balloons.X, l.Balloons.Y, ZDeco);
+        go.Transform.LocalScale = new Vector3(l.DecoScale, l.DecoScale, 1f);
+        var art = Piece(world, go, "Art", "Balloons", 0, 0, 0f);
+        var deco = go.AddComponent<Common_BgObject>();
+        deco._transform = go.Transform;
+        deco._soundType = SOUND_TYPE.Playground_BgBallons;
+        var jelly = art.GameObject.AddComponent<Object_Jelly>();
+        jelly._transform = art.Transform;
+        jelly._scaleA = 0.1f;
+        jelly._time = 0.8f;
+        deco._jelly = jelly;
+        deco._touchObject = Touch(go, go, Size(go, art));
+        return deco;
+    }
+
+    // ---- the hint and the Back button ----
+
+    /// <summary>A finger carries the middle animal onto the rocket.</summary>
+    private static void Hint(World world, GameObject root, Playground_AttractionsController controller, Template<TutorialFinger> finger)
+    {
+        var hints = Node(root, "Tutorial", 0, 0).AddComponent<TutorialController>();
+        hints._tutorialFinger = world.Instantiate(finger, root.Transform);
+        var drag = Node(hints.GameObject, "Hint_" + Playground_General.HintAttractions, 0, 0).AddComponent<TutorialController_InfoDrag>();
+        drag._infoName = Playground_General.HintAttractions;
+        var from = controller._characters[1].Transform;
+        drag._pointsFrom.Add(Node(root, "HintFrom", from.LocalPosition.X, from.LocalPosition.Y + 0.12f).Transform);
+        var to = controller._attractions[3]._points[0].Seat;
+        drag._pointsTo.Add(Node(root, "HintTo", to.Position.X, to.Position.Y + 0.12f).Transform);
+        hints._infos.Add(drag);
+    }
+
+    private static ButtonsController Buttons(World world, GameObject root, float viewW, bool wide)
+    {
+        var group = Node(root, "Buttons", 0, 0).AddComponent<ButtonsController>();
+        float d = wide ? 0.26f : 0.22f, margin = 0.12f;
+        group._buttons.Add(Button(world, group.GameObject, "Back", "Buttons/Button_Back", BUTTONS_TYPE.Back,
+            -viewW / 2f + margin + d / 2f, 1f - margin - d / 2f, d, SOUND_TYPE.Menu_Button_Exit, ZButtons));
+        return group;
+    }
+
+    private static SpriteRenderer Piece(World world, GameObject parent, string name, string sprite, float x, float y, float z) =>
+        Sprite(world, parent, name, Art + sprite, x * Px, y * Px, z);
+}
