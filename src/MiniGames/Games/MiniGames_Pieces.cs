@@ -153,10 +153,10 @@ internal static class MiniGames_Pieces
         return group;
     }
 
-    /// <summary>A one-shot particle burst under <paramref name="parent"/>, just in front of it.</summary>
-    public static ExtPaticleSystem Burst(Transform parent, string name, ParticleSetup setup)
+    /// <summary>A one-shot particle burst under <paramref name="parent"/>, at <paramref name="at"/> (by default just in front of it).</summary>
+    public static ExtPaticleSystem Burst(Transform parent, string name, ParticleSetup setup, Vector3? at = null)
     {
-        var go = Node(name, parent, new Vector3(0, 0, -0.005f));
+        var go = Node(name, parent, at ?? new Vector3(0, 0, -0.005f));
         var ps = go.AddComponent<ParticleSystem>();
         ps.Setup = setup;
         var ext = go.AddComponent<ExtPaticleSystem>();

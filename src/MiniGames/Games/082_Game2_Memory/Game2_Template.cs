@@ -167,9 +167,7 @@ public static class Game2_Template
         jellyWrong._transformPosition = new Vector3(0.025f, 0, 0);
         card._jellyWrong = jellyWrong;
 
-        var sparkle = Node("Sparkle", root.Transform, new Vector3(0, 0, -0.01f));
-        var ps = sparkle.AddComponent<ParticleSystem>();
-        ps.Setup = new ParticleSetup
+        card._particleSystem = Burst(root.Transform, "Sparkle", new ParticleSetup
         {
             Duration = 0.1f,
             Rate = 0,
@@ -184,10 +182,7 @@ public static class Game2_Template
             Spin = new FloatRange(-200, 200),
             Drag = 2.5f,
             Sprite = world.Resources.LoadSprite("Common/Particles/Star"),
-        };
-        var ext = sparkle.AddComponent<ExtPaticleSystem>();
-        ext._particle = ps;
-        card._particleSystem = ext;
+        }, new Vector3(0, 0, -0.01f));
         return card;
     });
 }

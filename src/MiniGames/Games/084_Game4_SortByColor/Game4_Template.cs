@@ -158,9 +158,7 @@ public static class Game4_Template
             box._animPath._points.Add(point);
         }
 
-        var sparks = Node("Sparks", root.Transform, new Vector3(0, 0.18f * scale, -0.5f));
-        var ps = sparks.AddComponent<ParticleSystem>();
-        ps.Setup = new ParticleSetup
+        box._particleSystem = Burst(root.Transform, "Sparks", new ParticleSetup
         {
             Duration = 0.1f,
             Rate = 0,
@@ -176,10 +174,7 @@ public static class Game4_Template
             Gravity = new Vector2(0, -1.6f),
             Drag = 1.2f,
             Sprite = world.Resources.LoadSprite(Folder + "Spark"),
-        };
-        var ext = sparks.AddComponent<ExtPaticleSystem>();
-        ext._particle = ps;
-        box._particleSystem = ext;
+        }, new Vector3(0, 0.18f * scale, -0.5f));
         return box;
     }
 

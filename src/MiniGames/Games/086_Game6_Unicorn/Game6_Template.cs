@@ -235,9 +235,7 @@ public static class Game6_Template
         animation._engines.Add(grow);
         item._objectAnimation = animation;
 
-        var burst = Node("Sparkle", gem.Transform, new Vector3(0, 0, -0.01f));
-        var ps = burst.AddComponent<ParticleSystem>();
-        ps.Setup = new ParticleSetup
+        item._paticleSystem = Burst(gem.Transform, "Sparkle", new ParticleSetup
         {
             Duration = 0.1f,
             Rate = 0,
@@ -252,10 +250,7 @@ public static class Game6_Template
             Spin = new FloatRange(-200, 200),
             Drag = 1.5f,
             Sprite = world.Resources.LoadSprite("Common/Particles/Star"),
-        };
-        var ext = burst.AddComponent<ExtPaticleSystem>();
-        ext._particle = ps;
-        item._paticleSystem = ext;
+        }, new Vector3(0, 0, -0.01f));
         return item;
     });
 

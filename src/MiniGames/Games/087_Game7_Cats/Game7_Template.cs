@@ -155,9 +155,7 @@ public static class Game7_Template
         head.Radius = 92 * CatArtScale * Px;
         cat._colliders.Add(head);
 
-        var burst = Node("Burst", go.Transform, new Vector3(0, 90 * CatArtScale * Px, -0.01f));
-        var ps = burst.AddComponent<ParticleSystem>();
-        ps.Setup = new ParticleSetup
+        cat._particleSystem = Burst(go.Transform, "Burst", new ParticleSetup
         {
             Duration = 0.1f,
             Rate = 0,
@@ -172,9 +170,7 @@ public static class Game7_Template
             Spin = new FloatRange(-200, 200),
             Drag = 1.5f,
             Sprite = world.Resources.LoadSprite("Common/Particles/Star"),
-        };
-        cat._particleSystem = burst.AddComponent<ExtPaticleSystem>();
-        cat._particleSystem._particle = ps;
+        }, new Vector3(0, 90 * CatArtScale * Px, -0.01f));
         return cat;
     }
 
