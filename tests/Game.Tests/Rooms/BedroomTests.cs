@@ -9,7 +9,7 @@ namespace ZooHouse.Tests;
 /// The bedroom booted on its own, waited until the animals' clips are cached and the blanket has
 /// shown, with a log of the clips the animal plays and of the effects that start, frame by frame.
 /// </summary>
-internal sealed class BedroomRun : IDisposable
+internal sealed class BedroomRun : RoomRun
 {
     public BedroomRun(Func<WorldOptions, WorldOptions>? configure = null)
     {
@@ -23,49 +23,14 @@ internal sealed class BedroomRun : IDisposable
         CharactersController.instance is { } c && c._charactersShow.All(a => a.IsCaheDone) && c._characters.All(a => a.IsCaheDone)
         && level._sleeping?._cover?._objectAnimation?.AnimationState == ANIMATION_STATE.show;
 
-    public HeadlessGame Game { get; }
+    public override HeadlessGame Game { get; }
     public Bedroom_General Level { get; }
     public Bedroom_Sleeping Sleeping => Level._sleeping!;
     public Bedroom_Cover Cover => Sleeping._cover!;
     public Bedroom_Night Night => Sleeping._night!;
     public Bedroom_Character_Mound Mound => Sleeping._character!._mound!;
     public Character_Main Animal => Sleeping._character!._character!;
-    public string Clip => Animal.AnimatorPlayer!.PlayAnimName;
-
-    /// <summary>Every change of the animal's clip and every effect started, in order ("clip Bedroom_Get_Up", "sound Bedroom_Voice").</summary>
-    public List<string> Events { get; } = new();
-    private readonly HashSet<PlaySoundClass> _seen = new(ReferenceEqualityComparer.Instance);
-    private string _lastClip = "";
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Game.Step();
-            Record();
-        }
-    }
-
-    public bool RunUntil(Func<bool> condition, double seconds)
-    {
-        for (int i = 0; i < (int)(seconds * 60); i++)
-        {
-            if (condition()) return true;
-            Step();
-        }
-        return condition();
-    }
-
-    public void RunFor(double seconds) => Step((int)Math.Round(seconds * 60));
-
-    private void Record()
-    {
-        if (Clip != _lastClip) Events.Add("clip " + (_lastClip = Clip));
-        foreach (var p in AudioController.instance!.List_PlaySound)
-            if (p && _seen.Add(p)) Events.Add("sound " + p.selfSoundType);
-    }
-
-    public List<string> Clips => Events.Where(e => e.StartsWith("clip ")).Select(e => e[5..]).ToList();
+    public override string Clip => Animal.AnimatorPlayer!.PlayAnimName;
 
     public static bool Touchable(TouchObject t) => TouchController.instance!.WatchedObjects.Contains(t);
 
@@ -97,8 +62,6 @@ internal sealed class BedroomRun : IDisposable
     }
 
     public void DragBlanketOntoBed() => DragBlanket(Xy(Cover._coveringPoint!));
-
-    public void Dispose() => Game.Dispose();
 }
 
 public class BedroomTests
