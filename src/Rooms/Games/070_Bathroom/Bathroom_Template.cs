@@ -166,13 +166,14 @@ public static partial class Bathroom_Template
 
         // The water: drops falling from the spout into the bath, between the animal and the tub's front.
         var spout = Node(art, "Spout", 180 * Px, -150 * Px, 0);
+        float k = room.Transform.LossyScale.X; // world-space particles do not take the room's scale
         var water = Node(room, "Water_Stream", 0, 0, Bathroom_Build.ZInWater).AddComponent<ParticleSystem>();
         water.Transform.Position = new Vector3(spout.Transform.Position.X, spout.Transform.Position.Y, Bathroom_Build.ZInWater);
         water.Setup = new ParticleSetup
         {
-            Looping = true, Rate = 0f, MaxParticles = 120, Lifetime = new FloatRange(0.3f, 0.38f), Speed = new FloatRange(0.25f, 0.4f),
-            Direction = 275f, Spread = 10f, ShapeExtents = new Vector2(0.015f, 0f), Gravity = new Vector2(0f, -3.5f),
-            StartSize = new FloatRange(0.035f, 0.055f), EndSizeFactor = 0.8f,
+            Looping = true, Rate = 0f, MaxParticles = 120, Lifetime = new FloatRange(0.3f, 0.38f), Speed = new FloatRange(0.25f * k, 0.4f * k),
+            Direction = 275f, Spread = 10f, ShapeExtents = new Vector2(0.015f * k, 0f), Gravity = new Vector2(0f, -3.5f * k),
+            StartSize = new FloatRange(0.04f * k, 0.06f * k), EndSizeFactor = 0.8f,
             StartColor = Color.White, EndColor = Color.White.WithAlpha(0.5f),
             Sprite = world.Resources.LoadSprite(Art + "Drop"),
         };
@@ -230,7 +231,8 @@ public static partial class Bathroom_Template
         level._bgObjects.Add(Deco<Common_BgObject_Washbasin>(world, room, "Washbasin", new Vector2(-1.36f, -0.74f), Bathroom_Build.ZShelf, 0.78f, SOUND_TYPE.Bathroom_BgWashbasin));
         level._bgObjects.Add(Deco<Common_BgObject_Shampoo>(world, room, "Shampoo", new Vector2(-0.26f, 0.44f), Bathroom_Build.ZShelf - 0.1f, 0.55f, SOUND_TYPE.Bathroom_BgShampoone));
 
-        // The crab sways, breathes and blows bubbles while its song plays; it plays its own sounds.
+        // The crab sways, bobs and blows bubbles while its song plays; it plays its own sounds.
+        float k = room.Transform.LossyScale.X;
         var crab = Deco<Common_BgObject_Crab>(world, room, "Crab", new Vector2(0.86f, -0.86f), Bathroom_Build.ZFloor - 0.2f, 0.5f, SOUND_TYPE.NONE);
         var art = crab.Transform.Find("Art")!.GameObject;
         var sway = Shake<Shake_Rotation>(art, 8f, 0.9f);
@@ -243,8 +245,8 @@ public static partial class Bathroom_Template
         var bubbles = Node(crab.GameObject, "Bubbles", 0, 0.32f, -0.05f).AddComponent<ParticleSystem>();
         bubbles.Setup = new ParticleSetup
         {
-            Looping = true, Rate = 4f, Lifetime = new FloatRange(1.2f, 1.8f), Speed = new FloatRange(0.15f, 0.25f),
-            Direction = 90f, Spread = 35f, StartSize = new FloatRange(0.03f, 0.06f), EndSizeFactor = 1.5f,
+            Looping = true, Rate = 4f, Lifetime = new FloatRange(1.2f, 1.8f), Speed = new FloatRange(0.15f * k, 0.25f * k),
+            Direction = 90f, Spread = 35f, StartSize = new FloatRange(0.03f * k, 0.06f * k), EndSizeFactor = 1.5f,
             StartColor = Color.White, EndColor = Color.White.WithAlpha(0f),
             Sprite = world.Resources.LoadSprite(Art + "Crab_Bubble"),
         };
