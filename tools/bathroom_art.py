@@ -74,10 +74,10 @@ def bath():
 
 
 def bubble():
-    s = '<circle cx="0" cy="0" r="40" fill="#FFFFFF" opacity="0.9" stroke="#CFE9F8" stroke-width="4"/>'
-    s += '<circle cx="8" cy="-8" r="30" fill="#EAF6FD"/>'
-    s += '<ellipse cx="-14" cy="15" rx="12" ry="8" fill="#FFFFFF" transform="rotate(-35 -14 15)"/>'
-    svg(P + 'Bubble', (-44, -44, 44, 44), s, pad=2)
+    s = '<circle cx="0" cy="0" r="32" fill="#FFFFFF" opacity="0.92" stroke="#CFE9F8" stroke-width="4"/>'
+    s += '<circle cx="6" cy="-6" r="24" fill="#EAF6FD" opacity="0.9"/>'
+    s += '<ellipse cx="-11" cy="12" rx="10" ry="6" fill="#FFFFFF" transform="rotate(-35 -11 12)"/>'
+    svg(P + 'Bubble', (-36, -36, 36, 36), s, pad=2)
 
 
 def drop():

@@ -15,8 +15,10 @@ internal sealed class BathroomRun : RoomRun
     {
         Game = Boot.Game("Bathroom");
         ConfigGames._characterSelect = animal; // as the playroom's bathroom button leaves it
+        // Hints are stored per level: marked once the bathroom is the current level, before its scene starts.
+        Assert.True(Game.RunUntil(() => GameMainClass.instance is Bathroom_General b && b, 20), "the bathroom was never placed");
         foreach (var hint in hintsDone) ConfigGames.SetTutorialShow(hint);
-        Assert.True(Game.RunUntil(() => GameMainClass.instance is Bathroom_General b && b && Ready, 20), "the bathroom never became ready");
+        Assert.True(Game.RunUntil(() => Ready, 20), "the animals' clips were never cached");
         Level = (Bathroom_General)GameMainClass.instance!;
         RunFor(1.2); // the opening fade, after which the scene starts
         Events.Clear();
@@ -33,6 +35,9 @@ internal sealed class BathroomRun : RoomRun
     public Character_Main Animal => Character._character!;
     public override string Clip => Animal.AnimatorPlayer!.PlayAnimName;
     public T Stage<T>() where T : Bathroom_StageMain => Level._stages.OfType<T>().Single();
+
+    /// <summary>The middle of the animal's body foam area, a point on the animal.</summary>
+    public Vector3 Chest => Animal._bubbleAreas.Single(a => a.Name == "BubbleArea_Body")._area!.Bounds.Center;
 
     public static Vector2 Xy(Transform t) => new(t.Position.X, t.Position.Y);
     public static Vector2 Xy(Vector3 p) => new(p.X, p.Y);

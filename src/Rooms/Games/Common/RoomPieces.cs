@@ -78,6 +78,30 @@ public static class RoomPieces
         return t;
     }
 
+    /// <summary>The common tap wobble of an object's own scale: the amount of squash and stretch, over 0.8 s.</summary>
+    public static Object_Jelly Jelly(GameObject go, float amount)
+    {
+        var jelly = go.AddComponent<Object_Jelly>();
+        jelly._transform = go.Transform;
+        jelly._scaleA = amount;
+        jelly._time = 0.8f;
+        return jelly;
+    }
+
+    /// <summary>A tappable decoration: a sprite child "Art" that wobbles when tapped, the sound played at each tap.</summary>
+    public static T Deco<T>(World world, GameObject parent, string name, string sprite, Vector2 at, float z, float scale, SOUND_TYPE sound) where T : Common_BgObject, new()
+    {
+        var go = Node(parent, name, at.X, at.Y, z);
+        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var art = Sprite(world, go, "Art", sprite, 0, 0, 0);
+        var deco = go.AddComponent<T>();
+        deco._transform = go.Transform;
+        deco._soundType = sound;
+        deco._jelly = Jelly(art.GameObject, 0.1f);
+        deco._touchObject = Touch(go, go, Size(go, art));
+        return deco;
+    }
+
     /// <summary>A path of world points "p0", "p1", ... walked at a speed (world units a second), linear.</summary>
     public static ObjectAnimator_Path Path(GameObject parent, string name, float speed, params Vector3[] points)
     {

@@ -27,9 +27,22 @@ public class Bathroom_CharacterBubbles : Component
 
     private float RootZ => (_transform ?? Transform).Position.Z;
 
+    /// <summary>The areas' colliders as they were before the room switched them on.</summary>
+    private readonly List<(Collider2D Collider, bool Enabled)> _areasBefore = new();
+
+    /// <summary>
+    /// Takes the animal's foam areas. The animals keep their areas' colliders off so that they take
+    /// no touch elsewhere; here they must answer the foam's queries, so they are on until the room goes.
+    /// </summary>
     public void Init(Character_Main? character)
     {
         _bubbleAreas = character is null ? new() : new List<Character_BubbleArea>(character._bubbleAreas);
+        foreach (var area in _bubbleAreas)
+        {
+            if (area?._area is not { } collider || !collider) continue;
+            _areasBefore.Add((collider, collider.enabled));
+            collider.enabled = true;
+        }
     }
 
     /// <summary>Adds the amount of foam around the point; true when a bubble was placed. A point off the animal adds nothing.</summary>
@@ -134,11 +147,14 @@ public class Bathroom_CharacterBubbles : Component
         bubble.SetPool();
     }
 
-    /// <summary>The foam goes with the room: the bubbles sit on the lent animal, which outlives it.</summary>
+    /// <summary>The foam goes with the room (the bubbles sit on the lent animal, which outlives it); the areas are as they were.</summary>
     public void OnSceneComplete()
     {
         for (int i = _bubbles.Count - 1; i >= 0; i--)
             if (_bubbles[i] is { } b && b) GameObject.Destroy(b.Root.GameObject);
         _bubbles.Clear();
+        foreach (var (collider, enabled) in _areasBefore)
+            if (collider) collider.enabled = enabled;
+        _areasBefore.Clear();
     }
 }
