@@ -151,7 +151,7 @@ public class BathroomFishingTests
 
         BathToysRun.Near(place, toy.Transform.Position);
         Assert.Equal(inBath, stage.IsPlay);
-        Assert.Equal(inBath, ConfigGames.GetTutorialShow(Bathroom_Object_FishingButton.HintToys));
+        Assert.Equal(inBath, ConfigGames.GetTutorialShow(Bathroom_General.HintToys));
         Assert.Equal(SOUND_TYPE.Bathroom_FishTake, run.Heard.First());
         var landed = whale ? SOUND_TYPE.Bathroom_WhaleToBath : SOUND_TYPE.Bathroom_FishToBath;
         Assert.Contains(inBath ? landed : SOUND_TYPE.Bathroom_FishesBack, run.Heard);
@@ -202,7 +202,7 @@ public class BathroomFishingTests
             Assert.Contains(SOUND_TYPE.Bathroom_FishHook, run.Heard);
             if (n == 0)
             {
-                Assert.True(ConfigGames.GetTutorialShow(Bathroom_Object_Fishingrod.HintRod));
+                Assert.True(ConfigGames.GetTutorialShow(Bathroom_General.HintToys2));
                 Assert.Contains(SOUND_TYPE.Bathroom_Voice, run.Heard);
                 Assert.True(run.RunUntil(() => run.Clip == "Bathroom_Happy", 0.5));
             }

@@ -66,7 +66,7 @@ public class Bathroom_Object_Fishing : Bathroom_StageMain
     {
         if (_button is not { } toy || !toy.Drop(_buttonArea)) return;
         AudioController.instance?.PlaySound(SOUND_TYPE.Bathroom_FishToBath);
-        GameMainClass.instance?.TutorialComplete(Bathroom_Object_FishingButton.HintToys);
+        GameMainClass.instance?.TutorialComplete(Bathroom_General.HintToys);
         SetStart();
         toy.Hide();
         toy.SetTouchable(false);

@@ -10,13 +10,11 @@ namespace ZooHouse.Rooms;
 /// </summary>
 public class Bathroom_Object_FishingButton : Bathroom_ToyButton
 {
-    public const string HintToys = "toys";
-
     protected override void OnTouch_Down_Virtual(TouchObject obj, List<Touch> touches) => GameMainClass.instance?.TutorialHide();
 
     protected override void OnTouch_UpUniversal_Virtual(TouchObject obj, List<Touch> touches)
     {
-        if (!ConfigGames.GetTutorialShow(HintToys)) GameMainClass.instance?.TutorialShow(HintToys);
+        if (!ConfigGames.GetTutorialShow(Bathroom_General.HintToys)) GameMainClass.instance?.TutorialShow(Bathroom_General.HintToys);
     }
 }
 

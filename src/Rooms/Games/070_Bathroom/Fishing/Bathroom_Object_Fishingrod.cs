@@ -14,7 +14,6 @@ public class Bathroom_Object_Fishingrod : Bathroom_ObjectMain, ITouchObject_Down
 {
     public delegate void actionFishingrod();
 
-    public const string HintRod = "toys2";
     public const string KeyShow = "show";
     public const float CatchSpeed = 1f, BackSpeed = 2f;
 
@@ -136,7 +135,7 @@ public class Bathroom_Object_Fishingrod : Bathroom_ObjectMain, ITouchObject_Down
     public void OnFishingrodTrigger_Catch()
     {
         OnFishingrod_CatchStart?.Invoke();
-        GameMainClass.instance?.TutorialComplete(HintRod);
+        GameMainClass.instance?.TutorialComplete(Bathroom_General.HintToys2);
         AudioController.instance?.PlaySound(SOUND_TYPE.Bathroom_FishHook);
         _isCatch = true;
         _trigger?.CatchStart();
@@ -193,6 +192,6 @@ public class Bathroom_Object_Fishingrod : Bathroom_ObjectMain, ITouchObject_Down
 
     private static void ShowHint()
     {
-        if (!ConfigGames.GetTutorialShow(HintRod)) GameMainClass.instance?.TutorialShow(HintRod);
+        if (!ConfigGames.GetTutorialShow(Bathroom_General.HintToys2)) GameMainClass.instance?.TutorialShow(Bathroom_General.HintToys2);
     }
 }

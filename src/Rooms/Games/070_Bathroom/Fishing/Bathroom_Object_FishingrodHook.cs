@@ -52,9 +52,11 @@ public class Bathroom_Object_FishingrodHook : Component
         SetKinematic(false);
     }
 
+    /// <summary>Back under its holder; it stops swinging, so that it shrinks away with the rod.</summary>
     public void OnHide_Start()
     {
         if (_parent is { } p) Hook.SetParent(p, true);
+        SetKinematic(true);
     }
 
     public void OnHide_Complete()

@@ -29,20 +29,10 @@ public static partial class Bathroom_Template
         for (int i = 0; i < Bathroom_Object_Fishing.FishDelays.Length; i++)
             stage._fishes.Add(Fish(world, b.Room, "Fish_" + i, new Vector2(b.SwimFromX + span * (0.12f + 0.38f * i), b.WaterY + 0.03f - 0.03f * (i % 2)), skins));
 
-        // The rod's hint: from the grip down toward the water. The toys' hint, unless the room has
-        // one already: from the fish toy into the bath.
-        DragHint(b, Bathroom_Object_Fishingrod.HintRod, new Vector2(b.Rod.X, b.Rod.Y + 0.1f), new Vector2(b.Rod.X - 0.25f, b.WaterY + 0.12f));
-        if (!b.Hints._infos.Any(i => i._infoName == Bathroom_Object_FishingButton.HintToys))
-            DragHint(b, Bathroom_Object_FishingButton.HintToys, b.FishToy + new Vector2(0, 0.05f), new Vector2(-0.1f, b.WaterY));
-    }
-
-    private static void DragHint(Bathroom_Build b, string name, Vector2 from, Vector2 to)
-    {
-        var hint = Node(b.Hints.GameObject, "Hint_" + name, 0, 0).AddComponent<TutorialController_InfoDrag>();
-        hint._infoName = name;
-        hint._pointsFrom.Add(Node(b.Room, name + "_From", from.X, from.Y).Transform);
-        hint._pointsTo.Add(Node(b.Room, name + "_To", to.X, to.Y).Transform);
-        b.Hints._infos.Add(hint);
+        // The rod's hint: from the grip down toward the water.
+        var rodFrom = Node(b.Room, "Hint_RodPoint", b.Rod.X, b.Rod.Y + 0.1f);
+        var rodTo = Node(b.Room, "Hint_WaterPoint", b.Rod.X - 0.25f, b.WaterY + 0.12f);
+        b.Hints._infos.Add(Drag(b.Hints, Bathroom_General.HintToys2, rodFrom.Transform, rodTo.Transform));
     }
 
     /// <summary>The bucket toy: each picture (the bucket, then the fish peeking out) has its own pop-in engine and delay.</summary>

@@ -49,7 +49,7 @@ public class Bathroom_Object_Whaling : Bathroom_StageMain
     {
         if (_button is not { } toy || !toy.Drop(_buttonArea)) return;
         AudioController.instance?.PlaySound(SOUND_TYPE.Bathroom_WhaleToBath);
-        GameMainClass.instance?.TutorialComplete(Bathroom_Object_FishingButton.HintToys);
+        GameMainClass.instance?.TutorialComplete(Bathroom_General.HintToys);
         _stageOther = null;
         SetStart();
         toy.Hide();
