@@ -80,14 +80,7 @@ public static partial class Playroom_Template
         bubble._shakeRotation._transform = sway.Transform;
         var grow = Node(sway, "Grow", 0, 0);
         Sprite(world, grow, "Art", sprite, 0, 0, 0, scale);
-        var animation = node.AddComponent<ObjectAnimation>();
-        animation._startVisibleState = VISIBLE_STATE.hide;
-        animation._showParam._speed = -0.35f;
-        animation._hideParam._speed = -0.25f;
-        var engine = Node(sway, "ShowScale", 0, 0).AddComponent<ObjectAnimation_EngineScale>();
-        engine._scaleTransform = grow.Transform;
-        animation._engines.Add(engine);
-        bubble._objectAnimations = animation;
+        bubble._objectAnimations = PopIn(node, sway, grow.Transform, 0.35f, 0.25f);
         return (bubble, grow);
     }
 }
