@@ -23,14 +23,15 @@ public class Playground_Attraction_RocketSpring : Component
         int n = Math.Max(1, _segmentCount);
         Vector3 from = _pointFrom.Position, to = _pointTo.Position;
         var points = new Vector3[n + 1];
-        float t = 0f;
         for (int i = 0; i <= n; i++)
         {
+            // i / n, not a running sum: the circular ease is steep at its end, and a sum falling
+            // short of 1 would leave the spring's end off the rocket.
+            float t = i == n ? 1f : i / (float)n;
             points[i] = new Vector3(
                 Ease.Evaluate(EaseType.EaseInCirc, from.X, to.X, t),
                 from.Y + (to.Y - from.Y) * t,
                 from.Z);
-            t = MathF.Min(1f, t + 1f / n);
         }
         line.SetPositions(points);
     }
