@@ -13,9 +13,13 @@ public class PlaygroundAttractionsTests
     {
         private readonly HashSet<PlaySoundClass> _seen = new(ReferenceEqualityComparer.Instance);
 
-        public Park()
+        public Park(int width = 1280, int height = 720)
         {
-            Game = Boot.Game(nameof(LEVEL_TYPE.Playground));
+            Game = Boot.Game(nameof(LEVEL_TYPE.Playground), o => new WorldOptions
+            {
+                DataDirectory = o.DataDirectory, LogToStandardError = false, LaunchUnixMs = o.LaunchUnixMs, RandomSeed = o.RandomSeed,
+                ScreenWidth = width, ScreenHeight = height,
+            });
             Assert.True(Game.RunUntil(() => Game.LogContains("LevelManager: placed " + LEVEL_TYPE.Playground), 10));
             Level = (Playground_General)GameMainClass.instance!;
             Assert.True(Game.RunUntil(() => Level.TutorialIsShow(), 3));
@@ -390,10 +394,12 @@ public class PlaygroundAttractionsTests
 
     // ---- skateboard ----
 
-    [Fact]
-    public void The_skateboard_rides_right_from_its_left_end_then_back_and_jumps_home_when_the_rider_is_taken_off()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)] // the upright park has its own ends
+    public void The_skateboard_rides_right_from_its_left_end_then_back_and_jumps_home_when_the_rider_is_taken_off(int width, int height)
     {
-        using var park = new Park();
+        using var park = new Park(width, height);
         var skate = park.Get<Playground_Attraction_Skate>();
         var move = skate._move!;
         var board = move._transform!;
@@ -416,10 +422,10 @@ public class PlaygroundAttractionsTests
         park.RunFor(1);
 
         park.PickUp(park.Slots[0]);
-        Assert.Equal(left, board.Position.X);
+        Assert.Equal(left, board.Position.X, 5);
         Assert.Null(skate.Rider);
         park.RunFor(1);
-        Assert.Equal(left, board.Position.X); // the ride's tween is gone too
+        Assert.Equal(left, board.Position.X, 5); // the ride's tween is gone too
 
         // The next rider starts by riding right again.
         park.PutDown(park.Slots[0]);
@@ -437,6 +443,8 @@ public class PlaygroundAttractionsTests
         Assert.Equal(move._moveBorderX.X, move.GetPos());
         move._transform.Position = new Vector3(move._moveBorderX.Y, p.Y, p.Z);
         Assert.Equal(move._moveBorderX.X, move.GetPos());
+        move._transform.Position = new Vector3(move._moveBorderX.X + 0.01f, p.Y, p.Z);
+        Assert.Equal(move._moveBorderX.X, move.GetPos()); // a hundredth off the end is not at the end
     }
 
     [Theory]

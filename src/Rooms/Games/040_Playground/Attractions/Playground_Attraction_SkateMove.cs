@@ -49,8 +49,16 @@ public class Playground_Attraction_SkateMove : Component
         SetX(_moveBorderX.X);
     }
 
-    /// <summary>The end of the next ride: the right end from exactly the left end, the left end from anywhere else.</summary>
-    public float GetPos() => Board.Position.X == _moveBorderX.X ? _moveBorderX.Y : _moveBorderX.X;
+    /// <summary>How near the left end (world units) counts as standing on it.</summary>
+    public const float AtEnd = 1e-4f;
+
+    /// <summary>
+    /// The end of the next ride: the right end from the left end, the left end from anywhere else.
+    /// "At the left end" allows a rounding's worth: the board's world x comes back through its
+    /// parent's matrices a hair off the value it was set to, and an exact test would then send the
+    /// next rider on a five-second ride to where the board already stands.
+    /// </summary>
+    public float GetPos() => MathF.Abs(Board.Position.X - _moveBorderX.X) <= AtEnd ? _moveBorderX.Y : _moveBorderX.X;
 
     public void OnMove_Start() => OnSkateMove_Start?.Invoke();
 
