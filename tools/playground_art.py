@@ -3,7 +3,8 @@
 
 Drawn as the rooms' sprites are (see rooms_art.py): around the pivot, y up, 540 units a world unit.
 The attractions come in parts where an animal sits between them (a back and a front), and the
-parts that move (the wheel, its cabins, the trampoline's mat, the rocket, the board) are their own.
+parts that move (the wheel, its cabins, the rocket, the board) and the trampoline's mat are their own;
+the rocket's spring is a line the game draws.
 """
 import math
 from rooms_art import svg, lit, rect, ell, circ, path, shade, line
