@@ -211,7 +211,7 @@ public static partial class Bedroom_Template
     /// A show and hide by scale (back ease) over the given seconds, starting hidden; its engine sits on
     /// a child of <paramref name="engineParent"/>, away from any other tween of the objects.
     /// </summary>
-    private static ObjectAnimation PopIn(GameObject owner, GameObject engineParent, Transform scaled, float showTime, float hideTime, float showScale = 1f)
+    internal static ObjectAnimation PopIn(GameObject owner, GameObject engineParent, Transform scaled, float showTime, float hideTime, float showScale = 1f)
     {
         var animation = owner.AddComponent<ObjectAnimation>();
         animation._startVisibleState = VISIBLE_STATE.hide;
@@ -241,7 +241,7 @@ public static partial class Bedroom_Template
         return deco;
     }
 
-    private static Object_Jelly Jelly(GameObject go, float amount)
+    internal static Object_Jelly Jelly(GameObject go, float amount)
     {
         var jelly = go.AddComponent<Object_Jelly>();
         jelly._transform = go.Transform;
