@@ -298,6 +298,40 @@ public class Bedroom_v2Tests
         Assert.False(run.Level.TutorialIsShow());
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void In_either_orientation_everything_to_touch_is_in_view_big_enough_and_no_animal_starts_over_a_bed(int width, int height)
+    {
+        using var run = new Bedroom2Run(o => new WorldOptions
+        {
+            DataDirectory = o.DataDirectory, LogToStandardError = false, LaunchUnixMs = o.LaunchUnixMs, RandomSeed = o.RandomSeed,
+            ScreenWidth = width, ScreenHeight = height,
+        });
+        float halfW = (float)width / height;
+        var rects = run.Level._characters.Select(c => (c.Name, c.ObjectSize!.GetObjectRect()))
+            .Concat(run.Level._beds.Select(b => (b.Name, b._objectSize!.GetObjectRect())))
+            .Append(("Lamp", new Rect(run.Level._buttonLamp!.Transform.Position.X - 0.1f, run.Level._buttonLamp.Transform.Position.Y - 0.1f, 0.2f, 0.2f)))
+            .Concat(run.Level._blanket.Select(b =>
+            {
+                // Still hidden: its size when shown, around where it will be.
+                var r = b._spriteRenderer!;
+                var size = r.Sprite!.Size * r.Transform.LocalScale.X;
+                var at = b.Transform.Position;
+                return (b.Name, new Rect(at.X - size.X / 2, at.Y - size.Y / 2, size.X, size.Y));
+            }));
+        foreach (var (name, r) in rects)
+        {
+            Assert.True(r.Height >= 0.18f, $"{name} is {r.Height:0.00} high");
+            Assert.InRange(r.X, -halfW, halfW - r.Width);
+            Assert.InRange(r.Y, -1f, 1f - r.Height);
+        }
+        foreach (var c in run.Level._characters)
+            Assert.DoesNotContain(run.Level._beds, b => b.CheckPos(c.Transform.Position));
+        foreach (var b in run.Level._blanket)
+            Assert.DoesNotContain(run.Level._beds, bed => bed.CheckPos(b._spriteRenderer!.Transform.Position));
+    }
+
     [Fact]
     public void Without_its_developer_name_the_level_list_keeps_the_first_bedroom()
     {

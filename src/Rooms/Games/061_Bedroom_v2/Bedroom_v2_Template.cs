@@ -39,8 +39,8 @@ public static class Bedroom_v2_Template
         Window: new(-0.55f, 0.5f), WindowScale: 0.6f, Lamp: new(1.5f, 0.76f), Button: 0.26f);
 
     private static readonly Layout Tall = new(
-        Columns: new[] { -0.37f, 0f, 0.37f }, BedY: -0.3f, BedScale: 0.36f, FloorY: -0.9f, AnimalScale: 0.3f,
-        BlanketY: -0.75f, BlanketScale: 0.24f, CloudY: 0.25f, CloudScale: 0.3f,
+        Columns: new[] { -0.36f, 0f, 0.36f }, BedY: -0.3f, BedScale: 0.33f, FloorY: -0.9f, AnimalScale: 0.3f,
+        BlanketY: -0.72f, BlanketScale: 0.36f, CloudY: 0.25f, CloudScale: 0.3f,
         Window: new(0f, 0.45f), WindowScale: 0.5f, Lamp: new(0.38f, 0.85f), Button: 0.2f);
 
     public static Template<GameMainClass> Create(World world)
