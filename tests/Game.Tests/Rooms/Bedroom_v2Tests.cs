@@ -146,10 +146,10 @@ public class Bedroom_v2Tests
         var c = run.Level._characters[0];
         var start = c.Transform.Position;
         var own = run.BedOf(c.CharacterType);
+        // Beside: just in front of the bed's foot, on the rug.
         var to = where == "beside its own bed"
-            ? new Vector2(own.Transform.Position.X, -0.2f) + new Vector2(own._objectSize!.GetObjectRect().Width * 0.5f + 0.06f, 0)
+            ? new Vector2(own.Transform.Position.X, own._objectSize!.GetObjectRect().Y - 0.02f)
             : Bedroom2Run.Xy(run.Level._beds.First(b => b != own)._tutorialTransform!);
-        if (to.X > 1.7f) to.X = own.Transform.Position.X - own._objectSize!.GetObjectRect().Width * 0.5f - 0.06f;
         run.DragAnimal(c, to);
         Assert.All(run.Level._beds, b => Assert.Null(b.Character));
         Assert.Equal(start, c.Transform.Position);
