@@ -224,7 +224,7 @@ public static partial class Bedroom_Template
         return deco;
     }
 
-    private static Object_Jelly Jelly(GameObject go, float amount)
+    internal static Object_Jelly Jelly(GameObject go, float amount)
     {
         var jelly = go.AddComponent<Object_Jelly>();
         jelly._transform = go.Transform;
