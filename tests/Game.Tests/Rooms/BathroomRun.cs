@@ -9,11 +9,10 @@ namespace ZooHouse.Tests;
 /// The bathroom booted on its own with the chosen animal (the bear unless told) and the given
 /// hints already done, waited until the animals' clips are cached and the opening fade is over.
 /// </summary>
-internal sealed class BathroomRun : RoomRun
+internal sealed class BathroomRun : AnimalRoomRun
 {
-    public BathroomRun(CHARACTER_TYPE animal = CHARACTER_TYPE.Bear, params string[] hintsDone)
+    public BathroomRun(CHARACTER_TYPE animal = CHARACTER_TYPE.Bear, params string[] hintsDone) : base(Boot.Game("Bathroom"))
     {
-        Game = Boot.Game("Bathroom");
         ConfigGames._characterSelect = animal; // as the playroom's bathroom button leaves it
         // Hints are stored per level: marked once the bathroom is the current level, before its scene starts.
         Assert.True(Game.RunUntil(() => GameMainClass.instance is Bathroom_General b && b, 20), "the bathroom was never placed");
@@ -28,7 +27,6 @@ internal sealed class BathroomRun : RoomRun
         CharactersController.instance is { } c && c._charactersShow.Count > 0
         && c._charactersShow.All(a => a.IsCaheDone) && c._characters.All(a => a.IsCaheDone);
 
-    public override HeadlessGame Game { get; }
     public Bathroom_General Level { get; }
     public Bathroom_Character Character => Level._character!;
     public Bathroom_CharacterBubbles Foam => Character._bubbles!;
@@ -39,18 +37,7 @@ internal sealed class BathroomRun : RoomRun
     /// <summary>The middle of the animal's body foam area, a point on the animal.</summary>
     public Vector3 Chest => Animal._bubbleAreas.Single(a => a.Name == "BubbleArea_Body")._area!.Bounds.Center;
 
-    public static Vector2 Xy(Transform t) => new(t.Position.X, t.Position.Y);
     public static Vector2 Xy(Vector3 p) => new(p.X, p.Y);
-
-    /// <summary>A tap at a world point: down one frame, up the next.</summary>
-    public void Tap(Vector2 at)
-    {
-        var screen = Game.ToScreen(at);
-        Game.World.Input.PointerDown(screen);
-        Step();
-        Game.World.Input.PointerUp(screen);
-        Step();
-    }
 
     /// <summary>Presses at a world point and holds; <see cref="MoveTo"/> and <see cref="Release"/> go on from there.</summary>
     public void Press(Vector2 at)
@@ -80,5 +67,4 @@ internal sealed class BathroomRun : RoomRun
     }
 
     private Vector2 _held;
-
 }

@@ -9,11 +9,10 @@ namespace ZooHouse.Tests;
 /// The bedroom booted on its own, waited until the animals' clips are cached and the blanket has
 /// shown, with a log of the clips the animal plays and of the effects that start, frame by frame.
 /// </summary>
-internal sealed class BedroomRun : RoomRun
+internal sealed class BedroomRun : AnimalRoomRun
 {
-    public BedroomRun(Func<WorldOptions, WorldOptions>? configure = null)
+    public BedroomRun(Func<WorldOptions, WorldOptions>? configure = null) : base(Boot.Game("Bedroom", configure))
     {
-        Game = Boot.Game("Bedroom", configure);
         ConfigGames._characterSelect = CHARACTER_TYPE.Bear; // as the playroom's bedroom button leaves it
         Assert.True(Game.RunUntil(() => GameMainClass.instance is Bedroom_General b && b && Ready(b), 20), "the bedroom never became ready");
         Level = (Bedroom_General)GameMainClass.instance!;
@@ -23,7 +22,6 @@ internal sealed class BedroomRun : RoomRun
         CharactersController.instance is { } c && c._charactersShow.All(a => a.IsCaheDone) && c._characters.All(a => a.IsCaheDone)
         && level._sleeping?._cover?._objectAnimation?.AnimationState == ANIMATION_STATE.show;
 
-    public override HeadlessGame Game { get; }
     public Bedroom_General Level { get; }
     public Bedroom_Sleeping Sleeping => Level._sleeping!;
     public Bedroom_Cover Cover => Sleeping._cover!;
@@ -32,34 +30,10 @@ internal sealed class BedroomRun : RoomRun
     public Character_Main Animal => Sleeping._character!._character!;
     public override string Clip => Animal.AnimatorPlayer!.PlayAnimName;
 
-    public static bool Touchable(TouchObject t) => TouchController.instance!.WatchedObjects.Contains(t);
-
-    public static Vector2 Xy(Transform t) => new(t.Position.X, t.Position.Y);
-
-    public void TapLamp()
-    {
-        var at = Game.ToScreen(Xy(Sleeping._lamp!.Transform.Find("HintPoint")!));
-        Game.World.Input.PointerDown(at);
-        Step();
-        Game.World.Input.PointerUp(at);
-        Step();
-    }
+    public void TapLamp() => Tap(Xy(Sleeping._lamp!.Transform.Find("HintPoint")!));
 
     /// <summary>Takes the blanket at its middle, moves it over 0.4 s and lets go at the point.</summary>
-    public void DragBlanket(Vector2 to)
-    {
-        var a = Game.ToScreen(Xy(Cover.Transform));
-        var b = Game.ToScreen(to);
-        Game.World.Input.PointerDown(a);
-        Step();
-        for (int i = 1; i <= 24; i++)
-        {
-            Game.World.Input.PointerMove(Vector2.Lerp(a, b, i / 24f));
-            Step();
-        }
-        Game.World.Input.PointerUp(b);
-        Step();
-    }
+    public void DragBlanket(Vector2 to) => Drag(Xy(Cover.Transform), to);
 
     public void DragBlanketOntoBed() => DragBlanket(Xy(Cover._coveringPoint!));
 }

@@ -214,6 +214,8 @@ public static partial class Bedroom_Template
     private static T Deco<T>(World world, GameObject parent, string name, Vector2 at, float z, float scale, SOUND_TYPE sound) where T : Common_BgObject, new() =>
         RoomPieces.Deco<T>(world, parent, name, Art + name, at, z, scale, sound);
 
+    internal static Object_Jelly Jelly(GameObject go, float amount) => RoomPieces.Jelly(go, amount);
+
     /// <summary>A path of world points "p0", "p1", ... each with its scale, time and ease.</summary>
     private static ObjectAnimator_Path ScaledPath(GameObject parent, string name, params (Vector3 At, float Scale, float Time, EaseType Ease)[] points)
     {
