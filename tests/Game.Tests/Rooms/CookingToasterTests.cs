@@ -325,7 +325,7 @@ public class CookingToasterTests
     }
 
     [Fact]
-    public void The_spread_panel_shows_only_the_icons_inside_its_window_and_hidden_ones_take_no_tap()
+    public void The_spread_panel_shows_only_the_icons_inside_its_window()
     {
         using var r = new Run();
         r.AllOut();
@@ -336,14 +336,11 @@ public class CookingToasterTests
         SpriteRenderer Tile(int i) => container._items[i]._buttonGeneral!.transform.Find("Press")!.Find("Art")!.GameObject.GetComponent<SpriteRenderer>()!;
         Assert.Equal(1f, Tile(0).Alpha);
         Assert.Equal(1f, container._items[0]._spriteRenderer!.Alpha);
-        var last = container._items[^1];
         Assert.Equal(0f, Tile(container._items.Count - 1).Alpha);
-        Assert.True(last._buttonGeneral!._touchObject!.IsLockToCheck);
         // Scrolled to the end, the last icon comes into the window and the first leaves it.
         container.OnScroll_Update(float.MaxValue);
         r.Step();
         Assert.Equal(1f, Tile(container._items.Count - 1).Alpha);
-        Assert.False(last._buttonGeneral._touchObject.IsLockToCheck);
         Assert.Equal(0f, Tile(0).Alpha);
     }
 

@@ -122,7 +122,7 @@ public static partial class Cooking_Template
     public static Cooking_Panel Panel(Stage stage, string name, Action<Cooking_PanelIcons> icons)
     {
         var panel = Kitchen_Template.Panel(stage.World, stage.Root, stage.Half - (stage.Portrait ? 0.2f : 0.32f), -0.05f,
-            stage.Portrait ? 0.75f : 1f, SOUND_TYPE.NONE);
+            stage.Portrait ? 0.75f : 1f, click: SOUND_TYPE.NONE);
         panel.GameObject.Name = name;
         panel.Transform.LocalPosition = panel.Transform.LocalPosition with { Z = ZPanel };
         icons(panel._icons!);
