@@ -245,6 +245,7 @@ public class BedroomTests
     public void The_playroom_s_bedroom_button_brings_the_animal_tapped_to_bed_and_Back_brings_it_back_dressed_as_before()
     {
         using var g = Boot.Game("Playroom");
+        Playroom_General._isPlayIntro = true; // no arrival introduction: the animals are touchable at once
         Assert.True(g.RunUntil(() => g.LogContains("LevelManager: placed Playroom"), 10));
         g.Step();
         var room = Assert.IsType<Playroom_General>(GameMainClass.instance);
