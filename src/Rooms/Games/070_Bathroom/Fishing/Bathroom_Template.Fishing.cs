@@ -117,6 +117,9 @@ public static partial class Bathroom_Template
         circle.Radius = 0.07f;
         trigger._collider2D = circle;
         rod._trigger = trigger;
+        // The line runs on through the float down to the trigger, so a hooked fish hangs at its end.
+        hook._ropePos.Add(triggerGo.Transform);
+        lineRenderer.PositionCount = hook._ropePos.Count;
 
         rod._objectAnimation = PopScale<ObjectAnimation>(root, lift.Transform, 0.45f, 0.3f, false);
 
