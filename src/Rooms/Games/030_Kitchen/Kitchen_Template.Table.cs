@@ -17,35 +17,27 @@ public static partial class Kitchen_Template
     };
 
     /// <summary>The toast spreads by spread id: the order of the toaster's spread icons.</summary>
-    public static readonly string[] Spreads = { "Jam", "Chocolate", "PeanutButter", "Blueberry", "Honey" };
+    public static readonly string[] Spreads = { "Jam", "Chocolate", "Butter", "Blueberry", "Honey" };
 
-    /// <summary>The drinks by the blender's result: plain milk, then one shake per fruit, in the order of the blender's fruit icons.</summary>
-    public static readonly string[] MilkColors =
-    {
-        "#FFFDF4", // plain milk
-        "#FFB3C8", // strawberry
-        "#FFEE9E", // banana
-        "#C9B8F5", // blueberries
-        "#CDEAA0", // kiwi
-        "#FFCF99", // orange
-        "#FF9FBE", // raspberry
-        "#FFE27A", // pineapple
-        "#D8B2EC", // purple grapes
-    };
+    /// <summary>
+    /// The drinks by the blender's result: plain milk, then one shake per fruit in the order of the
+    /// blender's fruit icons (strawberry, banana, orange, kiwi, blueberry), coloured as the blender's milk.
+    /// </summary>
+    public static readonly string[] MilkColors = { "#FFFDF3", "#FFB3C7", "#FFF0A0", "#FFC27A", "#C9E98A", "#C7B3F2" };
 
     private const float ZFood = -0.5f;
 
     private static void TableItems(World world, GameObject root, Kitchen_General level, bool portrait, float half, float feetY)
     {
         float k = portrait ? 0.62f : 0.95f;
-        float plateY = portrait ? feetY - 0.16f : feetY + 0.02f;
+        float plateY = portrait ? feetY - 0.06f : feetY + 0.02f;
         float gap = portrait ? 0.36f : 0.95f;
         var items = RoomPieces.Node(root, "TableItems", 0, 0, 0);
         for (int i = 0; i < Seats.Length; i++)
             level._plates.Add(Plate(world, items, (i - 1) * gap, plateY, k));
         // The box stands at the free end of the table; in a narrow view, in front of the middle plate.
         level._napkinsBox = portrait
-            ? NapkinsBox(world, items, 0, plateY - 0.3f, k)
+            ? NapkinsBox(world, items, 0, plateY - 0.25f, k)
             : NapkinsBox(world, items, -half + 0.36f, plateY + 0.02f, k);
     }
 
