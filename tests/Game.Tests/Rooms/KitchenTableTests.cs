@@ -64,10 +64,24 @@ public class KitchenTableTests
         var shown = k._plates.Single(p => p.CurFood!.Root == hint._pointsFrom.Single());
         Assert.Same(shown.CurCharacter!.MouthTransform, hint._pointsTo.Single());
 
-        // A food taken to the mouth is eaten: the hint is done, the animal a little dirtier, and the next food comes.
+        // A food held at the mouth opens it, the eyes on the food; let go there, it is eaten: the hint
+        // is done, the animal a little dirtier, and the next food comes.
         var plate0 = k._plates[0];
         var seat = plate0.CurCharacter!;
-        var eaten = DragFood(g, plate0, Mouth(plate0));
+        var eaten = plate0.CurFood!;
+        var input = g.World.Input;
+        input.PointerDown(g.ToScreen(Xy(eaten.Root.Position)));
+        g.Step();
+        Assert.False(eaten._shadowSR!.enabled);
+        for (int i = 1; i <= 10; i++)
+        {
+            input.PointerMove(g.ToScreen(Vector2.Lerp(Xy(eaten.Root.Position), Mouth(plate0), i / 10f)));
+            g.Step();
+        }
+        Assert.Contains(Playing(seat), new[] { Kitchen_Character.ClipMouthBegin, Kitchen_Character.ClipMouth });
+        Assert.All(seat._character!._eyes, e => Assert.Same(eaten.Root, e._target));
+        input.PointerUp(g.ToScreen(Mouth(plate0)));
+        g.Step();
         Assert.True(ConfigGames.GetTutorialShow(Kitchen_Plate.HintFoodPlate));
         Assert.True(seat._isEating);
         Assert.Contains(seat._character!._dirties!._dirties, d => d.NeedVal == Kitchen_Character.DirtPerMeal);
