@@ -308,6 +308,25 @@ public class KitchenTableTests
     }
 
     [Fact]
+    public void Leaving_the_kitchen_with_a_napkin_in_the_finger_stops_the_wiping_sound()
+    {
+        var (g, k) = Laid();
+        using var _ = g;
+        var napkin = TakeNapkin(g, k);
+        var mouth = Xy(k._characters[0].MouthTransform!.Position);
+        for (int i = 0; i < 10; i++)
+        {
+            g.World.Input.PointerMove(g.ToScreen(mouth + new Vector2(i % 2 == 0 ? -0.04f : 0.04f, 0)));
+            g.Step();
+        }
+        Assert.True(WipingVolume() > 0f);
+        g.PressBack(); // the back key while the finger still holds the napkin
+        Assert.True(g.RunUntil(() => g.LogContains("LevelManager: placed " + LEVEL_TYPE.Playroom), 5));
+        g.RunFor(0.5);
+        Assert.False(AudioController.instance!.IsSoundPlay(SOUND_TYPE.Kitchen_Wiping));
+    }
+
+    [Fact]
     public void A_napkin_waits_for_a_meal_to_end_and_is_forgotten_when_let_go_first()
     {
         var (g, k) = Laid();
