@@ -195,7 +195,7 @@ SPREADS = {
     # the toast spreads in spread id order: fill, and the colour of the bits in it
     'Jam': ('#E8455E', '#FF8FAB'),
     'Chocolate': ('#6B3F22', '#94603D'),
-    'Butter': ('#FFE39A', '#FFF4C8'),
+    'Butter': ('#FFD24F', '#FFF0B0'),
     'Blueberry': ('#6B5BD6', '#9B8BF0'),
     'Honey': ('#FFB52E', '#FFE08A'),
 }

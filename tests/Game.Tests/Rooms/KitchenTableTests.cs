@@ -301,6 +301,12 @@ public class KitchenTableTests
         Assert.All(k._characters, c => Assert.False(c._isWiping));
         Assert.DoesNotContain(AudioController.instance.List_PlaySound, p => p.selfSoundType == SOUND_TYPE.Kitchen_Wiping && p.GetVolumeKoeff(PlaySoundClass.KoeffFade) > 0f);
         Assert.True(napkin._falling!.IsFall);
+        // Held still before the release, it drops straight down without a spin.
+        var dropped = napkin.Root.Position;
+        g.Step(10);
+        Assert.Equal(dropped.X, napkin.Root.Position.X, 3);
+        Assert.True(napkin.Root.Position.Y < dropped.Y);
+        Assert.Equal(0f, napkin.Root.LocalEulerAngles.Z, 2);
         Assert.True(g.RunUntil(() => hints == 1, 5), "the napkin never fell out of view");
         Assert.Contains(napkin, k._napkinsBox._poolNapkins!._pools);
         Assert.Equal(Vector3.Zero, napkin.Root.LocalEulerAngles);

@@ -71,7 +71,8 @@ public class Kitchen_PlateFood : Component, ITouchObject_Down, ITouchObject_Up, 
     {
         SetTouchable(false);
         _transformer?.Load(ObjectTransformer_Main.KeyInit, true);
-        _alphaSR?.Set(0f);
+        // At once, and a fade still under way ends here: it must not make a hidden food touchable later.
+        _alphaSR?.Init(0f);
         Root.GameObject.SetActive(false);
         OnItem_HideComplete?.Invoke(this);
     }
