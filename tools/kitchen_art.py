@@ -192,12 +192,12 @@ def toast():
 
 
 SPREADS = {
-    # the toast spreads in spread id order: fill, and the colour of the bits in it
+    # the toast spreads in spread id order (the toaster's spread icons): fill, and the colour of the bits in it
     'Jam': ('#E8455E', '#FF8FAB'),
     'Chocolate': ('#6B3F22', '#94603D'),
+    'Honey': ('#FFB52E', '#FFE08A'),
     'Butter': ('#FFD24F', '#FFF0B0'),
     'Blueberry': ('#6B5BD6', '#9B8BF0'),
-    'Honey': ('#FFB52E', '#FFE08A'),
 }
 
 

@@ -17,7 +17,7 @@ public static partial class Kitchen_Template
     };
 
     /// <summary>The toast spreads by spread id: the order of the toaster's spread icons.</summary>
-    public static readonly string[] Spreads = { "Jam", "Chocolate", "Butter", "Blueberry", "Honey" };
+    public static readonly string[] Spreads = { "Jam", "Chocolate", "Honey", "Butter", "Blueberry" };
 
     /// <summary>
     /// The drinks by the blender's result: plain milk, then one shake per fruit in the order of the
