@@ -50,6 +50,7 @@ public static class GameSetup
         levels.Add(Game5_Template.Create(world));
         levels.Add(Game7_Template.Create(world));
         levels.Add(Playground_Template.Create(world));
+        levels.Add(Cooking_Template.Create(world));
         if (testPanel)
         {
             // The service layer's developer panel in place of the game's first scene.

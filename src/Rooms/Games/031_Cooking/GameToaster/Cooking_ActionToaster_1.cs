@@ -1,0 +1,8 @@
+using ZooHouse.Engine;
+using ZooHouse.Framework;
+
+namespace ZooHouse.Rooms;
+
+public class Cooking_ActionToaster_1 : ActionMain
+{
+}
