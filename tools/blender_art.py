@@ -131,25 +131,26 @@ def blender():
     base = lit(path('M-150,0 L150,0 C160,-60 170,-120 175,-160 Q176,-175 160,-175 L-160,-175 Q-176,-175 -175,-160 C-170,-120 -160,-60 -150,0 Z'),
                '#FF6B6B', hl=(-90, -40, 50, 30), sh=(110, -140, 80, 40))
     base += lit(rect(-130, -8, 260, 26, 12), '#C4D1DC', sw=6, outline='#5E6B78')
-    base += lit(rect(-110, -150, 220, 18, 9), '#FFD93D', sw=5)
+    base += lit(rect(-110, -160, 220, 14, 7), '#FFD93D', sw=5)
     svg(B + 'Blender_Base', (-178, -178, 178, 22), base)
     shadow(B + 'Blender_Shadow', 210)
     # knob: a round dial with a pivot in its middle, and its pointer drawn upright
     knob = lit(circ(0, 0, 52), '#FFD93D', sw=7, hl=(-18, 18, 18, 14), sh=(18, -18, 22, 18))
-    knob += ''.join(f'<circle cx="{66 * math.cos(a):.1f}" cy="{66 * math.sin(a):.1f}" r="7" fill="#FFFFFF" stroke="#B84545" stroke-width="3"/>' for a in (math.radians(90), math.radians(35)))
+    knob += ''.join(f'<circle cx="{66 * math.cos(a):.1f}" cy="{66 * math.sin(a):.1f}" r="7" fill="#FFFFFF" stroke="#B84545" stroke-width="3"/>' for a in (math.radians(90), math.radians(145)))
     svg(B + 'Blender_Knob', (-76, -76, 76, 76), knob)
     svg(B + 'Blender_Pointer', (-14, -14, 14, 46), lit(rect(-9, -6, 18, 50, 9), '#FFFFFF', sw=5, outline='#8C6B1E'))
     # jug: pivot at its inside bottom middle; the back is the glass behind the milk, the front its rim,
     # marks and handle over it
     jug = 'M-115,0 L-135,330 Q-136,345 -120,345 L120,345 Q136,345 135,330 L115,0 Q114,-12 100,-12 L-100,-12 Q-114,-12 -115,0 Z'
     back = f'<path d="{jug}" fill="{GLASS}" opacity="0.55"/>'
-    svg(B + 'Blender_Jug_Back', (-140, -16, 190, 350), back)
+    svg(B + 'Blender_Jug_Back', (-140, -16, 140, 350), back)
     front = f'<path d="{jug}" fill="none" stroke="{line(GLASS)}" stroke-width="9"/>'
     front += '<path d="M-100,40 L-112,300" stroke="#FFFFFF" stroke-width="16" opacity="0.6"/>'
     front += ''.join(f'<path d="M70,{y} L100,{y}" stroke="{line(GLASS)}" stroke-width="6" opacity="0.7"/>' for y in (90, 160, 230))
-    front += lit(path('M128,280 C200,280 200,90 118,70 L116,110 C160,120 160,240 130,240 Z'), GLASS, sw=8)
-    front += lit(path('M-135,330 L-165,350 L-120,350 Z'), GLASS, sw=6)
-    svg(B + 'Blender_Jug_Front', (-170, -16, 190, 354), front)
+    # the handle at the left, the spout at the right (the jug pours to its right)
+    front += lit(path('M-128,280 C-200,280 -200,90 -118,70 L-116,110 C-160,120 -160,240 -130,240 Z'), GLASS, sw=8)
+    front += lit(path('M135,330 L165,350 L120,350 Z'), GLASS, sw=6)
+    svg(B + 'Blender_Jug_Front', (-190, -16, 170, 354), front)
     # blades at the bottom of the jug
     svg(B + 'Blender_Blades', (-60, -10, 60, 30),
         lit(path('M-55,8 Q-20,28 0,8 Q20,-12 55,8 Q20,0 0,14 Q-20,30 -55,8 Z'), '#C4D1DC', sw=5, outline='#5E6B78') +

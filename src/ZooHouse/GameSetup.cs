@@ -21,6 +21,7 @@ public static class GameSetup
     {
         if (EffectsShowcase.TryCompose(world, startLevel)) return;
         FrameworkStatics.Reset();
+        startLevel = Cooking_Template.BlenderStartLevel(startLevel);
         Layouts.RegisterLayer();
         var levelAwake = LEVEL_TYPE.Preloader;
         bool testPanel = string.Equals(startLevel, TestPanelLevel, StringComparison.OrdinalIgnoreCase);

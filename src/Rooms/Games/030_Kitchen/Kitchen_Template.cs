@@ -131,7 +131,9 @@ public static class Kitchen_Template
 
     // ---- the ingredient panel ----
 
-    private static Cooking_Panel Panel(World world, GameObject parent, float x, float y, float k)
+    /// <summary>Also the cooking corner's: its icons sit at their own scale and lift, with their own tap sound.</summary>
+    internal static Cooking_Panel Panel(World world, GameObject parent, float x, float y, float k,
+        float iconScale = 0.5f, float iconLift = 0.055f, SOUND_TYPE click = SOUND_TYPE.Kitchen_BibSelect)
     {
         var go = RoomPieces.Node(parent, "Panel", x, y, ZPanel);
         Scale(go.Transform, k);
@@ -147,7 +149,7 @@ public static class Kitchen_Template
         container._borderTop = RoomPieces.Node(body, "BorderTop", 0, 0.37f, 0).Transform;
         container._borderBottom = RoomPieces.Node(body, "BorderBottom", 0, -0.37f, 0).Transform;
         container._scrollTransform = RoomPieces.Node(body, "Column", 0, 0, -0.5f).Transform;
-        container._prefabItem = new Template<Cooking_PanelItem>("Cooking_PanelItem", () => Item(world));
+        container._prefabItem = new Template<Cooking_PanelItem>("Cooking_PanelItem", () => Item(world, iconScale, iconLift, click));
         panel._container = container;
 
         var scroll = body.AddComponent<Cooking_PanelScroll>();
@@ -168,18 +170,18 @@ public static class Kitchen_Template
     }
 
     /// <summary>One icon of the panel: a round tile button with the picture on it, and no show of its own.</summary>
-    private static Cooking_PanelItem Item(World world)
+    private static Cooking_PanelItem Item(World world, float iconScale, float iconLift, SOUND_TYPE click)
     {
         const float d = 0.24f;
         var go = new GameObject("Item");
         var item = go.AddComponent<Cooking_PanelItem>();
         item._transform = go.Transform;
-        var button = RoomPieces.Button(world, go, "Button", Art + "Panel_Item", BUTTONS_TYPE.NONE, 0, 0, d, SOUND_TYPE.Kitchen_BibSelect, 0f);
+        var button = RoomPieces.Button(world, go, "Button", Art + "Panel_Item", BUTTONS_TYPE.NONE, 0, 0, d, click, 0f);
         // The panel shows the icons: the button itself stays shown.
         button._objectAnimation = null;
         var press = button.transform.Find("Press")!;
-        var icon = RoomPieces.Node(press.GameObject, "Icon", 0, 0.055f, -0.1f);
-        Scale(icon.Transform, 0.5f);
+        var icon = RoomPieces.Node(press.GameObject, "Icon", 0, iconLift, -0.1f);
+        Scale(icon.Transform, iconScale);
         // The bibs' pivot is the neck: the picture is lifted so it sits in the tile's middle.
         item._spriteRenderer = icon.AddComponent<SpriteRenderer>();
         item._objectSize = RoomPieces.Size(go, press.Find("Art")!.GameObject.GetComponent<SpriteRenderer>()!);

@@ -16,7 +16,7 @@ public class BlenderPiecesTests
         public Rig(int points = 3)
         {
             var root = new GameObject("Blender", Small.World);
-            Pieces = Cooking_BlenderTemplate.Pieces(Small.World, root, 0, 0, 0.3f, points);
+            Pieces = Cooking_Template.BlenderPieces(Small.World, root, 0, 0, 0.3f, points);
             Pieces.Init();
             Small.Step();
         }
