@@ -25,12 +25,12 @@ public static partial class Cooking_Template
         blender._transform = go.Transform;
         Sprite(world, go, "Shadow", BlenderArt + "Blender_Shadow", 0, 0.01f, 0.3f);
 
-        // While blending the whole machine rattles.
+        // While blending the whole machine jitters and the jug rocks; the base does not turn, so the
+        // knob's pointer keeps the angle it is turned to.
         var body = Node(go, "Body", 0, 0, 0);
         var jitter = Shake<Shake_Position>(body, 0.006f, 0.09f);
         jitter._koeffValue = new Vector3(1, 0.5f, 0);
         blender._blendingShakers.Add(jitter);
-        blender._blendingShakers.Add(Shake<Shake_Rotation>(body, 1.2f, 0.13f));
 
         var baseArt = Sprite(world, body, "Base", BlenderArt + "Blender_Base", 0, BaseH, 0);
         var knob = Button<Cooking_BlenderButton>(world, body, "Knob", BlenderArt + "Blender_Knob", BUTTONS_TYPE.NONE,
@@ -49,6 +49,7 @@ public static partial class Cooking_Template
         jug._transform = jugGo.Transform;
         jug._objectTransformer = Transformer(jugGo);
         jug._objectAnimator = jugGo.AddComponent<ObjectAnimator>();
+        blender._blendingShakers.Add(Shake<Shake_Rotation>(jugGo, 1.2f, 0.13f));
         Sprite(world, jugGo, "JugBack", BlenderArt + "Blender_Jug_Back", 0, 0, 0.04f);
         blender._milk = BlenderMilk(world, jugGo);
         Sprite(world, jugGo, "Blades", BlenderArt + "Blender_Blades", 0, 0.01f, 0.025f);
