@@ -114,6 +114,22 @@ public static partial class Cooking_Template
         return animation;
     }
 
+    /// <summary>
+    /// An ingredient panel at the right edge of the view with the given icons (in the order of the
+    /// owner's ids), its column kept inside its window. The icon list used is the one the panel's
+    /// choice rule picks for the cooking kind.
+    /// </summary>
+    public static Cooking_Panel Panel(Stage stage, string name, Action<Cooking_PanelIcons> icons)
+    {
+        var panel = Kitchen_Template.Panel(stage.World, stage.Root, stage.Half - (stage.Portrait ? 0.2f : 0.32f), -0.05f,
+            stage.Portrait ? 0.75f : 1f, click: SOUND_TYPE.NONE);
+        panel.GameObject.Name = name;
+        panel.Transform.LocalPosition = panel.Transform.LocalPosition with { Z = ZPanel };
+        icons(panel._icons!);
+        panel.GameObject.AddComponent<Cooking_PanelWindow>()._container = panel._container;
+        return panel;
+    }
+
     /// <summary>A wobble of the object by scale, on the object's own transform.</summary>
     public static Object_Jelly Jelly(GameObject go, float amount, float time = 0.8f)
     {

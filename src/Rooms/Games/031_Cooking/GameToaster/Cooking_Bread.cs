@@ -38,6 +38,14 @@ public class Cooking_Bread : Component, ITouchObject_Down, ITouchObject_Up
         SetBakedProgress(0f);
     }
 
+    /// <summary>The step that makes the slice draggable takes its three events, replacing whatever was bound.</summary>
+    public void Bind(actionBread? touchDown, actionBread? touchUp, actionBread? animatorComplete)
+    {
+        OnBread_TouchDown = touchDown;
+        OnBread_TouchUp = touchUp;
+        OnBread_AnimatorComplete = animatorComplete;
+    }
+
     public void Play()
     {
         _isAnimatorComplete = false;

@@ -34,7 +34,7 @@ public class Cooking_Toaster : Cooking_TableObject
 
     public void SetActive()
     {
-        if (GameMainClass.instance is { } level && level) level.TutorialShow(HintPush);
+        Cooking_General.Level?.TutorialShow(HintPush);
         _touchObject?.SetTouchable(true);
         _shakeScale?.Play();
     }
@@ -42,7 +42,7 @@ public class Cooking_Toaster : Cooking_TableObject
     public override void OnTouch_Down(TouchObject obj, List<Touch> touches)
     {
         AudioController.instance?.PlaySound(SOUND_TYPE.Cooking_Toaster_TosterTurnOn);
-        if (GameMainClass.instance is { } level && level) level.TutorialComplete(HintPush);
+        Cooking_General.Level?.TutorialComplete(HintPush);
         _shakeScale?.Stop();
         _touchObject?.SetTouchable(false);
         _jelly?.Play();

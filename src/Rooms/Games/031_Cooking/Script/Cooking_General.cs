@@ -14,6 +14,9 @@ public class Cooking_General : GameMainClass
     public ActionsController? _actionsBlender;
     public ActionsController? _curActions;
 
+    /// <summary>The level now playing, for the recipe's objects and steps; none between levels.</summary>
+    internal static GameMainClass? Level => instance is { } level && level ? level : null;
+
     protected override void OnButtonBack_Click(ButtonGeneral buttonGeneral)
     {
         if (ConfigGames._cookingType == COOKING_TYPE.Blender) ConfigGames._cookingMilk = -1;
