@@ -78,9 +78,10 @@ ICONS = {'Strawberry': strawberry, 'Banana': banana, 'Orange': orange, 'Kiwi': k
 
 
 def pieces():
-    r = 100
+    # the panel's icons: drawn below their pivot, as the panel lifts its icons (see cooking_art.py's jars)
+    cy, k = -59, 0.75
     for name in FRUITS:
-        svg(B + 'Fruit_' + name, (-r - 12, -r - 12, r + 12, r + 12), ICONS[name]())
+        svg(B + 'Fruit_' + name, (-84, cy - 84, 84, cy + 84), f'<g transform="translate(0,{cy}) scale({k})">{ICONS[name]()}</g>')
     # two pictures a fruit, about 60 units across, pivot in the middle
     sw = 4
     # strawberry: a half (cut face) and a slice

@@ -27,8 +27,8 @@ public static partial class Cooking_Template
         float by = stage.TableY + 0.02f;
         // Left to right: the blender, the cap lying beside it, the pack's and then the glass's place,
         // the panel at the edge. The narrow portrait view puts the cap on the blender's left.
-        float bx = stage.Portrait ? -0.1f : -0.6f;
-        float capX = stage.Portrait ? -0.42f : 0.15f, packX = stage.Portrait ? 0.16f : 0.75f, cupX = stage.Portrait ? 0.16f : 0.55f;
+        float bx = stage.Portrait ? 0.02f : -0.6f;
+        float capX = stage.Portrait ? -0.36f : 0.15f, packX = stage.Portrait ? 0.33f : 0.75f, cupX = stage.Portrait ? 0.33f : 0.55f;
         float jugY = by + (BaseH + 0.02f) * k;
 
         var blender = BlenderMachine(world, go, bx, by, k);
@@ -59,7 +59,10 @@ public static partial class Cooking_Template
         jug._backPath = WorldPath(go, "BlenderBowl_Back",
             (pourAt + new Vector3(0, 0.12f, 0), 0f, 0.45f), (lift, 0f, 0.6f), (new Vector3(bx, jugY, 0), 0f, 0.35f));
 
-        var panel = FruitPanel(world, go, half - (stage.Portrait ? 0.17f : 0.32f), 0.05f, stage.Portrait ? 0.7f : 1f);
+        var panel = Panel(stage, "FruitPanel", icons =>
+        {
+            foreach (var fruit in BlenderFruits) icons._blenderIcons.Add(world.Resources.LoadSprite(BlenderArt + "Fruit_" + fruit));
+        });
 
         var step0 = go.AddComponent<Cooking_ActionBlender_0>();
         step0._blender = blender;

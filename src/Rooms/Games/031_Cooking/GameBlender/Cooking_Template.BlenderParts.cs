@@ -203,16 +203,6 @@ public static partial class Cooking_Template
         return cup;
     }
 
-    /// <summary>The fruit panel at the right edge: the kitchen's panel with the fruit icons, which make no tap sound of their own.</summary>
-    private static Cooking_Panel FruitPanel(World world, GameObject parent, float x, float y, float k)
-    {
-        var panel = Kitchen_Template.Panel(world, parent, x, y, k, iconScale: 0.36f, iconLift: 0f, click: SOUND_TYPE.NONE);
-        foreach (var fruit in BlenderFruits) panel._icons!._blenderIcons.Add(world.Resources.LoadSprite(BlenderArt + "Fruit_" + fruit));
-        // Five fruits make a column longer than the window.
-        panel.GameObject.AddComponent<Cooking_PanelWindow>()._container = panel._container;
-        return panel;
-    }
-
     /// <summary>Pieces drop at <paramref name="points"/> points spread evenly over <paramref name="width"/>, centred on (x, y).</summary>
     public static Cooking_BlenderPieces BlenderPieces(World world, GameObject parent, float x, float y, float width, int points)
     {
