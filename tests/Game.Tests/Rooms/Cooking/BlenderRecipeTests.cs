@@ -178,6 +178,31 @@ public class BlenderRecipeTests
     }
 
     [Fact]
+    public void A_pour_starts_from_the_level_where_the_milk_stands_and_a_blend_without_a_milk_id_keeps_the_colour()
+    {
+        var r = Start();
+        using var _ = r.G;
+        Assert.True(r.G.RunUntil(() => r.Blender.AnimationState == ANIMATION_STATE.show, 6));
+        var m = r.Milk;
+        float yB = m._milkPointB!.LocalPosition.Y, mid = (yB + m._milkPointT!.LocalPosition.Y) / 2;
+        m._milkTransform!.LocalPosition = m._milkTransform.LocalPosition with { Y = mid };
+        int updates = 0, done = 0;
+        m.PourOut(() => done++, () => updates++);
+        r.G.RunFor(0.9); // half of the 1.8 s
+        Assert.Equal((mid + yB) / 2, Level(m), 2);
+        Assert.True(r.G.RunUntil(() => done == 1, 1.5));
+        Assert.Equal(yB, Level(m), 4);
+        Assert.InRange(updates, 100, 115);
+
+        var before = m.MilkColor;
+        m.Blending(-1, null);
+        Assert.Equal(-1, ConfigGames._cookingMilk);
+        r.G.RunFor(4.5);
+        Assert.Equal(before, m.MilkColor);
+        Assert.False(m._milkAnim!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_glass_fills_as_the_jug_empties_and_the_recipe_ends_in_the_kitchen_after_the_straw_s_wobble()
     {
         var r = Start();
