@@ -392,12 +392,15 @@ public class CookingToasterShots
                     var at = step0._toaster!._breadIntersectArea!.Bounds.Center;
                     b.transform.Position = at with { Z = -50 };
                     step0.OnBread_TouchUp(b);
-                    Run(0.8);
+                    Run(0.4);
+                    if (b == step0._breads[0]) Shot("cooking-1b-into-slot");
+                    Run(0.4);
                 }
                 step0._toaster!.OnTouch_Down(step0._toaster._touchObject!, new());
                 Run(2.5);
                 Shot("cooking-2-baking");
                 Run(2.5);
+                Shot("cooking-2b-toast-up");
                 foreach (var b in step1._breads)
                 {
                     b.transform.Position = step1._plate!._breadIntersectArea!.Bounds.Center with { Z = -50 };

@@ -125,9 +125,7 @@ public class KitchenTests
         Assert.Equal(LEVEL_TYPE.Cooking, k.LevelToLoad);
         Assert.Equal(cooking, ConfigGames._cookingType);
         Assert.True(ConfigGames.GetTutorialShow(type == BUTTONS_TYPE.KitchenToaster ? Kitchen_General.HintToaster : Kitchen_General.HintBlender));
-        // No cooking corner yet: the level manager's rule loads the first template.
-        int placed = g.LogCount(Placed);
-        Assert.True(g.RunUntil(() => g.LogCount(Placed) > placed, 3));
+        Assert.True(g.RunUntil(() => g.LogContains(Placed + LEVEL_TYPE.Cooking), 3));
         Assert.True(ConfigGames._charactersBibSelect);
         Assert.Contains(seat._character._dirties!._dirties, d => d.NeedVal > 0);
     }
