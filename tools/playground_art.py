@@ -3,7 +3,8 @@
 
 Drawn as the rooms' sprites are (see rooms_art.py): around the pivot, y up, 540 units a world unit.
 The attractions come in parts where an animal sits between them (a back and a front), and the
-parts that move (the wheel, its cabins, the trampoline's mat, the rocket, the board) are their own.
+parts that move (the wheel, its cabins, the rocket, the board) and the trampoline's mat are their own;
+the rocket's spring is a line the game draws.
 """
 import math
 from rooms_art import svg, lit, rect, ell, circ, path, shade, line
@@ -125,11 +126,7 @@ def pool():
 def rocket():
     base = lit(ell(0, 0, 130, 30), '#8D99AE', sw=6)
     svg(P + 'Rocket_Base', (-132, -32, 132, 32), base)
-    coil = ''
-    for i in range(7):
-        y = 10 + i * 22
-        coil += f'<ellipse cx="0" cy="{y}" rx="44" ry="10" fill="none" stroke="#ADB5BD" stroke-width="9"/>'
-    svg(P + 'Rocket_Spring', (-54, -2, 54, 172), coil)
+    # the spring between base and body is a line drawn in the game, bending as the rocket rocks
     body = lit(path('M-210,40 Q-210,0 -150,0 L130,0 Q230,0 260,70 Q230,140 130,140 L-150,140 Q-210,140 -210,100 Z'),
                '#F8F9FA', sw=7, hl=(0, 110, 140, 24), sh=(60, 10, 200, 30))
     body += lit(path('M160,10 Q240,20 260,70 Q240,120 160,130 Q190,70 160,10 Z'), '#FF6B6B', sw=5)

@@ -1,5 +1,6 @@
 #!/usr/bin/env python3
-"""Writes the sprites of the menu and the playroom (assets/Sprites/Menu, assets/Sprites/Playroom).
+"""Writes the sprites of the menu and the playroom (assets/Sprites/Menu, assets/Sprites/Playroom),
+the playroom's thought bubbles among them.
 
 Every sprite is drawn around its pivot with y pointing up, in SVG user units (540 a world unit);
 the viewBox is the drawing's box and data-pivot the pivot's place in it. Foreground things get an
@@ -386,6 +387,22 @@ def toys():
     svg('Playroom/Toy_Rocket_Spark', (-60, -60, 60, 60), sp, pad=2)
 
 
+def mounds():
+    # a thought's small bubble: pivot at its centre
+    b = lit(circ(0, 0, 60), '#FFFFFF', sw=7, outline='#8FB3D9', hl=(-22, 24, 18, 12), sh=(24, -26, 34, 24))
+    svg('Playroom/Mound_Bubble', (-64, -64, 64, 64), b)
+    # the cloud that holds a room's icon: pivot at its centre, where the icon sits
+    puffs = [(-110, -30, 80), (-40, 50, 95), (60, 55, 90), (125, -20, 78), (40, -70, 80), (-55, -75, 75)]
+    outline = '#8FB3D9'
+    c = ''.join(f'<circle cx="{x}" cy="{y}" r="{r}" fill="none" stroke="{outline}" stroke-width="14"/>' for x, y, r in puffs)
+    c += ''.join(f'<circle cx="{x}" cy="{y}" r="{r}" fill="#FFFFFF"/>' for x, y, r in puffs)
+    c += '<ellipse cx="0" cy="-5" rx="150" ry="90" fill="#FFFFFF"/>'
+    c += '<ellipse cx="-70" cy="75" rx="46" ry="22" fill="#D8F0FF" opacity="0.8"/>'
+    c += '<ellipse cx="70" cy="-100" rx="70" ry="22" fill="#8FB3D9" opacity="0.25"/>'
+    svg('Playroom/Mound_Cloud', (-210, -160, 210, 150), c)
+
+
 if __name__ == '__main__':
     menu()
     playroom()
+    mounds()

@@ -64,6 +64,7 @@ public sealed class RaylibDisplay : IDisplay
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("no display to open a window on (DISPLAY is not set)");
         _world = world;
+        NativeHeap.Configure();
         StartJitProfile(world);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -350,6 +351,11 @@ public sealed class RaylibDisplay : IDisplay
     /// <summary>Makes sure the texture's GPU copy exists and is current; marks it used this frame.</summary>
     private unsafe void Prepare(Texture t)
     {
+        if (t.Retired)
+        {
+            Release(t); // nothing draws from a dropped page; a stale item this frame is skipped
+            return;
+        }
         if (t.BackendHandle is GpuTexture g && g.Owner == this)
         {
             g.LastFrame = _frame;
@@ -425,15 +431,23 @@ public sealed class RaylibDisplay : IDisplay
     private void DropUnused()
     {
         if (_frame % 30 != 0) return;
+        long freed = 0;
         for (int i = _uploaded.Count - 1; i >= 0; i--)
         {
             var t = _uploaded[i];
-            if (t.BackendHandle is not GpuTexture g || _frame - g.LastFrame <= UnusedFrames) continue;
+            if (t.BackendHandle is not GpuTexture g || (!t.Retired && _frame - g.LastFrame <= UnusedFrames)) continue;
             RL.UnloadTexture(g.Tex);
+            freed += (long)t.Width * t.Height * 4;
             t.BackendHandle = null;
             t.BackendVersion = 0;
             _uploaded[i] = _uploaded[^1];
             _uploaded.RemoveAt(_uploaded.Count - 1);
+        }
+        // Pages go at level changes: give their memory back rather than keep it for the next room.
+        if (freed >= 4 << 20)
+        {
+            if (_scratch.Length > 1 << 20) _scratch = Array.Empty<byte>();
+            NativeHeap.Trim();
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class CommandLine
     public string? InputFile { get; private set; }
     public string? LogFile { get; private set; }
     public bool Stats { get; private set; }
+    public double? Tour { get; private set; }
     public (int Left, int Right, int Top, int Bottom) SafeArea { get; private set; }
     public bool Help { get; private set; }
     public List<string> Errors { get; } = new();
@@ -34,6 +35,7 @@ public sealed class CommandLine
           --input FILE          replay pointer input: "SECONDS X Y down|move|up" or "SECONDS back" a line
           --log FILE            also write the log to FILE
           --stats               print frame-time and drawing figures at exit
+          --tour S              visit every level in turn, S seconds each (a development aid)
           --safe-area L,R,T,B   safe-area insets in pixels
           --help                this text
         """;
@@ -68,6 +70,13 @@ public sealed class CommandLine
                     {
                         if (double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d > 0 && double.IsFinite(d)) c.Seconds = d;
                         else c.Errors.Add($"--seconds wants a positive number, not '{s}'");
+                    }
+                    break;
+                case "--tour":
+                    if (Value() is { } ts)
+                    {
+                        if (double.TryParse(ts, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d > 0 && double.IsFinite(d)) c.Tour = d;
+                        else c.Errors.Add($"--tour wants a positive number of seconds, not '{ts}'");
                     }
                     break;
                 case "--size":

@@ -21,11 +21,15 @@ public static class GameSetup
     {
         if (EffectsShowcase.TryCompose(world, startLevel)) return;
         FrameworkStatics.Reset();
+        Playroom_General._isPlayIntro = false; // a launch starts without an introduction played
         startLevel = Cooking_Template.BlenderStartLevel(startLevel);
         Layouts.RegisterLayer();
         var levelAwake = LEVEL_TYPE.Preloader;
         bool testPanel = string.Equals(startLevel, TestPanelLevel, StringComparison.OrdinalIgnoreCase);
-        if (startLevel is not null && !testPanel)
+        // The second bedroom takes the first one's place for this run only.
+        bool bedroomV2 = string.Equals(startLevel, Bedroom_v2_Template.DeveloperLevel, StringComparison.OrdinalIgnoreCase);
+        if (bedroomV2) levelAwake = LEVEL_TYPE.Bedroom;
+        else if (startLevel is not null && !testPanel)
         {
             if (TryParseLevel(startLevel, out var level)) levelAwake = level;
             else world.Log.Error($"--level: '{startLevel}' names no level; starting at {levelAwake}");
@@ -45,7 +49,7 @@ public static class GameSetup
         levels.Add(Game4_Template.Create(world));
         levels.Add(Wardrobe_Template.Create(world));
         levels.Add(Game8_Template.Create(world));
-        levels.Add(Bedroom_Template.Create(world));
+        levels.Add(bedroomV2 ? Bedroom_v2_Template.Create(world) : Bedroom_Template.Create(world));
         levels.Add(Game6_Template.Create(world));
         levels.Add(Kitchen_Template.Create(world));
         levels.Add(Game5_Template.Create(world));

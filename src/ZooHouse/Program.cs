@@ -43,6 +43,7 @@ if (cl.InputFile is { } inputFile)
 
 world.Application.UrlOpener = new DesktopUrlOpener();
 GameSetup.Compose(world, cl.Level);
+if (cl.Tour is { } tour) LevelTour.Attach(world, tour);
 IDisplay? display = null;
 if (!cl.Headless)
 {

@@ -166,6 +166,29 @@ public class SvgSpriteTests
     }
 
     [Fact]
+    public async Task A_raster_begun_before_a_level_change_starts_the_atlas_over_is_drawn_after_it()
+    {
+        using var fx = new SvgFixture();
+        fx.Write("Dot", SvgFixture.Svg("viewBox=\"0 0 64 64\"", "<rect width=\"64\" height=\"64\" fill=\"green\"/>"));
+        var src = fx.Source("Dot");
+        var atlas = src.Atlas = new SpriteAtlas(512) { PagesKeptAcrossLevels = 0 };
+        Assert.True(src.TryGetRaster(540, out var before, out var r0));
+        Assert.False(src.BeginRaster(540)); // placed already
+        Assert.True(src.BeginRaster(540, evenIfPlaced: true));
+        await src.PendingRaster!;
+        Assert.True(src.TryGetRaster(540, out var still, out var r1)); // the old level still draws the old raster
+        Assert.Same(before, still);
+        Assert.Equal(r0, r1);
+
+        Assert.True(atlas.StartOverForLevel());
+        Assert.True(src.TryGetRaster(540, out var after, out var r));
+        Assert.NotSame(before, after);
+        Assert.Null(src.PendingRaster);
+        Assert.Equal((0, 128, 0, 255), after.GetPixel(r.X + 10, r.Y + 10));
+        Assert.Equal(2, src.RasterCount);
+    }
+
+    [Fact]
     public void Headless_drawing_rasterizes_nothing_and_a_window_scale_does()
     {
         using var fx = new SvgFixture();
@@ -279,6 +302,25 @@ public class SpriteAtlasTests
 
         var (small, _) = atlas.Add(8, 8, Fill(8, 8, (_, _) => (1, 1, 1, 255)));
         Assert.Same(atlas.Pages.Single(), small);
+    }
+
+    [Fact]
+    public void A_level_change_starts_over_only_past_the_pages_it_keeps_and_lets_go_of_their_pixels()
+    {
+        var atlas = new SpriteAtlas(64);
+        var px = Fill(40, 40, (_, _) => (1, 2, 3, 255)); // one a page
+        atlas.Add(40, 40, px);
+        Assert.False(atlas.StartsOverAtLevelChange);
+        Assert.False(atlas.StartOverForLevel());
+        Assert.Single(atlas.Pages);
+
+        atlas.Add(40, 40, px);
+        var old = atlas.Pages.ToArray();
+        Assert.True(atlas.StartsOverAtLevelChange);
+        Assert.True(atlas.StartOverForLevel());
+        Assert.Equal(1, atlas.Generation);
+        Assert.Empty(atlas.Pages);
+        Assert.All(old, t => Assert.True(t.Retired && t.Pixels.Length == 0));
     }
 
     [Fact]

@@ -17,15 +17,20 @@ public static class RasterWarmUp
     internal static void Seen(World world, float windowPixelsPerUnit) =>
         s_windowPpu.GetOrCreateValue(world).Value = windowPixelsPerUnit;
 
-    /// <summary>Starts the rasters <paramref name="root"/>'s sprite renderers (active or not) will need; returns how many were started.</summary>
-    public static int Start(World world, GameObject root)
+    /// <summary>
+    /// Starts the rasters <paramref name="root"/>'s sprite renderers will need (inactive ones too
+    /// unless <paramref name="activeOnly"/>); returns how many were started. With
+    /// <paramref name="evenIfPlaced"/> sprites already in the atlas are rasterized again too, for an
+    /// atlas about to start over (the current raster is drawn until it does).
+    /// </summary>
+    public static int Start(World world, GameObject root, bool evenIfPlaced = false, bool activeOnly = false)
     {
         if (!s_windowPpu.TryGetValue(world, out var window) || window.Value <= 0) return 0;
         float ppu = window.Value / (world.MainCamera?.OrthographicSize ?? 1f);
         int started = 0;
         var seen = new HashSet<SvgSource>();
-        foreach (var r in root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
-            if (r.Sprite?.Svg is { } svg && seen.Add(svg) && svg.BeginRaster(ppu)) started++;
+        foreach (var r in root.GetComponentsInChildren<SpriteRenderer>(includeInactive: !activeOnly))
+            if (r.Sprite?.Svg is { } svg && seen.Add(svg) && svg.BeginRaster(ppu, evenIfPlaced)) started++;
         return started;
     }
 

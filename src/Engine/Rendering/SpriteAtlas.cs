@@ -83,10 +83,35 @@ public sealed class SpriteAtlas
         return Blit(page, space.X - Padding, space.Y - Padding, width, height, rgba).Item2;
     }
 
+    /// <summary>
+    /// Pages a level change keeps: with more, the change starts the atlas over, so the pages hold the
+    /// rooms being shown rather than every room seen since launch.
+    /// </summary>
+    public int PagesKeptAcrossLevels { get; init; } = 1;
+
+    /// <summary>True when the next level change will start the atlas over (<see cref="StartOverForLevel"/>).</summary>
+    public bool StartsOverAtLevelChange => _pages.Count > PagesKeptAcrossLevels;
+
+    /// <summary>Called between two levels, nothing of the old one drawn any more: starts over when <see cref="StartsOverAtLevelChange"/>.</summary>
+    public bool StartOverForLevel()
+    {
+        if (!StartsOverAtLevelChange) return false;
+        World.CurrentOrNull?.Log.Info($"Sprite atlas: a new level, starting over ({_pages.Count} pages)");
+        Drop();
+        return true;
+    }
+
     /// <summary>Drops every page; sources holding placements of the old generation re-rasterize.</summary>
     public void Clear()
     {
         if (_bytes > 0) World.CurrentOrNull?.Log.Info($"Sprite atlas full ({_pages.Count} pages): starting over");
+        Drop();
+    }
+
+    private void Drop()
+    {
+        // Stale placements still point at their pages; retiring them frees the pixels all the same.
+        foreach (var t in _pageTextures) t.Retire();
         _pages.Clear();
         _pageTextures.Clear();
         _bytes = 0;

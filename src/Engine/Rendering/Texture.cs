@@ -22,7 +22,7 @@ public sealed class Texture
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    public byte[] Pixels { get; private set; }
     public int Version { get; private set; } = 1;
 
     /// <summary>
@@ -30,6 +30,17 @@ public sealed class Texture
     /// so the first upload sends those instead of the whole (mostly empty) page.
     /// </summary>
     internal bool OnlyMarkedRegionsMatter { get; init; }
+
+    /// <summary>Set once an atlas has dropped this page: it is never drawn again and holds no pixels.</summary>
+    internal bool Retired { get; private set; }
+
+    /// <summary>Lets go of the pixels of a page no raster will be drawn from again.</summary>
+    internal void Retire()
+    {
+        Retired = true;
+        Pixels = Array.Empty<byte>();
+        _dirty.Clear();
+    }
 
     internal object? BackendHandle { get; set; }
     internal int BackendVersion { get; set; }

@@ -9,11 +9,10 @@ namespace ZooHouse.Tests;
 /// The bedroom booted on its own, waited until the animals' clips are cached and the blanket has
 /// shown, with a log of the clips the animal plays and of the effects that start, frame by frame.
 /// </summary>
-internal sealed class BedroomRun : IDisposable
+internal sealed class BedroomRun : RoomRun
 {
-    public BedroomRun(Func<WorldOptions, WorldOptions>? configure = null)
+    public BedroomRun(Func<WorldOptions, WorldOptions>? configure = null) : base(Boot.Game("Bedroom", configure))
     {
-        Game = Boot.Game("Bedroom", configure);
         ConfigGames._characterSelect = CHARACTER_TYPE.Bear; // as the playroom's bedroom button leaves it
         Assert.True(Game.RunUntil(() => GameMainClass.instance is Bedroom_General b && b && Ready(b), 20), "the bedroom never became ready");
         Level = (Bedroom_General)GameMainClass.instance!;
@@ -23,7 +22,6 @@ internal sealed class BedroomRun : IDisposable
         CharactersController.instance is { } c && c._charactersShow.All(a => a.IsCaheDone) && c._characters.All(a => a.IsCaheDone)
         && level._sleeping?._cover?._objectAnimation?.AnimationState == ANIMATION_STATE.show;
 
-    public HeadlessGame Game { get; }
     public Bedroom_General Level { get; }
     public Bedroom_Sleeping Sleeping => Level._sleeping!;
     public Bedroom_Cover Cover => Sleeping._cover!;
@@ -37,28 +35,7 @@ internal sealed class BedroomRun : IDisposable
     private readonly HashSet<PlaySoundClass> _seen = new(ReferenceEqualityComparer.Instance);
     private string _lastClip = "";
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Game.Step();
-            Record();
-        }
-    }
-
-    public bool RunUntil(Func<bool> condition, double seconds)
-    {
-        for (int i = 0; i < (int)(seconds * 60); i++)
-        {
-            if (condition()) return true;
-            Step();
-        }
-        return condition();
-    }
-
-    public void RunFor(double seconds) => Step((int)Math.Round(seconds * 60));
-
-    private void Record()
+    protected override void Record()
     {
         if (Clip != _lastClip) Events.Add("clip " + (_lastClip = Clip));
         foreach (var p in AudioController.instance!.List_PlaySound)
@@ -67,38 +44,12 @@ internal sealed class BedroomRun : IDisposable
 
     public List<string> Clips => Events.Where(e => e.StartsWith("clip ")).Select(e => e[5..]).ToList();
 
-    public static bool Touchable(TouchObject t) => TouchController.instance!.WatchedObjects.Contains(t);
-
-    public static Vector2 Xy(Transform t) => new(t.Position.X, t.Position.Y);
-
-    public void TapLamp()
-    {
-        var at = Game.ToScreen(Xy(Sleeping._lamp!.Transform.Find("HintPoint")!));
-        Game.World.Input.PointerDown(at);
-        Step();
-        Game.World.Input.PointerUp(at);
-        Step();
-    }
+    public void TapLamp() => Tap(Xy(Sleeping._lamp!.Transform.Find("HintPoint")!));
 
     /// <summary>Takes the blanket at its middle, moves it over 0.4 s and lets go at the point.</summary>
-    public void DragBlanket(Vector2 to)
-    {
-        var a = Game.ToScreen(Xy(Cover.Transform));
-        var b = Game.ToScreen(to);
-        Game.World.Input.PointerDown(a);
-        Step();
-        for (int i = 1; i <= 24; i++)
-        {
-            Game.World.Input.PointerMove(Vector2.Lerp(a, b, i / 24f));
-            Step();
-        }
-        Game.World.Input.PointerUp(b);
-        Step();
-    }
+    public void DragBlanket(Vector2 to) => Drag(Xy(Cover.Transform), to);
 
     public void DragBlanketOntoBed() => DragBlanket(Xy(Cover._coveringPoint!));
-
-    public void Dispose() => Game.Dispose();
 }
 
 public class BedroomTests
@@ -245,6 +196,7 @@ public class BedroomTests
     public void The_playroom_s_bedroom_button_brings_the_animal_tapped_to_bed_and_Back_brings_it_back_dressed_as_before()
     {
         using var g = Boot.Game("Playroom");
+        Playroom_General._isPlayIntro = true; // no arrival introduction: the animals are touchable at once
         Assert.True(g.RunUntil(() => g.LogContains("LevelManager: placed Playroom"), 10));
         g.Step();
         var room = Assert.IsType<Playroom_General>(GameMainClass.instance);

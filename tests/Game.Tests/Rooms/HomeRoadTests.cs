@@ -65,7 +65,11 @@ public class HomeRoadTests
         var room = Level<Playroom_General>();
         var toys = room._toysController!;
         var train = toys._toys.OfType<Playroom_Toy_Train>().Single();
-        Assert.True(g.RunUntil(() => TouchController.instance!.CheckObjectAdd(train._touchObject), 2), "the toys never became touchable");
+        // The first visit of the run opens with the first arrival introduction; play starts at its end.
+        Assert.Same(room._introductions[0], room.Introduction);
+        Assert.False(TouchController.instance!.CheckObjectAdd(train._touchObject));
+        Assert.True(g.RunUntil(() => TouchController.instance!.CheckObjectAdd(train._touchObject), 20), "the toys never became touchable");
+        Assert.True(Playroom_General._isPlayIntro);
         var slots = room.CharactersController!._characters;
         Assert.All(slots, s => Assert.NotNull(s.Character));
 

@@ -5,12 +5,13 @@ using ZooHouse.Rooms;
 
 namespace ZooHouse.Tests;
 
-/// <summary>The playroom started on its own (--level Playroom): the four toys, the animals' reactions, the buttons.</summary>
+/// <summary>The playroom started on its own (--level Playroom) on a later visit: the four toys, the animals' reactions, the buttons.</summary>
 public class PlayroomTests
 {
     private static (HeadlessGame G, Playroom_General Room) Start()
     {
         var g = Boot.Game("Playroom");
+        Playroom_General._isPlayIntro = true; // an introduction has played this run: play starts at the reveal
         Assert.True(g.RunUntil(() => g.LogContains("LevelManager: placed Playroom"), 10));
         g.Step();
         var room = Assert.IsType<Playroom_General>(GameMainClass.instance);

@@ -13,7 +13,6 @@ internal sealed partial class SvgSource
 
     private const int MinBucket = -8 * BucketsPerOctave;
 
-    private SKPicture? _picture;
     private bool _failed;
     private int _bucket;
     private AtlasSlot? _slot;
@@ -87,11 +86,11 @@ internal sealed partial class SvgSource
     /// surface of its own; the first draw at that scale packs the pixels. False when there is
     /// nothing to do (already rasterized, already started, or the file failed).
     /// </summary>
-    internal bool BeginRaster(float pixelsPerWorldUnit)
+    internal bool BeginRaster(float pixelsPerWorldUnit, bool evenIfPlaced = false)
     {
         if (_failed || !float.IsFinite(pixelsPerWorldUnit) || pixelsPerWorldUnit <= 0) return false;
         int bucket = BucketFor(pixelsPerWorldUnit);
-        if (_slot is { } slot && bucket == _bucket && slot.IsCurrentIn(Atlas)) return false;
+        if (!evenIfPlaced && _slot is { } slot && bucket == _bucket && slot.IsCurrentIn(Atlas)) return false;
         if (_pending is not null && _pendingBucket == bucket) return false;
         var (w, h) = PixelSize(bucket);
         _pendingBucket = bucket;
@@ -131,9 +130,11 @@ internal sealed partial class SvgSource
     {
         try
         {
-            _picture ??= LoadPicture();
+            // Not kept: a drawing is rasterized again only after a resize or a new atlas, and a
+            // picture held by every sprite seen would add up to megabytes of native memory.
+            using var picture = LoadPicture();
             var (w, h) = PixelSize(bucket);
-            return Place(bucket, atlas, new RasterResult(Render(_picture, w, h), null));
+            return Place(bucket, atlas, new RasterResult(Render(picture, w, h), null));
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
@@ -147,8 +148,6 @@ internal sealed partial class SvgSource
         if (result.Pixels is not { } px)
         {
             _failed = true;
-            _picture?.Dispose();
-            _picture = null;
             _slot = null;
             Log.Error($"Sprite {ResourcePath} could not be rasterized: {result.Error}");
             return false;

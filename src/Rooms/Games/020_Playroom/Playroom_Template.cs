@@ -9,9 +9,10 @@ namespace ZooHouse.Rooms;
 /// The playroom's template: the room with its tappable decorations, the three animal slots on the
 /// rug with their five room buttons each (an arc over the head), the ball, the rocket, the top and
 /// the train in front of them, the Back and MiniGames buttons, and the hints. A portrait view puts
-/// the toys on a row below the animals.
+/// the toys on a row below the animals. Each slot carries its thought bubble; the four arrival
+/// introductions are built by the partial file beside this one.
 /// </summary>
-public static class Playroom_Template
+public static partial class Playroom_Template
 {
     private const float Px = 1f / Engine.Sprite.SvgPixelsPerUnit;
 
@@ -44,8 +45,8 @@ public static class Playroom_Template
 
         // A portrait view looks at the shelf side of the room.
         float shift = portrait ? -1.2f : 0f;
-        Sprite(world, root, "Bg", "Playroom/Playroom_Bg", shift, 0, 20);
-        Sprite(world, root, "Rug", "Playroom/Playroom_Rug", 0, portrait ? -0.66f : -330 * Px, 19, portrait ? 0.62f : 1f);
+        var bg = Sprite(world, root, "Bg", "Playroom/Playroom_Bg", shift, 0, 20);
+        var rug = Sprite(world, root, "Rug", "Playroom/Playroom_Rug", 0, portrait ? -0.66f : -330 * Px, 19, portrait ? 0.62f : 1f);
         Decorations(world, root, level, shift);
 
         var toysObject = Node(root, "Toys", 0, 0);
@@ -58,7 +59,8 @@ public static class Playroom_Template
         var toyHint = Hint(hints, Playroom_General.HintToy);
         var characterHint = Hint(hints, Playroom_General.HintCharacter);
         Hint(hints, Playroom_General.HintRoomSelect);
-        Hint(hints, "mound");
+        var moundHint = Hint(hints, Playroom_CharacterMound.HintMound);
+        MoundPool(world, characters);
 
         foreach (var (type, x0) in Slots)
         {
@@ -74,6 +76,8 @@ public static class Playroom_Template
             mover._objectTransformer = Transformer(slotObject);
             mover._animator = slotObject.AddComponent<ObjectAnimator>();
             slot._move = mover;
+            slot._mound = Mound(world, slotObject, portrait);
+            moundHint._points.Add(slot._mound._tutorialPoint);
             // Five room buttons in an arc over the head, drawn in front of everything but the hint.
             float arcY = animalY + (portrait ? 0.5f : 0.62f), radius = portrait ? 0.3f : 0.46f, d = portrait ? 0.22f : 0.28f;
             for (int i = 0; i < Rooms.Length; i++)
@@ -90,11 +94,13 @@ public static class Playroom_Template
         // The toys stand on the floor in front of the animals.
         float toyY = portrait ? -0.78f : -0.8f;
         float ts = portrait ? 0.56f : 1f;
-        toys._toys.Add(Ball(world, toysObject, portrait ? -0.42f : -1.42f, toyY + 0.08f * ts, ts));
+        var ball = (Playroom_Toy_Ball)Ball(world, toysObject, portrait ? -0.42f : -1.42f, toyY + 0.08f * ts, ts);
+        toys._toys.Add(ball);
         toys._toys.Add(Spinner(world, toysObject, portrait ? -0.22f : -0.48f, toyY - 0.04f, ts));
         toys._toys.Add(Train(world, toysObject, portrait ? 0.14f : 0.48f, toyY - 0.05f, ts));
         toys._toys.Add(Rocket(world, toysObject, portrait ? 0.42f : 1.45f, toyY + 0.18f * ts, ts));
         foreach (var t in toys._toys) toyHint._points.Add(t._watchPoint);
+        level._introductions.AddRange(Introductions(world, root, characters, ball, bg.gameObject, rug.gameObject, viewW, ts));
 
         var buttons = Node(root, "Buttons", 0, 0).AddComponent<ButtonsController>();
         float bd = portrait ? 0.22f : 0.3f, corner = viewW / 2f - bd * 0.5f - 0.1f, top = portrait ? 0.84f : 0.78f;

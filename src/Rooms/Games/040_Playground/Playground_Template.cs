@@ -16,6 +16,10 @@ public static class Playground_Template
     private const string Art = "Playground/";
     private const float Px = 1f / Engine.Sprite.SvgPixelsPerUnit;
     private const int CabinCount = 4;
+    /// <summary>Seconds of one turn of the Ferris wheel.</summary>
+    private const float WheelTurnTime = 30f;
+    /// <summary>How high (art pixels) an animal hops off the trampoline.</summary>
+    private const float TramplinHop = 190f;
 
     // Depths: smaller is in front. Each attraction's parts sit a little before or behind its seats.
     private const float ZBg = 20f, ZDeco = 18f, ZBack = 10f, ZMiddle = 6f, ZFront = 3f, ZGround = 1f, ZButtons = -20f;
@@ -136,34 +140,50 @@ public static class Playground_Template
 
     private static Playground_AttractionMain Slide(World world, GameObject root, Layout l)
     {
-        var (go, slide) = Attraction<Playground_AttractionMain>(root, "Slide", l.Slide, ZBack);
+        var (go, slide) = Attraction<Playground_Attraction_Slide>(root, "Slide", l.Slide, ZBack);
         Piece(world, go, "Art", "Slide", 0, 0, 0.1f);
-        Seat(slide, go, "Point", -170, 414, -0.2f, l.Animal, new Vector2(0.7f, 0.75f) * l.Slide.Scale / 0.8f, 0.05f, "Common_Happy");
+        var seat = Seat(slide, go, "Point", -170, 414, -0.2f, l.Animal, new Vector2(0.7f, 0.75f) * l.Slide.Scale / 0.8f, 0.05f, "Common_Happy");
+        // The animal's feet along the art (pixels), at the seat's depth so it stays before the slide.
+        float z = seat.Seat.LocalPosition.Z;
+        List<Vector3> Path(params (float X, float Y)[] points) =>
+            points.Select(p => go.Transform.TransformPoint(new Vector3(p.X * Px, p.Y * Px, z))).ToList();
+        slide._pathSliding = Path((-170, 414), (-70, 418), (44, 346), (120, 184), (202, 74), (330, 34), (400, 0));
+        slide._pathRunning = Path((400, 0), (100, -12), (-200, -12));
+        slide._pathStairs = Path((-200, -12), (-200, 200), (-200, 414), (-170, 414));
         return slide;
     }
 
     private static Playground_AttractionMain Wheel(World world, GameObject root, Layout l)
     {
         var p = l.Wheel;
-        var (go, wheel) = Attraction<Playground_AttractionMain>(root, "Wheel", p, ZBack + 2f);
+        var (go, wheel) = Attraction<Playground_Attraction_Wheel>(root, "Wheel", p, ZBack + 2f);
         Piece(world, go, "Stand", "Wheel_Stand", 0, 0, 0.3f);
-        // The turning part: the rim and the cabins that hang from it.
+        // The turning part: the rim and the cabins that hang from it. One slow clockwise turn a cycle.
         var turn = Node(go, "Turn", 0, 0, 0.2f);
         Piece(world, turn, "Rim", "Wheel", 0, 0, 0.1f);
+        wheel._shakeRotation = Shake<Shake_Rotation>(turn, 360f, WheelTurnTime);
+        wheel._shakeRotation._curveType = Shake_Main.CURVE_TYPE.linear;
+        wheel._shakeRotation._koeffValue = new Vector3(0, 0, -1);
         for (int i = 0; i < CabinCount; i++)
         {
             float angle = MathF.PI * (0.25f + 0.5f * i);
+            // The cabin is kept upright; its basket swings below the hanger.
             var cabin = Node(turn, "Cabin_" + i, 300 * MathF.Cos(angle) * Px, 300 * MathF.Sin(angle) * Px, -0.3f);
-            Piece(world, cabin, "Back", "Wheel_Cabin_Back", 0, 0, 0.05f);
-            Piece(world, cabin, "Front", "Wheel_Cabin_Front", 0, 0, -0.05f);
-            Seat(wheel, cabin, "Point", 0, -238, 0f, l.Animal, new Vector2(0.34f, 0.36f) * p.Scale / 0.72f, 0.08f, "Common_Waving");
+            var swing = Node(cabin, "Swing", 0, 0);
+            Piece(world, swing, "Back", "Wheel_Cabin_Back", 0, 0, 0.05f);
+            Piece(world, swing, "Front", "Wheel_Cabin_Front", 0, 0, -0.05f);
+            var c = cabin.AddComponent<Playground_Attraction_WheelCabin>();
+            c._transform = cabin.Transform;
+            c._shakeRotation = Shake<Shake_Rotation>(swing, 6f, 2.5f);
+            c._point = Seat(wheel, swing, "Point", 0, -238, 0f, l.Animal, new Vector2(0.34f, 0.36f) * p.Scale / 0.72f, 0.08f, "Common_Waving");
+            wheel._cabins.Add(c);
         }
         return wheel;
     }
 
     private static Playground_AttractionMain Basket(World world, GameObject root, Layout l)
     {
-        var (go, basket) = Attraction<Playground_AttractionMain>(root, "Basketball", l.Basket, ZBack);
+        var (go, basket) = Attraction<Playground_Attraction_Basketball>(root, "Basketball", l.Basket, ZBack);
         Piece(world, go, "Stand", "Basket_Stand", 0, 0, 0.1f);
         Piece(world, go, "Hoop", "Basket_Hoop", 40, 500, -0.4f);
         var ball = Piece(world, go, "Ball", "Basket_Ball", -150, 50, -0.1f);
@@ -175,35 +195,63 @@ public static class Playground_Template
 
     private static Playground_AttractionMain Rocket(World world, GameObject root, Layout l)
     {
-        var (go, rocket) = Attraction<Playground_AttractionMain>(root, "Rocket", l.Rocket, ZMiddle);
+        var (go, rocket) = Attraction<Playground_Attraction_Rocket>(root, "Rocket", l.Rocket, ZMiddle);
         Piece(world, go, "Base", "Rocket_Base", 0, 0, 0.2f);
-        Piece(world, go, "Spring", "Rocket_Spring", 0, 10, 0.15f);
-        var body = Node(go, "Body", 0, 170 * Px, 0.1f);
-        Piece(world, body, "Art", "Rocket", 0, 0, 0f);
-        Seat(rocket, body, "Point", -50, 150, -0.1f, l.Animal, new Vector2(0.55f, 0.55f) * l.Rocket.Scale / 0.62f, 0.05f, "Common_Happy");
+        // The body rocks about the foot of the spring, so the spring's top end swings and the spring bends.
+        const float foot = 10, top = 170;
+        var body = Node(go, "Body", 0, foot * Px, 0.1f);
+        Piece(world, body, "Art", "Rocket", 0, top - foot, 0f);
+        Seat(rocket, body, "Point", -50, 150 + top - foot, -0.1f, l.Animal, new Vector2(0.55f, 0.55f) * l.Rocket.Scale / 0.62f, 0.05f, "Common_Happy");
+        var spring = Node(go, "Spring", 0, 0, 0.15f).AddComponent<Playground_Attraction_RocketSpring>();
+        spring._pointFrom = Node(go, "Spring_From", 0, foot * Px, 0.15f).Transform;
+        spring._pointTo = Node(body, "Spring_To", 0, (top - foot) * Px, 0.05f).Transform;
+        spring._segmentCount = 12;
+        var line = spring.GameObject.AddComponent<LineRenderer>();
+        line.Width = 40 * Px * l.Rocket.Scale;
+        line.Color = new Color(0.6f, 0.65f, 0.7f);
+        spring._lineRenderer = line;
+        rocket._spring = spring;
+        // Each shake on a node of its own: stopping one stops every tween of its object.
+        rocket._shakeRotation = Shake<Shake_Rotation>(Node(go, "Shake_Rotation", 0, 0), 30f, 5f);
+        rocket._shakeRotation._transform = body.Transform;
+        rocket._shakePosition = Shake<Shake_Position>(Node(go, "Shake_Position", 0, 0), 0.015f, 1.5f);
+        rocket._shakePosition._transform = body.Transform;
+        // The bounce counts in the rocket's own units; three times makes it a visible hop.
+        rocket._shakePosition._koeffValue = new Vector3(0, 3f, 0);
         return rocket;
     }
 
     private static Playground_AttractionMain Tramplin(World world, GameObject root, Layout l)
     {
-        var (go, tramplin) = Attraction<Playground_AttractionMain>(root, "Tramplin", l.Tramplin, ZMiddle);
+        var (go, tramplin) = Attraction<Playground_Attraction_Tramplin>(root, "Tramplin", l.Tramplin, ZMiddle);
         Piece(world, go, "Base", "Tramplin_Base", 0, 0, 0.2f);
         Piece(world, go, "Front", "Tramplin_Front", 0, 0, -0.3f);
-        // The mat bounces, and the seat with it.
         var mat = Node(go, "Mat", 0, 130 * Px, 0.1f);
         Piece(world, mat, "Art", "Tramplin_Mat", 0, 0, 0f);
-        Seat(tramplin, mat, "Point", 0, 0, -0.1f, l.Animal, new Vector2(0.6f, 0.55f) * l.Tramplin.Scale / 0.72f, 0.1f, "Common_Jump");
+        // The animal bounces off the mat: up and down once a second, landing on every whole second.
+        var bounce = Node(go, "Bounce", 0, 130 * Px, 0.05f);
+        Seat(tramplin, bounce, "Point", 0, 0, -0.1f, l.Animal, new Vector2(0.6f, 0.55f) * l.Tramplin.Scale / 0.72f, 0.1f, "Common_Jump");
+        tramplin._transformBatute = bounce.Transform;
+        tramplin._animationCurve = BounceCurve(TramplinHop * Px);
         return tramplin;
     }
 
     private static Playground_AttractionMain Pool(World world, GameObject root, Layout l)
     {
-        var (go, pool) = Attraction<Playground_AttractionMain>(root, "Pool", l.Pool, ZFront);
+        var (go, pool) = Attraction<Playground_Attraction_Pool>(root, "Pool", l.Pool, ZFront);
         Piece(world, go, "Back", "Pool_Back", 0, 0, 0.2f);
         Piece(world, go, "Front", "Pool_Front", 0, 0, -0.3f);
         var waves = Node(go, "Waves", 0, 60 * Px, 0.1f);
         foreach (var (x, y) in new[] { (-150f, 10f), (140f, -6f), (10f, 30f) })
-            Piece(world, waves, "Wave", "Pool_Wave", x, y, 0f);
+        {
+            var ring = Piece(world, waves, "Wave", "Pool_Wave", x, y, 0f);
+            var wave = ring.GameObject.AddComponent<Playground_Attraction_PoolWaves>();
+            wave._transform = ring.Transform;
+            wave._spriteRenderer = ring;
+            wave._scaleFrom = 0.3f;
+            wave._scaleToRange = new Vector2(1.2f, 1.6f);
+            wave._timeRange = new Vector2(1.8f, 2.6f);
+        }
         // Both seats take a drop anywhere over the water, so a free one is found wherever the animal lands.
         var area = new Vector2(0.8f, 0.45f) * l.Pool.Scale / 0.72f;
         var left = Seat(pool, go, "Point_L", -115, 0, -0.1f, l.Animal, area, 0.12f, "Bathroom_Idle_B_1");
@@ -217,12 +265,25 @@ public static class Playground_Template
     private static Playground_AttractionMain Skate(World world, GameObject root, Layout l)
     {
         // The board stands at the left end of its ride; a rider takes it to the right end and back.
-        var (go, skate) = Attraction<Playground_AttractionMain>(root, "Skateboard", l.Skate, ZFront - 1f);
+        var (go, skate) = Attraction<Playground_Attraction_Skate>(root, "Skateboard", l.Skate, ZFront - 1f);
         var board = Node(go, "Board", 0, 0, 0f);
         Piece(world, board, "Art", "Skateboard", 0, 0, 0.1f);
-        Node(go, "Border_Right", (l.SkateRight - l.Skate.X) / l.Skate.Scale, 0, 0);
+        var move = board.AddComponent<Playground_Attraction_SkateMove>();
+        move._transform = board.Transform;
+        // The left end is where the board stands, to the float, so the first rider goes right.
+        move._moveBorderX = new Vector2(board.Transform.Position.X, l.SkateRight);
+        skate._move = move;
         Seat(skate, board, "Point", 0, 62, -0.1f, l.Animal, new Vector2(0.45f, 0.45f) * l.Skate.Scale / 0.7f, 0.15f, "Playground_Skateboard_Idle");
         return skate;
+    }
+
+    /// <summary>Two hops over the trampoline's two seconds: up from the mat and back, landing on 0, 1 and 2 s.</summary>
+    private static AnimationCurve BounceCurve(float height)
+    {
+        float s = 4f * height; // the slope of a parabola at its foot
+        return new AnimationCurve(
+            new Keyframe(0f, 0f, 0f, s), new Keyframe(0.5f, height), new Keyframe(1f, 0f, -s, s),
+            new Keyframe(1.5f, height), new Keyframe(2f, 0f, -s, 0f));
     }
 
     // ---- decorations ----

@@ -207,23 +207,6 @@ public static partial class Bedroom_Template
 
     // ---- small builders ----
 
-    /// <summary>
-    /// A show and hide by scale (back ease) over the given seconds, starting hidden; its engine sits on
-    /// a child of <paramref name="engineParent"/>, away from any other tween of the objects.
-    /// </summary>
-    private static ObjectAnimation PopIn(GameObject owner, GameObject engineParent, Transform scaled, float showTime, float hideTime, float showScale = 1f)
-    {
-        var animation = owner.AddComponent<ObjectAnimation>();
-        animation._startVisibleState = VISIBLE_STATE.hide;
-        animation._showParam._speed = -showTime;
-        animation._hideParam._speed = -hideTime;
-        var engine = Node(engineParent, "ShowScale", 0, 0).AddComponent<ObjectAnimation_EngineScale>();
-        engine._scaleTransform = scaled;
-        engine._showScale = showScale;
-        animation._engines.Add(engine);
-        return animation;
-    }
-
     private static SpriteRenderer Piece(World world, GameObject parent, string name, string sprite, float x, float y, float z) =>
         Sprite(world, parent, name, Art + sprite, x, y, z);
 
@@ -241,7 +224,7 @@ public static partial class Bedroom_Template
         return deco;
     }
 
-    private static Object_Jelly Jelly(GameObject go, float amount)
+    internal static Object_Jelly Jelly(GameObject go, float amount)
     {
         var jelly = go.AddComponent<Object_Jelly>();
         jelly._transform = go.Transform;

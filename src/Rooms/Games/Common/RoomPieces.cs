@@ -78,6 +78,23 @@ public static class RoomPieces
         return t;
     }
 
+    /// <summary>
+    /// A show and hide by scale (back ease) over the given seconds, starting hidden; its engine sits on
+    /// a child of <paramref name="engineParent"/>, away from any other tween of the objects.
+    /// </summary>
+    public static ObjectAnimation PopIn(GameObject owner, GameObject engineParent, Transform scaled, float showTime, float hideTime, float showScale = 1f)
+    {
+        var animation = owner.AddComponent<ObjectAnimation>();
+        animation._startVisibleState = VISIBLE_STATE.hide;
+        animation._showParam._speed = -showTime;
+        animation._hideParam._speed = -hideTime;
+        var engine = Node(engineParent, "ShowScale", 0, 0).AddComponent<ObjectAnimation_EngineScale>();
+        engine._scaleTransform = scaled;
+        engine._showScale = showScale;
+        animation._engines.Add(engine);
+        return animation;
+    }
+
     /// <summary>A path of world points "p0", "p1", ... walked at a speed (world units a second), linear.</summary>
     public static ObjectAnimator_Path Path(GameObject parent, string name, float speed, params Vector3[] points)
     {

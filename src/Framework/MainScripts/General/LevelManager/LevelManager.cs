@@ -192,7 +192,13 @@ public class LevelManager : Component
     /// <summary>Starts rasterizing a coming level's sprites on worker threads, while the cover closes over the current one.</summary>
     public void WarmUp(LEVEL_TYPE levelToLoad)
     {
-        if (levelToLoad != LEVEL_TYPE.EXIT && GetPrefab(levelToLoad) is { } template) RasterWarmUp.Start(World, template.Prototype);
+        if (levelToLoad == LEVEL_TYPE.EXIT || GetPrefab(levelToLoad) is not { } template) return;
+        // An atlas that starts over when the level is placed needs the animals' rasters again too.
+        bool fresh = SpriteAtlas.Shared.StartsOverAtLevelChange;
+        RasterWarmUp.Start(World, template.Prototype, evenIfPlaced: fresh);
+        if (fresh && mc_charactersController is { } characters)
+            foreach (var c in characters._characters)
+                if (c) RasterWarmUp.Start(World, c.gameObject, evenIfPlaced: true, activeOnly: true);
     }
 
     private static void OnInterstitialBeforeShow(bool isBeforeShowing)
@@ -205,6 +211,7 @@ public class LevelManager : Component
     /// <summary>Places a level at the world origin and switches it on; its start runs the level's life cycle.</summary>
     private void OnLoadLevelFinish(Template<GameMainClass> template)
     {
+        SpriteAtlas.Shared.StartOverForLevel(); // nothing of the last level is drawn any more
         var level = World.Instantiate(template);
         (level._transform ?? level.transform).Position = Vector3.Zero;
         level.gameObject.SetActive(true);

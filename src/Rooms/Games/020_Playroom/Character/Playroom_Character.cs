@@ -6,7 +6,8 @@ namespace ZooHouse.Rooms;
 /// <summary>
 /// One animal's place in the playroom: it borrows the animal, shows the animal's room buttons when
 /// tapped (with a laugh and a reaction unless a toy plays), leads to the chosen room, and makes the
-/// animal watch a playing toy and react when no toy plays any more.
+/// animal watch a playing toy and react when no toy plays any more. Its thought bubble thinks of
+/// rooms from the pool the slots share.
 /// </summary>
 public class Playroom_Character : Component, ITouchObject_Down
 {
@@ -20,6 +21,7 @@ public class Playroom_Character : Component, ITouchObject_Down
     public CHARACTER_TYPE _characterType;
     public TouchObject? _touchObject;
     public Playroom_CharacterMove? _move;
+    public Playroom_CharacterMound? _mound;
     public List<ButtonGeneral> _buttons = new();
 
     protected Playroom_CharactersController? _charactersController;
@@ -40,11 +42,29 @@ public class Playroom_Character : Component, ITouchObject_Down
         }
         _charactersController = charactersController;
         if (CharactersController.instance is { } pool && pool) _character = pool.Get(_characterType, _transform ?? transform);
-        if (_character is null) return;
+        if (_character is null)
+        {
+            _mound?.GameObject.SetActive(false);
+            return;
+        }
+        float moundY = 0f;
+        foreach (var pos in charactersController._moundsPos)
+            if (pos._characterType == _character._characterType)
+            {
+                moundY = pos._posY;
+                break;
+            }
         if (_touchObject is { } touch)
         {
             touch._sizeGetter = _character._objectSize;
             touch.Init();
+        }
+        if (_mound is { } mound)
+        {
+            mound.OnBubbleHide_MoundShow = OnBubbleHide_MoundShow;
+            mound.OnBubbleHide_MoundChange = OnBubbleHide_MoundChange;
+            mound.OnBubbleHide_MoundSelect = OnBubbleHide_MoundSelect;
+            mound.Init(_characterType, moundY);
         }
         if (_character.AnimatorPlayer is { } player) player.OnAnimator_EventReceive = OnAnimator_EventReceive;
         _character.BibSelect(false, false);
@@ -60,6 +80,7 @@ public class Playroom_Character : Component, ITouchObject_Down
 
     public void OnTouch_Down(TouchObject obj, List<Touch> touches)
     {
+        if (_mound is { AnimationState: ANIMATION_STATE.show } mound) mound.Change();
         OnCharacter_ButtonsShowStart?.Invoke(this);
         foreach (var b in _buttons) b.Show();
         if (_isToyPlay || _character is null) return;
@@ -97,6 +118,41 @@ public class Playroom_Character : Component, ITouchObject_Down
         BUTTONS_TYPE.Wardrobe => LEVEL_TYPE.Wardrobe,
         _ => null,
     };
+
+    // ---- the thought bubble ----
+
+    /// <summary>Thinks of a room taken from the shared pool; the room thought of before goes back to the pool's end.</summary>
+    public void MoundShow(float delay)
+    {
+        if (_mound is not { } mound || _charactersController is not { } controller || controller._moundsType.Count == 0) return;
+        var pool = controller._moundsType;
+        int i = World.Random.Next(pool.Count);
+        var room = pool[i];
+        pool.RemoveAt(i);
+        if (mound.MoundType is { } old) pool.Add(old);
+        mound.Show(room, delay);
+    }
+
+    public void OnBubbleHide_MoundShow()
+    {
+        if (!_isToyPlay) _character?.Play("Common_Thinking");
+    }
+
+    /// <summary>The new thought waits out the tap reaction that changed it, or half a second to a second.</summary>
+    public void OnBubbleHide_MoundChange()
+    {
+        float delay = _showMoundDelay >= 0f ? _showMoundDelay : 0.5f + (float)World.Random.NextDouble() * 0.5f;
+        MoundShow(delay);
+        _showMoundDelay = -1f;
+    }
+
+    public void OnBubbleHide_MoundSelect()
+    {
+        if (GameMainClass.instance is not { } level || !level) return;
+        if (_character is not null) ConfigGames._characterSelect = _character._characterType;
+        if (_mound?.MoundType is { } room) level._levelNext = room._levelType;
+        level.SetLevelNext();
+    }
 
     // ---- toys ----
 

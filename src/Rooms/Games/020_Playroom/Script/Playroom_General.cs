@@ -6,7 +6,8 @@ namespace ZooHouse.Rooms;
 /// <summary>
 /// The playroom, hub of the home: the three animals among the four toys. A tapped animal reacts
 /// and shows its room buttons, which lead to the other rooms with that animal chosen; a tapped toy
-/// plays while the animals watch. The hints lead from the toys to the animals to the rooms.
+/// plays while the animals watch. The hints lead from the toys to the animals to the rooms. The
+/// first visit of a run opens with one of the arrival introductions, taken in turn across launches.
 /// </summary>
 public class Playroom_General : GameMainClass
 {
@@ -14,10 +15,14 @@ public class Playroom_General : GameMainClass
     public const string HintCharacter = "playroom_character";
     public const string HintRoomSelect = "playroom_roomselect";
 
-    /// <summary>An introduction has completed during this run; none is built, so play starts at the reveal.</summary>
+    /// <summary>An introduction has completed during this run: later visits start play at the reveal.</summary>
     public static bool _isPlayIntro;
 
     public Playroom_ToysController? _toysController;
+    public List<Playroom_IntroductionMain> _introductions = new();
+    protected Playroom_IntroductionMain? _introduction;
+
+    public Playroom_IntroductionMain? Introduction => _introduction;
 
     public Playroom_CharactersController? CharactersController => _toysController?._charactersController;
 
@@ -26,11 +31,30 @@ public class Playroom_General : GameMainClass
         if (_toysController is not { } toys) return;
         toys.OnToysController_PlayComplete = OnToysController_PlayComplete;
         toys.Init();
-        if (toys._charactersController is { } characters)
-            foreach (var c in characters._characters) c.OnCharacter_ButtonsShowStart = OnCharacter_ButtonsShowStart;
+        if (toys._charactersController is not { } characters) return;
+        if (!_isPlayIntro && _introductions.Count > 0)
+        {
+            // The stored id moves on at once, so a visit left before its end still hands the next launch the next one.
+            int index = ConfigGames.GetIntroId() + 1;
+            if (index < 0 || index >= _introductions.Count) index = 0;
+            ConfigGames.SetIntroId(index);
+            _introduction = _introductions[index];
+            _introduction.Init(characters._characters);
+        }
+        foreach (var c in characters._characters) c.OnCharacter_ButtonsShowStart = OnCharacter_ButtonsShowStart;
     }
 
-    protected override void OnSceneStart() => Play();
+    protected override void OnSceneStart()
+    {
+        if (_introduction is { } intro) intro.Play(OnIntroduction_Complete);
+        else Play();
+    }
+
+    public void OnIntroduction_Complete()
+    {
+        _isPlayIntro = true;
+        Play();
+    }
 
     /// <summary>The hint finger is placed with the level, under its hint controller, before the controller sets it up.</summary>
     protected override void TutorialInit()

@@ -28,6 +28,9 @@ public class Playground_AttractionMain : Component
 
     protected virtual void Init_Virtual() { }
 
+    /// <summary>A float drawn evenly from [min, max] on the world's seeded generator.</summary>
+    internal static float RandomRange(World world, float min, float max) => min + (float)world.Random.NextDouble() * (max - min);
+
     /// <summary>How many seats are occupied.</summary>
     public int GetCharactersCount() => _points.Count(p => p.Character is not null);
 

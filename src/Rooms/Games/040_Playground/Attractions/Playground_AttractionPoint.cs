@@ -20,6 +20,8 @@ public class Playground_AttractionPoint : Component
     public Playground_Character? Character => _character;
     public Transform Seat => _transform ?? Transform;
     public float Z => Seat.Position.Z;
+    /// <summary>The seat object's identifier, so one seat's sounds can be stopped without its neighbours'.</summary>
+    public int SoundId => unchecked((int)Seat.GameObject.InstanceId);
 
     /// <summary>Seats the slot (pushing out an occupant first), or frees the seat when given null.</summary>
     public void Set(Playground_Character? character)

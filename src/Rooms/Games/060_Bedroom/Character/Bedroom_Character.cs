@@ -97,8 +97,8 @@ public class Bedroom_Character : Component
         else character.Play(ClipGetUp);
     }
 
-    /// <summary>The yawn's event is its voice. Uses nothing of the room, since the handler may outlive it on the lent animal.</summary>
-    private static void OnAnimator_EventReceive(AnimationClip? clip, int val)
+    /// <summary>The yawn's event is its voice. Uses nothing of the room, since the handler may outlive it on the lent animal; both bedrooms use it.</summary>
+    internal static void OnAnimator_EventReceive(AnimationClip? clip, int val)
     {
         if (clip?.Name == ClipYawning) AudioController.instance?.PlaySound(SOUND_TYPE.Bedroom_Voice);
     }

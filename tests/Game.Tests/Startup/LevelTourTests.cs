@@ -1,0 +1,18 @@
+using ZooHouse.Engine;
+using ZooHouse.Framework;
+
+namespace ZooHouse.Tests;
+
+public class LevelTourTests
+{
+    [Fact]
+    public void The_tour_leaves_for_each_level_of_the_list_in_turn()
+    {
+        using var g = Boot.Game("Menu");
+        LevelTour.Attach(g.World, 1);
+        Assert.True(g.RunUntil(() => g.LogContains("LevelManager: placed GamesMenu"), 30), "the tour never reached the games menu");
+        var placed = g.Log.Where(l => l.Text.StartsWith("LevelManager: placed ", StringComparison.Ordinal)).Select(l => l.Text["LevelManager: placed ".Length..]).ToList();
+        Assert.Equal(new[] { "Menu", "Menu", "Playroom", "GamesMenu" }, placed);
+        Assert.DoesNotContain(g.Log, l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:", StringComparison.Ordinal));
+    }
+}
