@@ -55,6 +55,7 @@ public static class GameSetup
         levels.Add(Game5_Template.Create(world));
         levels.Add(Game7_Template.Create(world));
         levels.Add(Playground_Template.Create(world));
+        levels.Add(Bathroom_Template.Create(world));
         levels.Add(Cooking_Template.Create(world));
         if (testPanel)
         {

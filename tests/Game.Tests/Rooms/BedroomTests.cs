@@ -9,7 +9,7 @@ namespace ZooHouse.Tests;
 /// The bedroom booted on its own, waited until the animals' clips are cached and the blanket has
 /// shown, with a log of the clips the animal plays and of the effects that start, frame by frame.
 /// </summary>
-internal sealed class BedroomRun : RoomRun
+internal sealed class BedroomRun : AnimalRoomRun
 {
     public BedroomRun(Func<WorldOptions, WorldOptions>? configure = null) : base(Boot.Game("Bedroom", configure))
     {
@@ -28,21 +28,7 @@ internal sealed class BedroomRun : RoomRun
     public Bedroom_Night Night => Sleeping._night!;
     public Bedroom_Character_Mound Mound => Sleeping._character!._mound!;
     public Character_Main Animal => Sleeping._character!._character!;
-    public string Clip => Animal.AnimatorPlayer!.PlayAnimName;
-
-    /// <summary>Every change of the animal's clip and every effect started, in order ("clip Bedroom_Get_Up", "sound Bedroom_Voice").</summary>
-    public List<string> Events { get; } = new();
-    private readonly HashSet<PlaySoundClass> _seen = new(ReferenceEqualityComparer.Instance);
-    private string _lastClip = "";
-
-    protected override void Record()
-    {
-        if (Clip != _lastClip) Events.Add("clip " + (_lastClip = Clip));
-        foreach (var p in AudioController.instance!.List_PlaySound)
-            if (p && _seen.Add(p)) Events.Add("sound " + p.selfSoundType);
-    }
-
-    public List<string> Clips => Events.Where(e => e.StartsWith("clip ")).Select(e => e[5..]).ToList();
+    public override string Clip => Animal.AnimatorPlayer!.PlayAnimName;
 
     public void TapLamp() => Tap(Xy(Sleeping._lamp!.Transform.Find("HintPoint")!));
 

@@ -66,3 +66,29 @@ internal abstract class RoomRun : IDisposable
 
     public void Dispose() => Game.Dispose();
 }
+
+/// <summary>
+/// A room with one animal of interest, logging every change of the clip it plays and every effect
+/// that starts ("clip Bedroom_Get_Up", "sound Bedroom_Voice"), in order.
+/// </summary>
+internal abstract class AnimalRoomRun : RoomRun
+{
+    protected AnimalRoomRun(HeadlessGame game) : base(game) { }
+
+    /// <summary>The clip the animal plays now.</summary>
+    public abstract string Clip { get; }
+
+    public List<string> Events { get; } = new();
+    private readonly HashSet<PlaySoundClass> _seen = new(ReferenceEqualityComparer.Instance);
+    private string _lastClip = "";
+
+    protected override void Record()
+    {
+        if (Clip != _lastClip) Events.Add("clip " + (_lastClip = Clip));
+        foreach (var p in AudioController.instance!.List_PlaySound)
+            if (p && _seen.Add(p)) Events.Add("sound " + p.selfSoundType);
+    }
+
+    public List<string> Clips => Events.Where(e => e.StartsWith("clip ")).Select(e => e[5..]).ToList();
+    public List<string> Sounds => Events.Where(e => e.StartsWith("sound ")).Select(e => e[6..]).ToList();
+}

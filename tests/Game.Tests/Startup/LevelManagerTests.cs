@@ -63,8 +63,8 @@ public class LevelManagerTests
 
     [Theory]
     [InlineData(LEVEL_TYPE.Kitchen, LEVEL_TYPE.Kitchen)]
-    [InlineData(LEVEL_TYPE.Bathroom, LEVEL_TYPE.Preloader)] // no template: the first one
-    [InlineData(LEVEL_TYPE.RANDOM, LEVEL_TYPE.Preloader)]
+    [InlineData(LEVEL_TYPE.Bathroom, LEVEL_TYPE.Bathroom)]
+    [InlineData(LEVEL_TYPE.RANDOM, LEVEL_TYPE.Preloader)] // no template: the first one
     public void A_level_is_placed_from_its_own_template_or_else_from_the_first(LEVEL_TYPE asked, LEVEL_TYPE placed)
     {
         using var g = Boot.ToFirstLevel();

@@ -211,27 +211,10 @@ public static partial class Bedroom_Template
         Sprite(world, parent, name, Art + sprite, x, y, z);
 
     /// <summary>A tappable decoration: it wobbles and plays its sound.</summary>
-    private static T Deco<T>(World world, GameObject parent, string name, Vector2 at, float z, float scale, SOUND_TYPE sound) where T : Common_BgObject, new()
-    {
-        var go = Node(parent, name, at.X, at.Y, z);
-        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        var art = Piece(world, go, "Art", name, 0, 0, 0);
-        var deco = go.AddComponent<T>();
-        deco._transform = go.Transform;
-        deco._soundType = sound;
-        deco._jelly = Jelly(art.GameObject, 0.1f);
-        deco._touchObject = Touch(go, go, Size(go, art));
-        return deco;
-    }
+    private static T Deco<T>(World world, GameObject parent, string name, Vector2 at, float z, float scale, SOUND_TYPE sound) where T : Common_BgObject, new() =>
+        RoomPieces.Deco<T>(world, parent, name, Art + name, at, z, scale, sound);
 
-    internal static Object_Jelly Jelly(GameObject go, float amount)
-    {
-        var jelly = go.AddComponent<Object_Jelly>();
-        jelly._transform = go.Transform;
-        jelly._scaleA = amount;
-        jelly._time = 0.8f;
-        return jelly;
-    }
+    internal static Object_Jelly Jelly(GameObject go, float amount) => RoomPieces.Jelly(go, amount);
 
     /// <summary>A path of world points "p0", "p1", ... each with its scale, time and ease.</summary>
     private static ObjectAnimator_Path ScaledPath(GameObject parent, string name, params (Vector3 At, float Scale, float Time, EaseType Ease)[] points)

@@ -78,6 +78,30 @@ public static class RoomPieces
         return t;
     }
 
+    /// <summary>The common tap wobble of an object's own scale: the amount of squash and stretch, over 0.8 s.</summary>
+    public static Object_Jelly Jelly(GameObject go, float amount)
+    {
+        var jelly = go.AddComponent<Object_Jelly>();
+        jelly._transform = go.Transform;
+        jelly._scaleA = amount;
+        jelly._time = 0.8f;
+        return jelly;
+    }
+
+    /// <summary>A tappable decoration: a sprite child "Art" that wobbles when tapped, the sound played at each tap.</summary>
+    public static T Deco<T>(World world, GameObject parent, string name, string sprite, Vector2 at, float z, float scale, SOUND_TYPE sound) where T : Common_BgObject, new()
+    {
+        var go = Node(parent, name, at.X, at.Y, z);
+        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var art = Sprite(world, go, "Art", sprite, 0, 0, 0);
+        var deco = go.AddComponent<T>();
+        deco._transform = go.Transform;
+        deco._soundType = sound;
+        deco._jelly = Jelly(art.GameObject, 0.1f);
+        deco._touchObject = Touch(go, go, Size(go, art));
+        return deco;
+    }
+
     /// <summary>
     /// A show and hide by scale (back ease) over the given seconds, starting hidden; its engine sits on
     /// a child of <paramref name="engineParent"/>, away from any other tween of the objects.
