@@ -22,6 +22,7 @@ public static class GameSetup
         if (EffectsShowcase.TryCompose(world, startLevel)) return;
         FrameworkStatics.Reset();
         Playroom_General._isPlayIntro = false; // a launch starts without an introduction played
+        startLevel = Cooking_Template.BlenderStartLevel(startLevel);
         Layouts.RegisterLayer();
         var levelAwake = LEVEL_TYPE.Preloader;
         bool testPanel = string.Equals(startLevel, TestPanelLevel, StringComparison.OrdinalIgnoreCase);

@@ -55,6 +55,7 @@ public class CookingTests
 
     [Theory]
     [InlineData(COOKING_TYPE.Toaster)]
+    [InlineData(COOKING_TYPE.Blender)]
     public void Back_leads_to_the_kitchen_and_drops_what_the_recipe_made(COOKING_TYPE type)
     {
         var (g, c) = InCooking(type);

@@ -11,12 +11,13 @@ public class KitchenTests
     private const string Placed = "LevelManager: placed ";
 
     /// <summary>Booted straight into the kitchen with a stand-in playroom to go back to, its opening fade cleared.</summary>
-    private static (HeadlessGame g, Kitchen_General k) InKitchen(bool bibsOn = false)
+    internal static (HeadlessGame g, Kitchen_General k) InKitchen(bool bibsOn = false, Action? cooked = null)
     {
         var g = Boot.Game(nameof(LEVEL_TYPE.Kitchen));
         Assert.True(g.RunUntil(() => LevelManager.instance is not null, 10));
         LevelManager.instance!._prefabs.Insert(0, LevelChangeTests.TestLevel(LEVEL_TYPE.Playroom));
         ConfigGames._charactersBibSelect = bibsOn;
+        cooked?.Invoke(); // what the cooking corner left for the plates
         Assert.True(g.RunUntil(() => g.LogContains(Placed + LEVEL_TYPE.Kitchen), 10), "the kitchen was never placed");
         var k = (Kitchen_General)GameMainClass.instance!;
         g.RunFor(1.5);

@@ -6,9 +6,10 @@ namespace ZooHouse.Rooms;
 
 /// <summary>
 /// The kitchen's template: the room, the three seats behind the table, the bibs lying on it, the
-/// toaster and blender buttons, Back, the hints, and the idle bib chooser with its ingredient panel.
+/// plates and the napkin box (Kitchen_Template.Table.cs), the toaster and blender buttons, Back,
+/// the hints, and the idle bib chooser with its ingredient panel.
 /// </summary>
-public static class Kitchen_Template
+public static partial class Kitchen_Template
 {
     private const string Art = "Kitchen/";
     private static readonly CHARACTER_TYPE[] Seats = { CHARACTER_TYPE.Giraffe, CHARACTER_TYPE.Bear, CHARACTER_TYPE.Rhinoceros };
@@ -48,6 +49,7 @@ public static class Kitchen_Template
         for (int i = 0; i < Seats.Length; i++)
             bibs._bibs.Add(Bib(world, bibs.GameObject, (i - 1) * bibGap, feetY - 0.04f, portrait ? 0.6f : 0.85f));
         level._bibsController = bibs;
+        TableItems(world, root, level, portrait, half, feetY);
 
         var buttons = RoomPieces.Node(root, "Buttons", 0, 0, 0).AddComponent<ButtonsController>();
         float bd = portrait ? 0.22f : 0.25f, edge = portrait ? 0.2f : 0.3f, top = portrait ? 0.84f : 0.74f;
@@ -72,6 +74,8 @@ public static class Kitchen_Template
         var blenderHint = Hint<TutorialController_InfoTouch>(hints, Kitchen_General.HintBlender);
         blenderHint._points.Add(blender.transform);
         hints._infos.Add(blenderHint);
+        hints._infos.Add(Hint<TutorialController_InfoDrag>(hints, Kitchen_Plate.HintFoodPlate));
+        hints._infos.Add(Hint<TutorialController_InfoDrag>(hints, Kitchen_NapkinsBox.HintNapkins));
         return level;
     }
 

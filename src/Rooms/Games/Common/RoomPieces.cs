@@ -139,7 +139,12 @@ public static class RoomPieces
     /// while pressed, and is clicked by a release over its circle of the given diameter.
     /// </summary>
     public static ButtonGeneral Button(World world, GameObject parent, string name, string sprite, BUTTONS_TYPE type,
-        float x, float y, float diameter, SOUND_TYPE click, float z = -5f, bool idle = false)
+        float x, float y, float diameter, SOUND_TYPE click, float z = -5f, bool idle = false) =>
+        Button<ButtonGeneral>(world, parent, name, sprite, type, x, y, diameter, click, z, idle);
+
+    /// <summary>The same round button, of a button class of the room's own.</summary>
+    public static T Button<T>(World world, GameObject parent, string name, string sprite, BUTTONS_TYPE type,
+        float x, float y, float diameter, SOUND_TYPE click, float z = -5f, bool idle = false) where T : ButtonGeneral, new()
     {
         var root = Node(parent, name, x, y, z);
         var press = Node(root, "Press", 0, 0);
@@ -147,7 +152,7 @@ public static class RoomPieces
         if (art.Sprite is { } s && s.Size.X > 0) art.Transform.LocalScale = new Vector3(diameter / s.Size.X, diameter / s.Size.X, 1f);
         var collider = root.AddComponent<CircleCollider2D>();
         collider.Radius = diameter * 0.5f;
-        var button = root.AddComponent<ButtonGeneral>();
+        var button = root.AddComponent<T>();
         var touch = root.AddComponent<TouchObject>();
         touch._touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.collider2D;
         touch._collider2D = collider;

@@ -51,7 +51,13 @@ public class Kitchen_Character : Component
 
     public void BibSelect(bool flag) => _character?.BibSelect(flag, true);
 
-    public void MilkColor(Color color) => _character?._milk?.SetColor(color);
+    /// <summary>Tints the milk moustache; whether it shows stays the rig's (a tint alone must not draw it on).</summary>
+    public void MilkColor(Color color)
+    {
+        if (_character?._milk is not { } milk) return;
+        float shown = milk._spriteRenderers.Count > 0 ? milk._spriteRenderers[0].Color.A : color.A;
+        milk.SetColor(color.WithAlpha(shown));
+    }
 
     public void DirtyClean() => _character?._dirties?.Clear();
 
