@@ -52,10 +52,14 @@ public static class Game5_Template
     public static Template<GameMainClass> Create(World world)
     {
         var sky = Texture.Gradient(256, SkyTop, SkyBottom, "game5_sky");
-        var clips = new List<AnimationClip>();
-        foreach (var name in TapClips.Prepend(IdleClip))
-            if (world.Animators.Clips.Load(ClipFolder + name) is { } clip) clips.Add(clip);
-        var controller = new AnimatorController("Game5_Animal", clips, clips.Count > 0 ? IdleClip : null);
+        // Read when the level is first built, not at start-up, where every template is composed.
+        var controller = new Lazy<AnimatorController>(() =>
+        {
+            var clips = new List<AnimationClip>();
+            foreach (var name in TapClips.Prepend(IdleClip))
+                if (world.Animators.Clips.Load(ClipFolder + name) is { } clip) clips.Add(clip);
+            return new AnimatorController("Game5_Animal", clips, clips.Count > 0 ? IdleClip : null);
+        });
         return new Template<GameMainClass>("Game5", () =>
         {
             var view = View(world);
@@ -72,7 +76,7 @@ public static class Game5_Template
             foreach (var (sprite, spotWide, spotTall) in Plants)
                 level._bgObjects.Add(Plant(scene.Transform, sprite, Place(wide ? spotWide : spotTall, view, wide)));
             foreach (var a in Animals)
-                level._bgObjects.Add(Animal(scene.Transform, a, Place(wide ? a.Wide : a.Tall, view, wide), controller));
+                level._bgObjects.Add(Animal(scene.Transform, a, Place(wide ? a.Wide : a.Tall, view, wide), controller.Value));
 
             level._buttonsController = BackButton(root.Transform, view);
             return level;

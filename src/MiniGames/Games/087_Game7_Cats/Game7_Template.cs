@@ -42,10 +42,14 @@ public static class Game7_Template
     public static Template<GameMainClass> Create(World world)
     {
         var sky = Texture.Gradient(256, SkyTop, SkyBottom, "game7_sky");
-        var clips = new List<AnimationClip>();
-        foreach (var name in new[] { Game7_Cat.ClipIdle, Game7_Cat.ClipTap })
-            if (world.Animators.Clips.Load(ClipFolder + name) is { } clip) clips.Add(clip);
-        var controller = new AnimatorController("Game7_Cat", clips);
+        // Read when the level is first built, not at start-up, where every template is composed.
+        var controller = new Lazy<AnimatorController>(() =>
+        {
+            var clips = new List<AnimationClip>();
+            foreach (var name in new[] { Game7_Cat.ClipIdle, Game7_Cat.ClipTap })
+                if (world.Animators.Clips.Load(ClipFolder + name) is { } clip) clips.Add(clip);
+            return new AnimatorController("Game7_Cat", clips);
+        });
         var scoreTemplate = UICounter_Template.Score(world);
         var timerTemplate = UICounter_Template.Timer(world);
         var fingerTemplate = TutorialFinger_Template.Create(world);
@@ -66,7 +70,7 @@ public static class Game7_Template
             foreach (var info in Castles)
             {
                 var at = wide ? info.Wide with { X = info.Wide.X * view.X / 2 } : info.Tall;
-                level._castle.Add(Castle(world, scene.Transform, info, at, wide ? info.WideScale : info.TallScale, controller));
+                level._castle.Add(Castle(world, scene.Transform, info, at, wide ? info.WideScale : info.TallScale, controller.Value));
             }
             foreach (var (sprite, sound, spotWide, spotTall, scale) in Decorations)
             {
