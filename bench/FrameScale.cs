@@ -21,6 +21,8 @@ internal static class FrameScale
         var build = sizes.Select(_ => new List<double>()).ToArray();
         var frame = sizes.Select(_ => new List<double>()).ToArray();
         var sw = new Stopwatch();
+        int gc0 = GC.CollectionCount(0), gc2 = GC.CollectionCount(2);
+        long alloc = GC.GetTotalAllocatedBytes();
         for (int r = 0; r < Rounds; r++)
             for (int k = 0; k < sizes.Length; k++)
                 for (int f = 0; f < FramesPerRound + 5; f++)
@@ -34,6 +36,7 @@ internal static class FrameScale
                     if (f < 5) continue; // the first frames after a switch pay for the caches
                     step[k].Add(s); build[k].Add(b); frame[k].Add(s + b);
                 }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"collections during the rounds: gen0 {GC.CollectionCount(0) - gc0}, gen2 {GC.CollectionCount(2) - gc2}; allocated {(GC.GetTotalAllocatedBytes() - alloc) / (double)(Rounds * FramesPerRound * sizes.Length + 5 * Rounds * sizes.Length):0} bytes a frame"));
         for (int k = 0; k < sizes.Length; k++)
         {
             double m = Median(frame[k]), lo = frame[k].Min();
