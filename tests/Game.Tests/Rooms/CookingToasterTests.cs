@@ -10,11 +10,13 @@ namespace ZooHouse.Tests;
 public class CookingToasterTests
 {
     /// <summary>The cooking corner on the toaster recipe, with its three steps and the sounds started since the last look.</summary>
-    private sealed class Run : IDisposable
+    private sealed class Run : RoomRun
     {
-        public Run()
+        public Run() : this(InCooking(COOKING_TYPE.Toaster, settle: 0)) { }
+
+        private Run((HeadlessGame G, Cooking_General Level) cooking) : base(cooking.G)
         {
-            (G, Level) = InCooking(COOKING_TYPE.Toaster, settle: 0);
+            Level = cooking.Level;
             Assert.True(G.RunUntil(() => Level._curActions is not null, 1));
             var steps = Level._actionsToaster!._actions;
             Step0 = (Cooking_ActionToaster_0)steps[0];
@@ -22,7 +24,9 @@ public class CookingToasterTests
             Step2 = (Cooking_ActionToaster_2)steps[2];
         }
 
-        public HeadlessGame G { get; }
+        public HeadlessGame G => Game;
+
+        private static Vector2 Xy(Vector3 world) => CookingTests.Xy(world);
         public Cooking_General Level { get; }
         public Cooking_ActionToaster_0 Step0 { get; }
         public Cooking_ActionToaster_1 Step1 { get; }
@@ -45,38 +49,10 @@ public class CookingToasterTests
             return list;
         }
 
-        private void Record()
+        protected override void Record()
         {
             foreach (var p in AudioController.instance!.List_PlaySound)
                 if (p && _seen.Add(p)) _heard.Add(p.selfSoundType);
-        }
-
-        public void Step(int frames = 1)
-        {
-            for (int i = 0; i < frames; i++)
-            {
-                G.Step();
-                Record();
-            }
-        }
-
-        public bool RunUntil(Func<bool> condition, double seconds)
-        {
-            for (int i = 0; i < (int)(seconds * 60); i++)
-            {
-                if (condition()) return true;
-                Step();
-            }
-            return condition();
-        }
-
-        public void Tap(Vector2 at)
-        {
-            var p = G.ToScreen(at);
-            G.World.Input.PointerDown(p);
-            Step();
-            G.World.Input.PointerUp(p);
-            Step();
         }
 
         /// <summary>Drags the slice by its middle so its middle lands on the point.</summary>
@@ -96,7 +72,7 @@ public class CookingToasterTests
         }
 
         public bool Touchable(Cooking_Bread b) => TouchController.instance!.WatchedObjects.Contains(b._touchObject!);
-        public bool Touchable(TouchObject t) => TouchController.instance!.WatchedObjects.Contains(t);
+        public new bool Touchable(TouchObject t) => RoomRun.Touchable(t);
 
         public string? Hint => Hints.IsShow ? Hints.CurrentInfo?.InfoName : null;
 
@@ -151,7 +127,6 @@ public class CookingToasterTests
 
         public void Next() => Tap(Xy(Step2._buttonNext!.transform.Position));
 
-        public void Dispose() => G.Dispose();
     }
 
     [Fact]
