@@ -44,6 +44,25 @@ public static partial class Bathroom_Template
     public const float Px = 1f / Engine.Sprite.SvgPixelsPerUnit;
     /// <summary>The view width the room is laid out for; narrower views scale the whole room down.</summary>
     public const float DesignWidth = 3.56f;
+    /// <summary>The width the upright layout needs: the side pieces go above and below the bath.</summary>
+    public const float UprightWidth = 1.95f;
+
+    /// <summary>Where the room's pieces stand, in the room's group: side by side in a wide view, stacked in an upright one.</summary>
+    private sealed record Layout(
+        float Fit, Vector2 Bath, Vector2 Tap, Vector2 Stool, Vector2 Mirror, Vector2 Shelf, Vector2 Towel,
+        Vector2 Washbasin, Vector2 Shampoo, Vector2 Crab, Vector2 FishToy, Vector2 WhaleToy, Vector2 Rod,
+        float WaterY, float SwimFromX, float SwimToX)
+    {
+        public static Layout For(float viewW) => viewW >= UprightWidth * 1.2f
+            ? new(Math.Min(1f, viewW / DesignWidth), new(-0.1f, -0.5f), new(-0.66f, 0.06f), new(-1.02f, -0.72f),
+                new(-1.36f, 0.3f), new(-0.12f, 0.42f), new(1.52f, 0.5f), new(-1.36f, -0.74f), new(-0.26f, 0.44f),
+                new(0.86f, -0.86f), new(1.28f, -0.78f), new(1.56f, -0.62f), new(1.05f, 0.05f), -0.37f, -0.7f, 0.5f)
+            // Upright: the bath fills the width, the washbasin stands behind its end, the wall pieces
+            // hang above it and the stool, the crab and the toys stand on the floor in front.
+            : new(Math.Min(1f, viewW / UprightWidth), new(0f, -0.5f), new(-0.56f, 0.06f), new(-0.6f, -1.02f),
+                new(-0.66f, 0.62f), new(0.34f, 0.78f), new(0.74f, 0.52f), new(-0.74f, -0.68f), new(0.2f, 0.8f),
+                new(0.02f, -1.12f), new(0.46f, -1.02f), new(0.78f, -0.92f), new(0.62f, 0.2f), -0.37f, -0.6f, 0.6f);
+    }
     /// <summary>Where the background's wall meets its floor.</summary>
     private const float FloorY = -335f * Px;
 
@@ -68,26 +87,27 @@ public static partial class Bathroom_Template
             bg.Transform.LocalScale = new Vector3(bgScale, bgScale, 1f);
 
             // A narrow view shows the room smaller, standing on the background's floor line.
-            float fit = Math.Min(1f, viewW / DesignWidth);
+            var layout = Layout.For(viewW);
+            float fit = layout.Fit;
             var room = Node(root, "Room", 0, FloorY * (1f - fit));
             room.Transform.LocalScale = new Vector3(fit, fit, 1f);
 
-            var bath = Bath(world, room, level, bubble);
+            var bath = Bath(world, room, level, bubble, layout.Bath);
             var hints = Node(root, "Tutorial", 0, 0).AddComponent<TutorialController>();
             hints._tutorialFinger = world.Instantiate(finger, root.Transform);
 
             var b = new Bathroom_Build
             {
                 World = world, Room = room, Level = level, BathArea = bath, Hints = hints,
-                FishToy = new Vector2(1.28f, -0.78f), WhaleToy = new Vector2(1.56f, -0.62f), Rod = new Vector2(1.05f, 0.05f),
-                WaterY = -0.37f, SwimFromX = -0.7f, SwimToX = 0.5f,
+                FishToy = layout.FishToy, WhaleToy = layout.WhaleToy, Rod = layout.Rod,
+                WaterY = layout.WaterY, SwimFromX = layout.SwimFromX, SwimToX = layout.SwimToX,
             };
             Fishing(b);
             Whaling(b);
-            var washing = Washing(world, room, level);
+            var washing = Washing(world, room, level, layout);
             level._stages.Add(washing);
 
-            Decorations(world, room, level);
+            Decorations(world, room, level, layout);
             Hints(b, washing);
             level._buttonsController = Buttons(world, root, viewW);
             return level;
@@ -96,9 +116,9 @@ public static partial class Bathroom_Template
 
     // ---- the bath and the animal ----
 
-    private static BoxCollider2D Bath(World world, GameObject room, Bathroom_General level, Template<Bathroom_CharacterBubble> bubble)
+    private static BoxCollider2D Bath(World world, GameObject room, Bathroom_General level, Template<Bathroom_CharacterBubble> bubble, Vector2 at)
     {
-        var bath = Node(room, "Bath", -0.1f, -0.5f);
+        var bath = Node(room, "Bath", at.X, at.Y);
         bath.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         Piece(world, bath, "Back", "Bath_Back", 0, 0, Bathroom_Build.ZBathBack);
         Piece(world, bath, "Front", "Bath_Front", 0, 0, Bathroom_Build.ZBathFront);
@@ -140,22 +160,21 @@ public static partial class Bathroom_Template
 
     // ---- the washing tools ----
 
-    /// <summary>The tap's wall plate over the bath's left end, the soap spoon on the stool in front of it.</summary>
-    private static readonly Vector2 TapAt = new(-0.66f, 0.06f), StoolAt = new(-1.02f, -0.72f);
     private const float TapScale = 0.6f, SpoonScale = 0.56f;
 
-    private static Bathroom_Object_Washing Washing(World world, GameObject room, Bathroom_General level)
+    /// <summary>The tap's wall plate over the bath's left end, the soap spoon on the stool in front of it.</summary>
+    private static Bathroom_Object_Washing Washing(World world, GameObject room, Bathroom_General level, Layout layout)
     {
         var washing = Node(room, "Stage_Washing", 0, 0).AddComponent<Bathroom_Object_Washing>();
         washing._stageType = Bathroom_StageMain.STAGE_TYPE.washing;
-        washing._crane = Crane(world, room);
-        washing._spoon = Spoon(world, room);
+        washing._crane = Crane(world, room, layout.Tap);
+        washing._spoon = Spoon(world, room, layout.Stool);
         return washing;
     }
 
-    private static Bathroom_Object_Crane Crane(World world, GameObject room)
+    private static Bathroom_Object_Crane Crane(World world, GameObject room, Vector2 tapAt)
     {
-        var go = Node(room, "Tap", TapAt.X, TapAt.Y, Bathroom_Build.ZShelf);
+        var go = Node(room, "Tap", tapAt.X, tapAt.Y, Bathroom_Build.ZShelf);
         var art = Node(go, "Art", 0, 0);
         art.Transform.LocalScale = new Vector3(TapScale, TapScale, 1f);
         var body = Piece(world, art, "Body", "Tap", 0, 0, 0);
@@ -189,14 +208,14 @@ public static partial class Bathroom_Template
         return crane;
     }
 
-    private static Bathroom_Object_Spoon Spoon(World world, GameObject room)
+    private static Bathroom_Object_Spoon Spoon(World world, GameObject room, Vector2 stoolAt)
     {
-        var stool = Node(room, "Stool", StoolAt.X, StoolAt.Y, Bathroom_Build.ZFloor);
+        var stool = Node(room, "Stool", stoolAt.X, stoolAt.Y, Bathroom_Build.ZFloor);
         stool.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1f);
         Piece(world, stool, "Art", "Stool", 0, 0, 0);
 
-        var restAt = new Vector2(StoolAt.X - 0.06f, StoolAt.Y + 0.07f);
-        var shadow = Piece(world, room, "Spoon_Shadow", "Spoon_Shadow", restAt.X + 0.01f, StoolAt.Y + 0.02f, Bathroom_Build.ZFloor - 0.05f);
+        var restAt = new Vector2(stoolAt.X - 0.06f, stoolAt.Y + 0.07f);
+        var shadow = Piece(world, room, "Spoon_Shadow", "Spoon_Shadow", restAt.X + 0.01f, stoolAt.Y + 0.02f, Bathroom_Build.ZFloor - 0.05f);
         shadow.Transform.LocalScale = new Vector3(SpoonScale, SpoonScale, 1f);
         var go = Node(room, "Spoon", restAt.X, restAt.Y, Bathroom_Build.ZTools);
         var art = Piece(world, go, "Art", "Spoon", 0, 0, 0);
@@ -219,21 +238,21 @@ public static partial class Bathroom_Template
 
     // ---- the decorations ----
 
-    private static void Decorations(World world, GameObject room, Bathroom_General level)
+    private static void Decorations(World world, GameObject room, Bathroom_General level, Layout at)
     {
-        var mirror = Piece(world, room, "Mirror", "Mirror", -1.36f, 0.3f, Bathroom_Build.ZWall);
+        var mirror = Piece(world, room, "Mirror", "Mirror", at.Mirror.X, at.Mirror.Y, Bathroom_Build.ZWall);
         mirror.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1f);
-        var shelf = Piece(world, room, "Shelf", "Shelf", -0.12f, 0.42f, Bathroom_Build.ZShelf);
+        var shelf = Piece(world, room, "Shelf", "Shelf", at.Shelf.X, at.Shelf.Y, Bathroom_Build.ZShelf);
         shelf.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-        var towel = Piece(world, room, "Towel", "Towel", 1.52f, 0.5f, Bathroom_Build.ZShelf);
+        var towel = Piece(world, room, "Towel", "Towel", at.Towel.X, at.Towel.Y, Bathroom_Build.ZShelf);
         towel.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
 
-        level._bgObjects.Add(Deco<Common_BgObject_Washbasin>(world, room, "Washbasin", new Vector2(-1.36f, -0.74f), Bathroom_Build.ZShelf, 0.78f, SOUND_TYPE.Bathroom_BgWashbasin));
-        level._bgObjects.Add(Deco<Common_BgObject_Shampoo>(world, room, "Shampoo", new Vector2(-0.26f, 0.44f), Bathroom_Build.ZShelf - 0.1f, 0.55f, SOUND_TYPE.Bathroom_BgShampoone));
+        level._bgObjects.Add(Deco<Common_BgObject_Washbasin>(world, room, "Washbasin", at.Washbasin, Bathroom_Build.ZShelf, 0.78f, SOUND_TYPE.Bathroom_BgWashbasin));
+        level._bgObjects.Add(Deco<Common_BgObject_Shampoo>(world, room, "Shampoo", at.Shampoo, Bathroom_Build.ZShelf - 0.1f, 0.55f, SOUND_TYPE.Bathroom_BgShampoone));
 
         // The crab sways, bobs and blows bubbles while its song plays; it plays its own sounds.
         float k = room.Transform.LossyScale.X;
-        var crab = Deco<Common_BgObject_Crab>(world, room, "Crab", new Vector2(0.86f, -0.86f), Bathroom_Build.ZFloor - 0.2f, 0.5f, SOUND_TYPE.NONE);
+        var crab = Deco<Common_BgObject_Crab>(world, room, "Crab", at.Crab, Bathroom_Build.ZFloor - 0.2f, 0.5f, SOUND_TYPE.NONE);
         var art = crab.Transform.Find("Art")!.GameObject;
         var sway = Shake<Shake_Rotation>(art, 8f, 0.9f);
         var hop = Node(crab.GameObject, "Hop", 0, 0);

@@ -1,0 +1,45 @@
+using System.Numerics;
+using ZooHouse.Engine;
+using ZooHouse.Framework;
+using ZooHouse.Rooms;
+
+namespace ZooHouse.Tests;
+
+public class BathroomLayoutTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    public void Every_tool_toy_and_the_crab_lies_inside_the_view_and_a_fair_size(int width, int height)
+    {
+        using var g = Boot.Game("Bathroom", o => new WorldOptions
+        {
+            ScreenWidth = width, ScreenHeight = height, DataDirectory = o.DataDirectory, AssetsDirectory = o.AssetsDirectory,
+            LaunchUnixMs = o.LaunchUnixMs, RandomSeed = o.RandomSeed, LogToStandardError = false,
+        });
+        Assert.True(g.RunUntil(() => GameMainClass.instance is Bathroom_General b && b, 20), "the bathroom was never placed");
+        // The tools and toys take touches once the animals' clips are cached and the scene has started.
+        Assert.True(g.RunUntil(() => TouchController.instance!.WatchedObjects.Count >= 6, 30), "the room's things never became touchable");
+        var view = g.World.MainCamera!.ViewRect;
+        var touchables = TouchController.instance!.WatchedObjects.Select(t => (t.GameObject.Name, Area(t))).ToList();
+        Assert.True(touchables.Count >= 6, "only " + string.Join(", ", touchables.Select(t => t.Name)));
+        foreach (var (name, b) in touchables)
+        {
+            Assert.True(view.Contains(b.Center), $"{name} at {b.Center} lies outside the view {view}");
+            // A child's finger is about a twentieth of the screen's height.
+            Assert.True(Math.Max(b.Width, b.Height) >= view.Height / 20f, $"{name} is {b.Size}, too small to take a finger");
+        }
+    }
+
+    /// <summary>The world rectangle a touch object takes touches in, whichever way it registers.</summary>
+    private static Rect Area(TouchObject t)
+    {
+        if ((t._collider2D ?? t._colliders2D.FirstOrDefault()) is { } c) return Flat(c.Bounds);
+        if ((t._spriteRenderer ?? t._spritesRenderer.FirstOrDefault()) is { } r) return Flat(r.Bounds);
+        if ((t._sizeGetter ?? t._sizesGetter.FirstOrDefault()) is { } size) return size.GetObjectRect();
+        throw new InvalidOperationException(t.GameObject.Name + " takes touches nowhere");
+    }
+
+    private static Rect Flat(Bounds b) => new(b.Min.X, b.Min.Y, b.Size.X, b.Size.Y);
+}
