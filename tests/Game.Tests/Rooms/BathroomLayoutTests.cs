@@ -13,11 +13,7 @@ public class BathroomLayoutTests
     [InlineData(720, 1280)]
     public void Every_tool_toy_and_the_crab_lies_inside_the_view_and_a_fair_size(int width, int height)
     {
-        using var g = Boot.Game("Bathroom", o => new WorldOptions
-        {
-            ScreenWidth = width, ScreenHeight = height, DataDirectory = o.DataDirectory, AssetsDirectory = o.AssetsDirectory,
-            LaunchUnixMs = o.LaunchUnixMs, RandomSeed = o.RandomSeed, LogToStandardError = false,
-        });
+        using var g = Boot.Game("Bathroom", width, height);
         Assert.True(g.RunUntil(() => GameMainClass.instance is Bathroom_General b && b, 20), "the bathroom was never placed");
         // The tools and toys take touches once the animals' clips are cached and the scene has started.
         Assert.True(g.RunUntil(() => TouchController.instance!.WatchedObjects.Count >= 6, 30), "the room's things never became touchable");

@@ -19,13 +19,7 @@ public class RandomInputTests
     [MemberData(nameof(Levels))]
     public void Random_taps_and_drags_give_no_error(string level, bool upright)
     {
-        using var g = upright
-            ? Boot.Game(level, o => new WorldOptions
-            {
-                ScreenWidth = 720, ScreenHeight = 1280, DataDirectory = o.DataDirectory, AssetsDirectory = o.AssetsDirectory,
-                LaunchUnixMs = o.LaunchUnixMs, RandomSeed = o.RandomSeed, LogToStandardError = false,
-            })
-            : Boot.Game(level);
+        using var g = upright ? Boot.Game(level, 720, 1280) : Boot.Game(level);
         Assert.True(g.RunUntil(() => g.LogContains("LevelManager: placed "), 10), level + " was never placed");
         g.RunFor(1.5);
         var rng = new Random(level.Length * 7919 + level[^1] + (upright ? 1 : 0));
