@@ -164,6 +164,27 @@ internal static class MiniGames_Pieces
         return ext;
     }
 
+    /// <summary>
+    /// The mini-games' reward sparkle: <paramref name="count"/> star sparks thrown out at once in
+    /// every direction, spinning, slowing and shrinking to a third as they fade.
+    /// </summary>
+    public static ParticleSetup StarSparks(World world, int count, FloatRange lifetime, FloatRange speed, FloatRange size, Color color, float drag = 1.5f) => new()
+    {
+        Duration = 0.1f,
+        Rate = 0,
+        Bursts = { new ParticleBurst(0, count) },
+        Lifetime = lifetime,
+        Speed = speed,
+        Spread = 360,
+        StartSize = size,
+        EndSizeFactor = 0.3f,
+        StartColor = color,
+        EndColor = Color.White.WithAlpha(0),
+        Spin = new FloatRange(-200, 200),
+        Drag = drag,
+        Sprite = world.Resources.LoadSprite("Common/Particles/Star"),
+    };
+
     /// <summary>The level's hint controller with its finger and one touch hint named <paramref name="key"/>.</summary>
     public static TutorialController TouchHint(World world, Transform root, Template<TutorialFinger> fingerTemplate, string key)
     {

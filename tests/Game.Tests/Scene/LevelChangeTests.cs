@@ -8,16 +8,8 @@ public class LevelChangeTests
 {
     private const string Placed = "LevelManager: placed ";
 
-    internal static Template<GameMainClass> TestLevel(LEVEL_TYPE type, LEVEL_TYPE prev = LEVEL_TYPE.Menu, LEVEL_TYPE next = LEVEL_TYPE.Menu) => new("Test" + type, () =>
-    {
-        var go = new GameObject(type.ToString());
-        var level = go.AddComponent<GameMainClass>();
-        level._levelCur = type;
-        level._levelPrev = prev;
-        level._levelNext = next;
-        level._transform = go.Transform;
-        return level;
-    });
+    internal static Template<GameMainClass> TestLevel(LEVEL_TYPE type, LEVEL_TYPE prev = LEVEL_TYPE.Menu, LEVEL_TYPE next = LEVEL_TYPE.Menu) =>
+        new("Test" + type, () => LevelPieces.Level<GameMainClass>(type.ToString(), type, prev, next));
 
     /// <summary>The game booted, with a kitchen (back to the menu, on to the cooking corner) placed and revealed.</summary>
     private static HeadlessGame InKitchen()

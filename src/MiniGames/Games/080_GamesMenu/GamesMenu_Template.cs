@@ -42,12 +42,8 @@ public static class GamesMenu_Template
         {
             var view = View(world);
             bool wide = view.X >= view.Y;
-            var root = new GameObject("GamesMenu");
-            var level = root.AddComponent<GamesMenu_General>();
-            level._levelCur = LEVEL_TYPE.GamesMenu;
-            level._levelPrev = LEVEL_TYPE.Playroom;
-            level._levelNext = LEVEL_TYPE.Game1;
-            level._transform = root.Transform;
+            var level = LevelPieces.Level<GamesMenu_General>("GamesMenu", LEVEL_TYPE.GamesMenu, LEVEL_TYPE.Playroom, LEVEL_TYPE.Game1);
+            var root = level.GameObject;
 
             Sky(root.Transform, sky, view);
             var clouds = Node("Clouds", root.Transform, new Vector3(0, 0, 15));

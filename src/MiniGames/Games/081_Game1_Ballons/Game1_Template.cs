@@ -57,12 +57,8 @@ public static class Game1_Template
         {
             var view = View(world);
             bool wide = view.X >= view.Y;
-            var root = new GameObject("Game1");
-            var level = root.AddComponent<Game1_General>();
-            level._levelCur = LEVEL_TYPE.Game1;
-            level._levelPrev = LEVEL_TYPE.GamesMenu;
-            level._levelNext = LEVEL_TYPE.GameOver;
-            level._transform = root.Transform;
+            var level = LevelPieces.Level<Game1_General>("Game1", LEVEL_TYPE.Game1, LEVEL_TYPE.GamesMenu, LEVEL_TYPE.GameOver);
+            var root = level.GameObject;
 
             Sky(root.Transform, sky, view);
             Scenery(root.Transform, view, wide);
@@ -194,20 +190,5 @@ public static class Game1_Template
         return (root, item, breathe.Transform, container.Transform);
     }
 
-    private static ParticleSetup Sparks(World world, int count) => new()
-    {
-        Duration = 0.1f,
-        Rate = 0,
-        Bursts = { new ParticleBurst(0, count) },
-        Lifetime = new FloatRange(0.3f, 0.55f),
-        Speed = new FloatRange(0.4f, 0.9f),
-        Spread = 360,
-        StartSize = new FloatRange(0.06f, 0.1f),
-        EndSizeFactor = 0.3f,
-        StartColor = Color.White,
-        EndColor = Color.White.WithAlpha(0),
-        Spin = new FloatRange(-200, 200),
-        Drag = 1.5f,
-        Sprite = world.Resources.LoadSprite("Common/Particles/Star"),
-    };
+    private static ParticleSetup Sparks(World world, int count) => StarSparks(world, count, new FloatRange(0.3f, 0.55f), new FloatRange(0.4f, 0.9f), new FloatRange(0.06f, 0.1f), Color.White);
 }

@@ -38,12 +38,8 @@ public static class Game2_Template
         {
             var view = View(world);
             bool wide = view.X >= view.Y;
-            var root = new GameObject("Game2");
-            var level = root.AddComponent<Game2_General>();
-            level._levelCur = LEVEL_TYPE.Game2;
-            level._levelPrev = LEVEL_TYPE.GamesMenu;
-            level._levelNext = LEVEL_TYPE.GameOver;
-            level._transform = root.Transform;
+            var level = LevelPieces.Level<Game2_General>("Game2", LEVEL_TYPE.Game2, LEVEL_TYPE.GamesMenu, LEVEL_TYPE.GameOver);
+            var root = level.GameObject;
 
             Sky(root.Transform, cloth, view);
             Desk(world, root.Transform, level, view, wide);
@@ -167,22 +163,7 @@ public static class Game2_Template
         jellyWrong._transformPosition = new Vector3(0.025f, 0, 0);
         card._jellyWrong = jellyWrong;
 
-        card._particleSystem = Burst(root.Transform, "Sparkle", new ParticleSetup
-        {
-            Duration = 0.1f,
-            Rate = 0,
-            Bursts = { new ParticleBurst(0, 12) },
-            Lifetime = new FloatRange(0.5f, 0.8f),
-            Speed = new FloatRange(1.1f, 1.8f),
-            Spread = 360,
-            StartSize = new FloatRange(0.06f, 0.12f),
-            EndSizeFactor = 0.3f,
-            StartColor = Color.FromHex("#FFE066"),
-            EndColor = Color.White.WithAlpha(0),
-            Spin = new FloatRange(-200, 200),
-            Drag = 2.5f,
-            Sprite = world.Resources.LoadSprite("Common/Particles/Star"),
-        }, new Vector3(0, 0, -0.01f));
+        card._particleSystem = Burst(root.Transform, "Sparkle", StarSparks(world, 12, new FloatRange(0.5f, 0.8f), new FloatRange(1.1f, 1.8f), new FloatRange(0.06f, 0.12f), Color.FromHex("#FFE066"), 2.5f), new Vector3(0, 0, -0.01f));
         return card;
     });
 }

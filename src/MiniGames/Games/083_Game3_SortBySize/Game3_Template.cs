@@ -39,12 +39,8 @@ public static class Game3_Template
         {
             var view = View(world);
             bool wide = view.X >= view.Y;
-            var root = new GameObject("Game3");
-            var level = root.AddComponent<Game3_General>();
-            level._levelCur = LEVEL_TYPE.Game3;
-            level._levelPrev = LEVEL_TYPE.GamesMenu;
-            level._levelNext = LEVEL_TYPE.GameOver;
-            level._transform = root.Transform;
+            var level = LevelPieces.Level<Game3_General>("Game3", LEVEL_TYPE.Game3, LEVEL_TYPE.GamesMenu, LEVEL_TYPE.GameOver);
+            var root = level.GameObject;
 
             Sky(root.Transform, sky, view);
             float fieldScale = MathF.Max(1f, view.X / 3.9f);
@@ -252,24 +248,11 @@ public static class Game3_Template
         tail._area = area;
 
         var sparkle = Node("Sparkle", bob.Transform, new Vector3(0, 0.05f, -0.2f)).AddComponent<ParticleSystem>();
-        sparkle.Setup = new ParticleSetup
-        {
-            Duration = 0.1f,
-            Rate = 0,
-            Bursts = { new ParticleBurst(0, 12) },
-            Lifetime = new FloatRange(0.35f, 0.6f),
-            Speed = new FloatRange(0.5f, 1.1f),
-            Direction = 90,
-            Spread = 160,
-            StartSize = new FloatRange(0.06f, 0.11f),
-            EndSizeFactor = 0.3f,
-            StartColor = Color.FromHex("#FFE98A"),
-            EndColor = Color.White.WithAlpha(0),
-            Spin = new FloatRange(-200, 200),
-            Gravity = new Vector2(0, -1f),
-            Drag = 1.5f,
-            Sprite = world.Resources.LoadSprite("Common/Particles/Star"),
-        };
+        var sparks = StarSparks(world, 12, new FloatRange(0.35f, 0.6f), new FloatRange(0.5f, 1.1f), new FloatRange(0.06f, 0.11f), Color.FromHex("#FFE98A"));
+        sparks.Direction = 90; // a fountain upwards, falling back
+        sparks.Spread = 160;
+        sparks.Gravity = new Vector2(0, -1f);
+        sparkle.Setup = sparks;
         tail._particleSystem = sparkle;
         return tail;
     }

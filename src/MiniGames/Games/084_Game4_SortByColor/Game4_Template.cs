@@ -40,12 +40,8 @@ public static class Game4_Template
         {
             var view = View(world);
             bool wide = view.X >= view.Y;
-            var root = new GameObject("Game4");
-            var level = root.AddComponent<Game4_General>();
-            level._levelCur = LEVEL_TYPE.Game4;
-            level._levelPrev = LEVEL_TYPE.GamesMenu;
-            level._levelNext = LEVEL_TYPE.GameOver;
-            level._transform = root.Transform;
+            var level = LevelPieces.Level<Game4_General>("Game4", LEVEL_TYPE.Game4, LEVEL_TYPE.GamesMenu, LEVEL_TYPE.GameOver);
+            var root = level.GameObject;
 
             Sky(root.Transform, wall, view);
             Room(root.Transform, view, wide);

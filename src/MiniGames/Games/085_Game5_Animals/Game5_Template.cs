@@ -64,11 +64,8 @@ public static class Game5_Template
         {
             var view = View(world);
             bool wide = view.X >= view.Y;
-            var root = new GameObject("Game5");
-            var level = root.AddComponent<Game5_General>();
-            level._levelCur = LEVEL_TYPE.Game5;
-            level._levelPrev = LEVEL_TYPE.GamesMenu;
-            level._transform = root.Transform;
+            var level = LevelPieces.Level<Game5_General>("Game5", LEVEL_TYPE.Game5, LEVEL_TYPE.GamesMenu, LEVEL_TYPE.EXIT);
+            var root = level.GameObject;
 
             Sky(root.Transform, sky, view);
             Scenery(root.Transform, view, wide);

@@ -39,12 +39,8 @@ public static class Game6_Template
         {
             var view = View(world);
             bool wide = view.X >= view.Y;
-            var root = new GameObject("Game6");
-            var level = root.AddComponent<Game6_General>();
-            level._levelCur = LEVEL_TYPE.Game6;
-            level._levelPrev = LEVEL_TYPE.GamesMenu;
-            level._levelNext = LEVEL_TYPE.GameOver;
-            level._transform = root.Transform;
+            var level = LevelPieces.Level<Game6_General>("Game6", LEVEL_TYPE.Game6, LEVEL_TYPE.GamesMenu, LEVEL_TYPE.GameOver);
+            var root = level.GameObject;
 
             Sky(root.Transform, sky, view);
             Scenery(root.Transform, view, wide);
@@ -235,22 +231,7 @@ public static class Game6_Template
         animation._engines.Add(grow);
         item._objectAnimation = animation;
 
-        item._paticleSystem = Burst(gem.Transform, "Sparkle", new ParticleSetup
-        {
-            Duration = 0.1f,
-            Rate = 0,
-            Bursts = { new ParticleBurst(0, 10) },
-            Lifetime = new FloatRange(0.3f, 0.6f),
-            Speed = new FloatRange(0.4f, 1f),
-            Spread = 360,
-            StartSize = new FloatRange(0.05f, 0.1f),
-            EndSizeFactor = 0.3f,
-            StartColor = Color.FromHex("#FFF6C2"),
-            EndColor = Color.White.WithAlpha(0),
-            Spin = new FloatRange(-200, 200),
-            Drag = 1.5f,
-            Sprite = world.Resources.LoadSprite("Common/Particles/Star"),
-        }, new Vector3(0, 0, -0.01f));
+        item._paticleSystem = Burst(gem.Transform, "Sparkle", StarSparks(world, 10, new FloatRange(0.3f, 0.6f), new FloatRange(0.4f, 1f), new FloatRange(0.05f, 0.1f), Color.FromHex("#FFF6C2")), new Vector3(0, 0, -0.01f));
         return item;
     });
 

@@ -57,12 +57,8 @@ public static class Game7_Template
         {
             var view = View(world);
             bool wide = view.X >= view.Y;
-            var root = new GameObject("Game7");
-            var level = root.AddComponent<Game7_General>();
-            level._levelCur = LEVEL_TYPE.Game7;
-            level._levelPrev = LEVEL_TYPE.GamesMenu;
-            level._levelNext = LEVEL_TYPE.GameOver;
-            level._transform = root.Transform;
+            var level = LevelPieces.Level<Game7_General>("Game7", LEVEL_TYPE.Game7, LEVEL_TYPE.GamesMenu, LEVEL_TYPE.GameOver);
+            var root = level.GameObject;
 
             Sky(root.Transform, sky, view);
             Scenery(root.Transform, view, wide);
@@ -159,22 +155,7 @@ public static class Game7_Template
         head.Radius = 92 * CatArtScale * Px;
         cat._colliders.Add(head);
 
-        cat._particleSystem = Burst(go.Transform, "Burst", new ParticleSetup
-        {
-            Duration = 0.1f,
-            Rate = 0,
-            Bursts = { new ParticleBurst(0, 12) },
-            Lifetime = new FloatRange(0.35f, 0.6f),
-            Speed = new FloatRange(0.4f, 1f),
-            Spread = 360,
-            StartSize = new FloatRange(0.05f, 0.09f),
-            EndSizeFactor = 0.3f,
-            StartColor = Color.FromHex("#FFE066"),
-            EndColor = Color.White.WithAlpha(0),
-            Spin = new FloatRange(-200, 200),
-            Drag = 1.5f,
-            Sprite = world.Resources.LoadSprite("Common/Particles/Star"),
-        }, new Vector3(0, 90 * CatArtScale * Px, -0.01f));
+        cat._particleSystem = Burst(go.Transform, "Burst", StarSparks(world, 12, new FloatRange(0.35f, 0.6f), new FloatRange(0.4f, 1f), new FloatRange(0.05f, 0.09f), Color.FromHex("#FFE066")), new Vector3(0, 90 * CatArtScale * Px, -0.01f));
         return cat;
     }
 

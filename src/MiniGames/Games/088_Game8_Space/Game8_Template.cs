@@ -33,12 +33,8 @@ public static class Game8_Template
         {
             var view = View(world);
             bool wide = view.X >= view.Y;
-            var root = new GameObject("Game8");
-            var level = root.AddComponent<Game8_General>();
-            level._levelCur = LEVEL_TYPE.Game8;
-            level._levelPrev = LEVEL_TYPE.GamesMenu;
-            level._levelNext = LEVEL_TYPE.GameOver;
-            level._transform = root.Transform;
+            var level = LevelPieces.Level<Game8_General>("Game8", LEVEL_TYPE.Game8, LEVEL_TYPE.GamesMenu, LEVEL_TYPE.GameOver);
+            var root = level.GameObject;
 
             Sky(root.Transform, sky, view);
 
@@ -202,22 +198,7 @@ public static class Game8_Template
         grow._hideEaseType = EaseType.EaseOutSine;
         animation._engines.Add(grow);
         item._objectAnimation = animation;
-        item._particleSystem = Burst(root.Transform, "Sparkle", new ParticleSetup
-        {
-            Duration = 0.1f,
-            Rate = 0,
-            Bursts = { new ParticleBurst(0, 10) },
-            Lifetime = new FloatRange(0.3f, 0.6f),
-            Speed = new FloatRange(0.5f, 1.1f),
-            Spread = 360,
-            StartSize = new FloatRange(0.06f, 0.11f),
-            EndSizeFactor = 0.3f,
-            StartColor = Color.FromHex("#FFF2A8"),
-            EndColor = Color.White.WithAlpha(0),
-            Spin = new FloatRange(-200, 200),
-            Drag = 1.5f,
-            Sprite = world.Resources.LoadSprite("Common/Particles/Star"),
-        });
+        item._particleSystem = Burst(root.Transform, "Sparkle", StarSparks(world, 10, new FloatRange(0.3f, 0.6f), new FloatRange(0.5f, 1.1f), new FloatRange(0.06f, 0.11f), Color.FromHex("#FFF2A8")));
         return item;
     });
 

@@ -25,12 +25,8 @@ public static class GameOver_Template
         {
             var view = View(world);
             float fit = MathF.Min(1f, view.X / 1.3f); // an upright view is narrower than the plaques
-            var root = new GameObject("GameOver");
-            var level = root.AddComponent<GameOver_General>();
-            level._levelCur = LEVEL_TYPE.GameOver;
-            level._levelPrev = LEVEL_TYPE.GamesMenu;
-            level._levelNext = LEVEL_TYPE.GamesMenu;
-            level._transform = root.Transform;
+            var level = LevelPieces.Level<GameOver_General>("GameOver", LEVEL_TYPE.GameOver, LEVEL_TYPE.GamesMenu, LEVEL_TYPE.GamesMenu);
+            var root = level.GameObject;
 
             Sky(root.Transform, sky, view);
             var rays = Piece(root.Transform, "Rays", Folder + "Rays", new Vector3(0, 0.6f, 15), 2.8f);
@@ -92,23 +88,10 @@ public static class GameOver_Template
         star._jelly._scaleA = 0.15f;
 
         var sparkle = Node("Sparkle", go.Transform, new Vector3(0, 0, -0.05f)).AddComponent<ParticleSystem>();
-        sparkle.Setup = new ParticleSetup
-        {
-            Duration = 0.1f,
-            Rate = 0,
-            Bursts = { new ParticleBurst(0, 16) },
-            Lifetime = new FloatRange(0.4f, 0.8f),
-            Speed = new FloatRange(0.5f, 1.2f),
-            Spread = 360,
-            StartSize = new FloatRange(0.05f, 0.1f) ,
-            EndSizeFactor = 0.3f,
-            StartColor = Color.FromHex("#FFF3A0"),
-            EndColor = Color.FromHex("#FF9F43").WithAlpha(0),
-            Spin = new FloatRange(-200, 200),
-            Gravity = new Vector2(0, -1.2f),
-            Drag = 1.5f,
-            Sprite = go.World.Resources.LoadSprite("Common/Particles/Star"),
-        };
+        var sparks = StarSparks(go.World, 16, new FloatRange(0.4f, 0.8f), new FloatRange(0.5f, 1.2f), new FloatRange(0.05f, 0.1f), Color.FromHex("#FFF3A0"));
+        sparks.EndColor = Color.FromHex("#FF9F43").WithAlpha(0); // gold sparks cooling to orange as they fall
+        sparks.Gravity = new Vector2(0, -1.2f);
+        sparkle.Setup = sparks;
         star._particleSystem = sparkle;
         return star;
     }

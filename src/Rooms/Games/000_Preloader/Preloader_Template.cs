@@ -25,7 +25,7 @@ public static class Preloader_Template
             var screen = world.Screen;
             float viewW = 2f * screen.Width / screen.Height, viewH = 2f;
 
-            var level = RoomPieces.Level<Preloader_General>("Preloader", LEVEL_TYPE.Preloader, LEVEL_TYPE.EXIT, LEVEL_TYPE.Menu);
+            var level = LevelPieces.Level<Preloader_General>("Preloader", LEVEL_TYPE.Preloader, LEVEL_TYPE.EXIT, LEVEL_TYPE.Menu);
             var root = level.gameObject;
 
             // A little larger than the view, so no edge shows.

@@ -25,7 +25,7 @@ public static partial class Kitchen_Template
         bool portrait = viewW < 2f;
         float half = viewW / 2f;
 
-        var level = RoomPieces.Level<Kitchen_General>("Kitchen", LEVEL_TYPE.Kitchen, LEVEL_TYPE.Playroom, LEVEL_TYPE.Cooking);
+        var level = LevelPieces.Level<Kitchen_General>("Kitchen", LEVEL_TYPE.Kitchen, LEVEL_TYPE.Playroom, LEVEL_TYPE.Cooking);
         var root = level.GameObject;
 
         var back = RoomPieces.Sprite(world, root, "Room_Back", Art + "Room_Back", 0, 0, ZRoom);

@@ -33,7 +33,7 @@ public static class Wardrobe_Template
         bool portrait = viewW < 2f;
         float half = viewW / 2f;
 
-        var level = RoomPieces.Level<Wardrobe_General>("Wardrobe", LEVEL_TYPE.Wardrobe, LEVEL_TYPE.Playroom, LEVEL_TYPE.Playroom);
+        var level = LevelPieces.Level<Wardrobe_General>("Wardrobe", LEVEL_TYPE.Wardrobe, LEVEL_TYPE.Playroom, LEVEL_TYPE.Playroom);
         var root = level.GameObject;
 
         // The room fills the view in either orientation; a portrait view sees its middle.

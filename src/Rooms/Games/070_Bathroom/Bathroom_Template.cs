@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZooHouse.Engine;
 using ZooHouse.Framework;
+using static ZooHouse.Framework.LevelPieces;
 using static ZooHouse.Rooms.RoomPieces;
 
 namespace ZooHouse.Rooms;

@@ -18,18 +18,6 @@ public static class RoomPieces
         return go;
     }
 
-    /// <summary>A level's root object with its scene class and its place in the level graph.</summary>
-    public static T Level<T>(string name, LEVEL_TYPE current, LEVEL_TYPE previous, LEVEL_TYPE next) where T : GameMainClass, new()
-    {
-        var root = new GameObject(name);
-        var level = root.AddComponent<T>();
-        level._levelCur = current;
-        level._levelPrev = previous;
-        level._levelNext = next;
-        level._transform = root.Transform;
-        return level;
-    }
-
     /// <summary>A shake of the object's own transform: amplitude (units of its kind) and seconds a cycle.</summary>
     public static T Shake<T>(GameObject go, float amplitude, float time) where T : Shake_Main, new()
     {
