@@ -12,7 +12,7 @@ namespace ZooHouse.Engine.Raylib;
 /// again, region by region, when their version changes; ones not drawn for a while are unloaded.
 /// Main thread only.
 /// </summary>
-public sealed class RaylibDisplay : IDisplay
+public sealed class RaylibDisplay : IDisplay, IAtlasUploader
 {
     /// <summary>Frames a texture may go undrawn before its GPU copy is dropped.</summary>
     private const int UnusedFrames = 120;
@@ -85,6 +85,7 @@ public sealed class RaylibDisplay : IDisplay
         _focused = world.HasFocus;
         _audio = new RaylibAudio(world.Log);
         world.Audio.Device = _audio;
+        SpriteAtlas.Shared.Uploader = this;
     }
 
     /// <summary>
@@ -362,6 +363,7 @@ public sealed class RaylibDisplay : IDisplay
             if (t.BackendVersion != t.Version) Update(t, g.Tex);
             return;
         }
+        if (t.PixelsOnGpuOnly) return; // its upload failed: nothing here to send again
         uint id;
         var regions = t.TakeDirtyRegions();
         bool partial = t.OnlyMarkedRegionsMatter && regions.Length > 0 && !MostOf(t, regions);
@@ -380,6 +382,29 @@ public sealed class RaylibDisplay : IDisplay
         if (partial) UploadRegions(t, tex, regions);
         t.BackendHandle = new GpuTexture(this, tex) { LastFrame = _frame };
         _uploaded.Add(t);
+    }
+
+    /// <summary>A raster packed into a page goes straight to the page's GPU copy, made empty on the first one.</summary>
+    unsafe void IAtlasUploader.Upload(Texture page, RectI region, ReadOnlySpan<byte> rgba)
+    {
+        if (page.BackendHandle is not GpuTexture g || g.Owner != this)
+        {
+            uint id = Rlgl.LoadTexture(null, page.Width, page.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            if (id == 0)
+            {
+                _world.Log.Error($"Texture upload failed: {page.Name} {page.Width}x{page.Height}");
+                return;
+            }
+            var tex = new Texture2D { Id = id, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+            RL.SetTextureWrap(tex, TextureWrap.Clamp);
+            g = new GpuTexture(this, tex) { LastFrame = _frame };
+            page.BackendHandle = g;
+            _uploaded.Add(page);
+        }
+        page.BackendVersion = page.Version;
+        fixed (byte* p = rgba)
+            RL.UpdateTextureRec(g.Tex, new Rectangle(region.X, region.Y, region.Width, region.Height), p);
     }
 
     /// <summary>True when the regions are many or cover half the texture: one whole upload is cheaper.</summary>
@@ -430,12 +455,15 @@ public sealed class RaylibDisplay : IDisplay
     /// <summary>Text rasters and replaced atlas pages stop being drawn; their GPU copies go after a while.</summary>
     private void DropUnused()
     {
-        if (_frame % 30 != 0) return;
+        // Dropped pages go at once (a level change would otherwise hold the old room's pages beside
+        // the new room's for half a second); textures merely unused are looked at now and then.
+        bool unusedToo = _frame % 30 == 0;
         long freed = 0;
         for (int i = _uploaded.Count - 1; i >= 0; i--)
         {
             var t = _uploaded[i];
-            if (t.BackendHandle is not GpuTexture g || (!t.Retired && _frame - g.LastFrame <= UnusedFrames)) continue;
+            // A page without pixels here could not come back: it goes only when dropped.
+            if (t.BackendHandle is not GpuTexture g || (!t.Retired && (!unusedToo || t.PixelsOnGpuOnly || _frame - g.LastFrame <= UnusedFrames))) continue;
             RL.UnloadTexture(g.Tex);
             freed += (long)t.Width * t.Height * 4;
             t.BackendHandle = null;
@@ -486,6 +514,7 @@ public sealed class RaylibDisplay : IDisplay
         _disposed = true;
         if (ReferenceEquals(_world.Audio.Device, _audio)) _world.Audio.Device = null; // releases the voices
         _audio.Dispose();
+        if (ReferenceEquals(SpriteAtlas.Shared.Uploader, this)) SpriteAtlas.Shared.Uploader = null; // its pages go with the window
         foreach (var t in _uploaded)
         {
             if (t.BackendHandle is GpuTexture g) RL.UnloadTexture(g.Tex);

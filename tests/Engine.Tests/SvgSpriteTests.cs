@@ -324,6 +324,72 @@ public class SpriteAtlasTests
     }
 
     [Fact]
+    public void The_next_levels_pages_reuse_the_dropped_pages_pixels_cleared()
+    {
+        var atlas = new SpriteAtlas(64);
+        var px = Fill(40, 40, (_, _) => (1, 2, 3, 255)); // one a page
+        atlas.Add(40, 40, px);
+        atlas.Add(40, 40, px);
+        var oldPixels = atlas.Pages.Select(t => t.Pixels).ToArray();
+        Assert.True(atlas.StartOverForLevel());
+        Assert.Equal(2, atlas.SparePages);
+
+        var (page, r) = atlas.Add(8, 8, Fill(8, 8, (_, _) => (7, 7, 7, 255)));
+        bool Reused(Texture t) => oldPixels.Any(o => ReferenceEquals(o, t.Pixels));
+        Assert.True(Reused(page));
+        Assert.Equal(1, atlas.SparePages);
+        Assert.Equal((0, 0, 0, 0), page.GetPixel(r.X + 20, r.Y + 20)); // the old level's raster is gone
+        Assert.Equal(7, page.GetPixel(r.X, r.Y).R);
+
+        // The second page of the level takes the other spare; a third is new.
+        atlas.Add(40, 40, px); // beside the small one
+        atlas.Add(40, 40, px);
+        Assert.Equal(0, atlas.SparePages);
+        atlas.Add(40, 40, px);
+        Assert.Equal(new[] { true, true, false }, atlas.Pages.Select(Reused));
+        Assert.True(atlas.StartOverForLevel());
+        Assert.Equal(2, atlas.SparePages); // at most two are kept
+    }
+
+    private sealed class GpuPages : IAtlasUploader
+    {
+        public readonly List<(Texture Page, RectI Region, byte[] Pixels)> Uploads = new();
+        public void Upload(Texture page, RectI region, ReadOnlySpan<byte> rgba) => Uploads.Add((page, region, rgba.ToArray()));
+    }
+
+    [Fact]
+    public void With_an_uploader_each_padded_raster_goes_to_it_and_the_pages_keep_no_pixels()
+    {
+        var gpu = new GpuPages();
+        var atlas = new SpriteAtlas(64) { Uploader = gpu };
+        var (page, r) = atlas.Add(5, 4, Fill(5, 4, (x, y) => ((byte)(x + 1), (byte)(y + 1), 0, 255)));
+        Assert.True(page.PixelsOnGpuOnly);
+        Assert.Empty(page.Pixels);
+        Assert.Empty(page.TakeDirtyRegions()); // nothing left for the ordinary upload
+
+        const int p = SpriteAtlas.Padding;
+        var (upPage, region, pixels) = Assert.Single(gpu.Uploads);
+        Assert.Same(page, upPage);
+        Assert.Equal(new RectI(r.X - p, r.Y - p, r.Width + 2 * p, r.Height + 2 * p), region);
+        Assert.Equal(region.Width * region.Height * 4, pixels.Length);
+        for (int dy = 0; dy < region.Height; dy++)
+            for (int dx = 0; dx < region.Width; dx++)
+            {
+                int i = (dy * region.Width + dx) * 4;
+                Assert.Equal((Math.Clamp(dx - p, 0, r.Width - 1) + 1, Math.Clamp(dy - p, 0, r.Height - 1) + 1), (pixels[i], pixels[i + 1]));
+            }
+
+        // A rewrite in place goes the same way; taking the uploader away starts over with pixels kept here.
+        Assert.NotNull(atlas.Rewrite(page, r, 3, 3, Fill(3, 3, (_, _) => (9, 9, 9, 255))));
+        Assert.Equal(2, gpu.Uploads.Count);
+        atlas.Uploader = null;
+        Assert.True(page.Retired);
+        var (plain, pr) = atlas.Add(5, 4, Fill(5, 4, (_, _) => (4, 4, 4, 255)));
+        Assert.False(plain.PixelsOnGpuOnly);
+        Assert.Equal(4, plain.GetPixel(pr.X, pr.Y).R);
+    }
+
+    [Fact]
     public void Passing_the_page_budget_starts_the_atlas_over()
     {
         var atlas = new SpriteAtlas(64, maxPages: 2);

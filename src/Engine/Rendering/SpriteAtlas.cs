@@ -1,4 +1,16 @@
+using System.Buffers;
+
 namespace ZooHouse.Engine;
+
+/// <summary>
+/// A window backend that takes each packed raster, padding included, straight into its page's GPU
+/// copy, so the pages keep no pixels in memory. Main thread, with the drawing context current.
+/// </summary>
+public interface IAtlasUploader
+{
+    /// <summary>Writes <paramref name="rgba"/> (region.Width x region.Height) into the page's GPU copy at the region.</summary>
+    void Upload(Texture page, RectI region, ReadOnlySpan<byte> rgba);
+}
 
 /// <summary>
 /// Pages of RGBA textures that rasterized sprites are packed into, so a level's sprites draw from a
@@ -15,6 +27,8 @@ public sealed class SpriteAtlas
 
     private readonly List<Page> _pages = new();
     private readonly List<Texture> _pageTextures = new();
+    private readonly List<byte[]> _spare = new();
+    private IAtlasUploader? _uploader;
     private long _bytes;
 
     public SpriteAtlas(int pageSize = DefaultPageSize, int maxPages = 6)
@@ -40,6 +54,22 @@ public sealed class SpriteAtlas
 
     public IReadOnlyList<Texture> Pages => _pageTextures;
 
+    /// <summary>
+    /// Where new pages' rasters go instead of page pixels (a window sets itself); null keeps every
+    /// page's pixels here (headless, tests). Changing it starts the atlas over.
+    /// </summary>
+    public IAtlasUploader? Uploader
+    {
+        get => _uploader;
+        set
+        {
+            if (ReferenceEquals(value, _uploader)) return;
+            _uploader = value;
+            if (_pages.Count > 0) Drop();
+            _spare.Clear();
+        }
+    }
+
     private long PageBytes => (long)PageSize * PageSize * 4;
     private long Budget => MaxPages * PageBytes;
 
@@ -64,7 +94,7 @@ public sealed class SpriteAtlas
         foreach (var p in _pages)
             if (p.TryPlace(cw, ch, out int x, out int y)) return Blit(p.Texture, x, y, width, height, rgba);
         if (_bytes > 0 && _bytes + PageBytes > Budget) Clear();
-        var page = new Page(PageSize, $"atlas-{Generation}-{_pages.Count}");
+        var page = new Page(PageSize, $"atlas-{Generation}-{_pages.Count}", _uploader is null ? TakeSpare() : null, onGpuOnly: _uploader is not null);
         _pages.Add(page);
         _pageTextures.Add(page.Texture);
         _bytes += PageBytes;
@@ -80,7 +110,7 @@ public sealed class SpriteAtlas
     {
         if (width <= 0 || height <= 0 || width > space.Width || height > space.Height || !_pageTextures.Contains(page)) return null;
         if (rgba.Length < width * height * 4) throw new ArgumentException("too few pixels", nameof(rgba));
-        return Blit(page, space.X - Padding, space.Y - Padding, width, height, rgba).Item2;
+        return Blit(page, space.X - Padding, space.Y - Padding, width, height, rgba).Rect;
     }
 
     /// <summary>
@@ -110,20 +140,65 @@ public sealed class SpriteAtlas
 
     private void Drop()
     {
+        // Pixels of dropped pages serve the next level's pages: a page is 16 MiB, and allocating a
+        // fresh one at every level change piles up large garbage that the collector only reclaims
+        // late, which set the game's peak memory. Spares no level took since the last drop go.
+        _spare.Clear();
         // Stale placements still point at their pages; retiring them frees the pixels all the same.
-        foreach (var t in _pageTextures) t.Retire();
+        foreach (var t in _pageTextures)
+        {
+            var pixels = t.Retire();
+            if (pixels.Length == PageBytes && _spare.Count < MaxSparePages) _spare.Add(pixels);
+        }
         _pages.Clear();
         _pageTextures.Clear();
         _bytes = 0;
         Generation++;
     }
 
+    /// <summary>Page pixels kept from a drop for the next pages (the usual level needs one or two).</summary>
+    private const int MaxSparePages = 2;
+
+    /// <summary>Spare page pixels held for reuse (for tests).</summary>
+    internal int SparePages => _spare.Count;
+
+    private byte[]? TakeSpare()
+    {
+        if (_spare.Count == 0) return null;
+        var pixels = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
+        Array.Clear(pixels);
+        return pixels;
+    }
+
     /// <summary>Writes the raster at (x, y) + padding, extruding its edge pixels into the padding.</summary>
-    private static (Texture, RectI) Blit(Texture page, int x, int y, int w, int h, ReadOnlySpan<byte> src)
+    private (Texture Texture, RectI Rect) Blit(Texture page, int x, int y, int w, int h, ReadOnlySpan<byte> src)
     {
         const int p = Padding;
-        var dst = page.Pixels;
-        int stride = page.Width * 4, rowBytes = w * 4;
+        var region = new RectI(x, y, w + 2 * p, h + 2 * p);
+        if (page.PixelsOnGpuOnly && _uploader is { } uploader)
+        {
+            int bytes = region.Width * region.Height * 4;
+            var block = ArrayPool<byte>.Shared.Rent(bytes);
+            try
+            {
+                WritePadded(block, region.Width * 4, 0, 0, w, h, src);
+                uploader.Upload(page, region, block.AsSpan(0, bytes));
+            }
+            finally { ArrayPool<byte>.Shared.Return(block); }
+        }
+        else
+        {
+            WritePadded(page.Pixels, page.Width * 4, x, y, w, h, src);
+            page.MarkChanged(region);
+        }
+        return (page, new RectI(x + p, y + p, w, h));
+    }
+
+    private static void WritePadded(Span<byte> dst, int stride, int x, int y, int w, int h, ReadOnlySpan<byte> src)
+    {
+        const int p = Padding;
+        int rowBytes = w * 4;
         for (int ry = -p; ry < h + p; ry++)
         {
             var srcRow = src.Slice(Math.Clamp(ry, 0, h - 1) * rowBytes, rowBytes);
@@ -132,13 +207,11 @@ public sealed class SpriteAtlas
             var last = srcRow[^4..];
             for (int i = 0; i < p; i++)
             {
-                first.CopyTo(dst.AsSpan(rowStart + i * 4, 4));
-                last.CopyTo(dst.AsSpan(rowStart + (p + w + i) * 4, 4));
+                first.CopyTo(dst.Slice(rowStart + i * 4, 4));
+                last.CopyTo(dst.Slice(rowStart + (p + w + i) * 4, 4));
             }
-            srcRow.CopyTo(dst.AsSpan(rowStart + p * 4, rowBytes));
+            srcRow.CopyTo(dst.Slice(rowStart + p * 4, rowBytes));
         }
-        page.MarkChanged(new RectI(x, y, w + 2 * p, h + 2 * p));
-        return (page, new RectI(x + p, y + p, w, h));
     }
 
     /// <summary>One page: a skyline of segments, each the lowest free row over a span of columns (y grows down).</summary>
@@ -147,10 +220,10 @@ public sealed class SpriteAtlas
         private readonly List<(int X, int Y, int W)> _sky;
         private readonly int _size;
 
-        public Page(int size, string name)
+        public Page(int size, string name, byte[]? pixels, bool onGpuOnly)
         {
             _size = size;
-            Texture = new Texture(size, size, null, name) { OnlyMarkedRegionsMatter = true };
+            Texture = new Texture(size, size, onGpuOnly ? Array.Empty<byte>() : pixels, name) { OnlyMarkedRegionsMatter = true, PixelsOnGpuOnly = onGpuOnly };
             _sky = new() { (0, 0, size) };
         }
 

@@ -31,15 +31,23 @@ public sealed class Texture
     /// </summary>
     internal bool OnlyMarkedRegionsMatter { get; init; }
 
+    /// <summary>
+    /// An atlas page whose rasters went straight to the window's GPU copy (<see cref="IAtlasUploader"/>):
+    /// it holds no pixels here and can never be uploaded again from them.
+    /// </summary>
+    internal bool PixelsOnGpuOnly { get; init; }
+
     /// <summary>Set once an atlas has dropped this page: it is never drawn again and holds no pixels.</summary>
     internal bool Retired { get; private set; }
 
-    /// <summary>Lets go of the pixels of a page no raster will be drawn from again.</summary>
-    internal void Retire()
+    /// <summary>Lets go of the pixels of a page no raster will be drawn from again; returns them for reuse.</summary>
+    internal byte[] Retire()
     {
+        var pixels = Pixels;
         Retired = true;
         Pixels = Array.Empty<byte>();
         _dirty.Clear();
+        return pixels;
     }
 
     internal object? BackendHandle { get; set; }

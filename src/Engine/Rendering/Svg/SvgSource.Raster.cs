@@ -113,7 +113,8 @@ internal sealed partial class SvgSource
     /// <summary>The worker raster not yet packed, if any (tests wait on it).</summary>
     internal Task? PendingRaster => _pending;
 
-    private sealed record RasterResult(byte[]? Pixels, string? Error);
+    /// <summary>A worker's raster: pixels in native memory, freed as soon as they are packed.</summary>
+    private sealed record RasterResult(SKBitmap? Bitmap, string? Error);
 
     private int BucketFor(float pixelsPerWorldUnit)
     {
@@ -145,7 +146,7 @@ internal sealed partial class SvgSource
 
     private bool Place(int bucket, SpriteAtlas atlas, RasterResult result)
     {
-        if (result.Pixels is not { } px)
+        if (result.Bitmap is not { } bmp)
         {
             _failed = true;
             _slot = null;
@@ -153,37 +154,52 @@ internal sealed partial class SvgSource
             return false;
         }
         var (w, h) = PixelSize(bucket);
-        _slot = AtlasSlot.Place(atlas, w, h, px, ResourcePath);
+        using (bmp) _slot = AtlasSlot.Place(atlas, w, h, PixelsOf(bmp), ResourcePath);
         _bucket = bucket;
         RasterCount++;
         return true;
     }
 
-    /// <summary>The drawing filling a w x h raster, edge colours bled. Safe on any thread for a picture of its own.</summary>
-    private static byte[] Render(SKPicture picture, int w, int h)
+    /// <summary>
+    /// The drawing filling a w x h raster, edge colours bled. Safe on any thread for a picture of its own.
+    /// The pixels stay in the bitmap's native memory: a managed copy of every raster of a room would
+    /// be large-object garbage at each level change.
+    /// </summary>
+    private static SKBitmap Render(SKPicture picture, int w, int h)
     {
         var cull = picture.CullRect;
         if (cull.Width <= 0 || cull.Height <= 0) throw new FormatException("the drawing has no size");
-        using var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        using (var canvas = new SKCanvas(bmp))
+        var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        try
         {
-            canvas.Clear(SKColors.Transparent);
-            // Fill the whole raster: the pixel size is rounded up, so scale each axis on its own.
-            canvas.Scale(w / cull.Width, h / cull.Height);
-            canvas.Translate(-cull.Left, -cull.Top);
-            canvas.DrawPicture(picture);
+            if (bmp.GetPixels() == IntPtr.Zero || bmp.RowBytes != w * 4) throw new InvalidOperationException($"no {w}x{h} raster could be made");
+            using (var canvas = new SKCanvas(bmp))
+            {
+                canvas.Clear(SKColors.Transparent);
+                // Fill the whole raster: the pixel size is rounded up, so scale each axis on its own.
+                canvas.Scale(w / cull.Width, h / cull.Height);
+                canvas.Translate(-cull.Left, -cull.Top);
+                canvas.DrawPicture(picture);
+            }
+            EdgeBleed.Apply(PixelsOf(bmp), w, h);
+            return bmp;
         }
-        var px = bmp.Bytes;
-        EdgeBleed.Apply(px, w, h);
-        return px;
+        catch
+        {
+            bmp.Dispose();
+            throw;
+        }
     }
+
+    private static Span<byte> PixelsOf(SKBitmap bmp) => bmp.GetPixelSpan();
 
     /// <summary>Rasterizes SVG markup held in memory (the library warm-up).</summary>
     internal static byte[] RenderText(string svg, int w, int h)
     {
         using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(svg));
         using var picture = new SKSvg().Load(stream) ?? throw new FormatException("the SVG gave no drawing");
-        return Render(picture, w, h);
+        using var bmp = Render(picture, w, h);
+        return PixelsOf(bmp).ToArray();
     }
 
     private SKPicture LoadPicture()
