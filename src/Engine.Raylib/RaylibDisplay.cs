@@ -58,29 +58,18 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
 
     /// <exception cref="InvalidOperationException">There is no display to open a window on.</exception>
     public RaylibDisplay(World world, string title, bool fullscreen)
+        : this(world, OpenWindow(world.Screen.Width, world.Screen.Height, title, fullscreen, world.Options.DataDirectory))
     {
-        // raylib ends the process when it cannot reach a display, so refuse here instead.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("no display to open a window on (DISPLAY is not set)");
+    }
+
+    /// <summary>Takes over a window <see cref="OpenWindow"/> opened, for the world now on this thread.</summary>
+    public RaylibDisplay(World world, OpenedWindow window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        if (window.Taken) throw new InvalidOperationException("the window already has its display");
+        window.Taken = true;
         _world = world;
-        NativeHeap.Configure();
-        StartJitProfile(world);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(world.Screen.Width, world.Screen.Height, title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
-        // The rasterizers and fonts load on a worker while the first frames run. Not sooner: their
-        // native libraries would wait on the same loader lock as the window's GL driver.
-        Task.Run(() =>
-        {
-            try { RasterWarmUp.WarmLibraries(); }
-            catch (Exception ex) when (ex is not OutOfMemoryException) { world.Log.Info($"Raster warm-up: {ex.Message}"); }
-        });
-        RL.SetWindowMinSize(160, 90);
-        RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(_targetFps);
-        if (fullscreen) RL.ToggleBorderlessWindowed();
+        foreach (var line in window.Notes) world.Log.Info(line);
         _white = Rlgl.GetTextureIdDefault();
         _focused = world.HasFocus;
         _audio = new RaylibAudio(world.Log);
@@ -88,22 +77,63 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
         SpriteAtlas.Shared.Uploader = this;
     }
 
+    /// <summary>A window opened before its world was ready (see <see cref="OpenWindow"/>).</summary>
+    public sealed class OpenedWindow
+    {
+        internal OpenedWindow() { }
+        internal List<string> Notes { get; } = new();
+        internal bool Taken { get; set; }
+    }
+
+    /// <summary>
+    /// Opens the window on this thread, which is to run the frames. It needs no world, so the
+    /// world can be built on another thread meanwhile: the graphics driver's start-up is the
+    /// longest part of a launch.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">There is no display to open a window on.</exception>
+    public static OpenedWindow OpenWindow(int width, int height, string title, bool fullscreen, string dataDirectory)
+    {
+        // raylib ends the process when it cannot reach a display, so refuse here instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("no display to open a window on (DISPLAY is not set)");
+        var window = new OpenedWindow();
+        NativeHeap.Configure();
+        StartJitProfile(dataDirectory, window.Notes);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        // The rasterizers and fonts load on a worker while the first frames run. Not sooner: their
+        // native libraries would wait on the same loader lock as the window's GL driver.
+        Task.Run(() =>
+        {
+            try { RasterWarmUp.WarmLibraries(); }
+            catch (Exception ex) when (ex is not OutOfMemoryException) { World.CurrentOrNull?.Log.Info($"Raster warm-up: {ex.Message}"); }
+        });
+        RL.SetWindowMinSize(160, 90);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(60);
+        if (fullscreen) RL.ToggleBorderlessWindowed();
+        return window;
+    }
+
     /// <summary>
     /// The runtime's multi-core start-up JIT: what the last run compiled from here on (the
     /// first frames' game code) is compiled again on a worker while the window opens. The profile
     /// is a file in the data folder; without it (the first run) nothing changes.
     /// </summary>
-    private static void StartJitProfile(World world)
+    private static void StartJitProfile(string dataDirectory, List<string> notes)
     {
         try
         {
-            Directory.CreateDirectory(world.Options.DataDirectory);
-            System.Runtime.ProfileOptimization.SetProfileRoot(world.Options.DataDirectory);
+            Directory.CreateDirectory(dataDirectory);
+            System.Runtime.ProfileOptimization.SetProfileRoot(dataDirectory);
             System.Runtime.ProfileOptimization.StartProfile(JitProfileFile());
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            world.Log.Info($"Start-up JIT profile off: {ex.Message}");
+            notes.Add($"Start-up JIT profile off: {ex.Message}");
         }
     }
 

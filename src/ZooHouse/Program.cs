@@ -17,22 +17,50 @@ if (lockOutcome == DataFolderLock.Outcome.HeldElsewhere)
     return 1;
 }
 
-var world = new World(new WorldOptions
+World Build()
 {
-    ScreenWidth = cl.Width,
-    ScreenHeight = cl.Height,
-    SafeInsets = cl.SafeArea,
-    DataDirectory = dataDir,
-});
-if (lockOutcome == DataFolderLock.Outcome.Failed)
-    world.Log.Error($"Data folder: could not take the lock on {dataDir} ({lockProblem}); running without it");
-if (cl.LogFile is { } logFile)
-{
-    try { world.Log.OpenFile(logFile); }
-    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { world.Log.Error($"--log: cannot write {logFile}: {ex.Message}"); }
+    var world = new World(new WorldOptions
+    {
+        ScreenWidth = cl.Width,
+        ScreenHeight = cl.Height,
+        SafeInsets = cl.SafeArea,
+        DataDirectory = dataDir,
+    });
+    if (lockOutcome == DataFolderLock.Outcome.Failed)
+        world.Log.Error($"Data folder: could not take the lock on {dataDir} ({lockProblem}); running without it");
+    if (cl.LogFile is { } logFile)
+    {
+        try { world.Log.OpenFile(logFile); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { world.Log.Error($"--log: cannot write {logFile}: {ex.Message}"); }
+    }
+    foreach (var e in cl.Errors) world.Log.Error("Command line: " + e);
+    if (cl.Errors.Count > 0) Console.Error.WriteLine(CommandLine.Usage);
+    world.Application.UrlOpener = new DesktopUrlOpener();
+    GameSetup.Compose(world, cl.Level);
+    if (cl.Tour is { } tour) LevelTour.Attach(world, tour);
+    return world;
 }
-foreach (var e in cl.Errors) world.Log.Error("Command line: " + e);
-if (cl.Errors.Count > 0) Console.Error.WriteLine(CommandLine.Usage);
+
+World world;
+IDisplay? display = null;
+if (cl.Headless) world = Build();
+else
+{
+    // The graphics driver's start-up is most of a launch: the world is built beside it.
+    var building = Task.Run(Build);
+    var window = Window.OpenEarly(cl, dataDir, out var windowProblem);
+    world = building.GetAwaiter().GetResult();
+    world.MoveToCurrentThread();
+    if (window is null)
+    {
+        // Nothing could be shown: stop rather than run unseen for ever.
+        world.Log.Error(windowProblem!);
+        world.Shutdown();
+        folderLock?.Dispose();
+        return 1;
+    }
+    display = Window.Attach(world, window);
+}
 
 InputReplay? replay = null;
 if (cl.InputFile is { } inputFile)
@@ -41,21 +69,6 @@ if (cl.InputFile is { } inputFile)
     catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { world.Log.Error($"--input: cannot read {inputFile}: {ex.Message}"); }
 }
 
-world.Application.UrlOpener = new DesktopUrlOpener();
-GameSetup.Compose(world, cl.Level);
-if (cl.Tour is { } tour) LevelTour.Attach(world, tour);
-IDisplay? display = null;
-if (!cl.Headless)
-{
-    display = Window.Open(world, cl.Fullscreen);
-    if (display is null)
-    {
-        // Nothing could be shown: stop rather than run unseen for ever.
-        world.Shutdown();
-        folderLock?.Dispose();
-        return 1;
-    }
-}
 var host = new GameHost(world, display, new HostOptions
 {
     Frames = cl.Frames,

@@ -6,25 +6,32 @@ namespace ZooHouse;
 
 internal static class Window
 {
-    /// <summary>Opens the desktop window; null with one error line when there is no display.</summary>
-    public static IDisplay? Open(World world, bool fullscreen)
+    /// <summary>
+    /// Opens the desktop window on this thread, before the world exists (it is built meanwhile on
+    /// another); null with the reason when there is no display.
+    /// </summary>
+    public static RaylibDisplay.OpenedWindow? OpenEarly(CommandLine cl, string dataDir, out string? problem)
     {
+        problem = null;
         if (X11.Unreachable() is { } why)
         {
-            world.Log.Error($"No window: {why}; run with --headless, or under xvfb-run");
+            problem = $"No window: {why}; run with --headless, or under xvfb-run";
             return null;
         }
         try
         {
-            // The host paces frames itself, so the draw time it measures excludes the wait for the next frame.
-            return new RaylibDisplay(world, "ZooHouse", fullscreen) { TargetFps = 0 };
+            return RaylibDisplay.OpenWindow(cl.Width, cl.Height, "ZooHouse", cl.Fullscreen, dataDir);
         }
         catch (InvalidOperationException ex)
         {
-            world.Log.Error($"No window: {ex.Message}; run with --headless, or under xvfb-run");
+            problem = $"No window: {ex.Message}; run with --headless, or under xvfb-run";
             return null;
         }
     }
+
+    /// <summary>The display for the world, on the window opened early.</summary>
+    // The host paces frames itself, so the draw time it measures excludes the wait for the next frame.
+    public static IDisplay Attach(World world, RaylibDisplay.OpenedWindow window) => new RaylibDisplay(world, window) { TargetFps = 0 };
 
     /// <summary>
     /// The window library ends the process in native code when the X display named by DISPLAY

@@ -85,6 +85,12 @@ public sealed class World
     public ApplicationControl Application { get; }
     public ScreenOverlay Overlay { get; }
     public KeyValueStore Store { get; }
+
+    /// <summary>
+    /// Makes the calling thread the world's main thread: for a world built on another thread (while
+    /// the window opens) and handed over before its first frame.
+    /// </summary>
+    public void MoveToCurrentThread() => Store.AdoptCurrentThread();
     public HttpTransport Http => _http ??= new HttpTransport(Queue);
     private HttpTransport? _http;
 

@@ -61,7 +61,7 @@ public sealed class KeyValueStore
     private Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private Dictionary<string, string> _strings = new(StringComparer.Ordinal);
-    private readonly int _mainThread = Environment.CurrentManagedThreadId;
+    private int _mainThread = Environment.CurrentManagedThreadId;
     private bool _loaded;
 
     internal KeyValueStore(string file, EngineLog log)
@@ -176,6 +176,9 @@ public sealed class KeyValueStore
         _log.Error($"KeyValueStore: refused a key of {key.Length} characters (at most {MaxStringLength})");
         return false;
     }
+
+    /// <summary>The thread calling becomes the store's own (a world built on a worker, handed to the frame thread).</summary>
+    internal void AdoptCurrentThread() => _mainThread = Environment.CurrentManagedThreadId;
 
     private bool OnMainThread(string call, string? key)
     {
