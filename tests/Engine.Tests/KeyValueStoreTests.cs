@@ -492,6 +492,26 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void AWorldBuiltOnAWorker_MovesToTheFrameThread_WhichThenOwnsTheStore()
+    {
+        World world = null!;
+        var t = new Thread(() =>
+        {
+            world = _temp.NewWorld();
+            world.Store.SetInt("coins", 3); // the builder's own thread until the move
+        });
+        t.Start();
+        t.Join();
+        Assert.Equal(-1, world.Store.GetInt("coins", -1));
+
+        world.MoveToCurrentThread();
+        Assert.Equal(3, world.Store.GetInt("coins"));
+        world.Store.SetInt("coins", 4);
+        Assert.Equal(4, world.Store.GetInt("coins"));
+        Assert.Equal(1, world.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("main thread")));
+    }
+
+    [Fact]
     public void TwoStoresOnOneFolder_SavingAtOnce_NeverFailNorLeaveTempFiles()
     {
         int failures = 0;
