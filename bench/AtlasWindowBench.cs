@@ -93,6 +93,8 @@ internal static class AtlasWindowBench
             list.Build(world, display.RasterPixelsPerUnit);
             display.Present(list, world.Overlay);
             var raw = RawTextures(list, svgs);
+            list.Build(world, display.RasterPixelsPerUnit); // the engine's pages again, on the GPU only
+            display.Present(list, world.Overlay);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, sprites {DrawnPixels} px drawn from {raw[0].Width} px rasters, bilinear, {rounds} rounds of {FramesPerRound} frames, atlas pages {SpriteAtlas.Shared.Pages.Count}"));
 
@@ -205,21 +207,31 @@ internal static class AtlasWindowBench
     private static unsafe Texture2D[] RawTextures(RenderList list, Sprite[] svgs)
     {
         var result = new Texture2D[svgs.Length];
-        for (int s = 0; s < svgs.Length; s++)
+        // The window's pages hold no pixels here: rasterize once more into pages that do, to copy.
+        var uploader = SpriteAtlas.Shared.Uploader;
+        SpriteAtlas.Shared.Uploader = null;
+        try
         {
-            var svg = svgs[s].Svg!;
-            if (!svg.TryGetRaster(RL.GetScreenHeight() / 2f, out var page, out var r))
-                throw new InvalidOperationException("bench sprite did not rasterize");
-            var px = new byte[r.Width * r.Height * 4];
-            for (int y = 0; y < r.Height; y++)
-                Buffer.BlockCopy(page.Pixels, ((r.Y + y) * page.Width + r.X) * 4, px, y * r.Width * 4, r.Width * 4);
-            fixed (byte* p = px)
+            for (int s = 0; s < svgs.Length; s++)
             {
-                var image = new Image { Data = p, Width = r.Width, Height = r.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                result[s] = RL.LoadTextureFromImage(image);
+                var svg = svgs[s].Svg!;
+                if (!svg.TryGetRaster(RL.GetScreenHeight() / 2f, out var page, out var r))
+                    throw new InvalidOperationException("bench sprite did not rasterize");
+                var px = new byte[r.Width * r.Height * 4];
+                for (int y = 0; y < r.Height; y++)
+                    Buffer.BlockCopy(page.Pixels, ((r.Y + y) * page.Width + r.X) * 4, px, y * r.Width * 4, r.Width * 4);
+                fixed (byte* p = px)
+                {
+                    var image = new Image { Data = p, Width = r.Width, Height = r.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    result[s] = RL.LoadTextureFromImage(image);
+                }
+                RL.SetTextureFilter(result[s], TextureFilter.Bilinear);
+                RL.SetTextureWrap(result[s], TextureWrap.Clamp);
             }
-            RL.SetTextureFilter(result[s], TextureFilter.Bilinear);
-            RL.SetTextureWrap(result[s], TextureWrap.Clamp);
+        }
+        finally
+        {
+            SpriteAtlas.Shared.Uploader = uploader;
         }
         return result;
     }
