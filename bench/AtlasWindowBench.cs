@@ -210,6 +210,7 @@ internal static class AtlasWindowBench
         // The window's pages hold no pixels here: rasterize once more into pages that do, to copy.
         var uploader = SpriteAtlas.Shared.Uploader;
         SpriteAtlas.Shared.Uploader = null;
+        SpriteAtlas.Shared.RasterOnWorkers = false;
         try
         {
             for (int s = 0; s < svgs.Length; s++)
@@ -232,6 +233,7 @@ internal static class AtlasWindowBench
         finally
         {
             SpriteAtlas.Shared.Uploader = uploader;
+            SpriteAtlas.Shared.RasterOnWorkers = true;
         }
         return result;
     }

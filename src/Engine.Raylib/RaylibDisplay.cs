@@ -75,6 +75,7 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
         _audio = new RaylibAudio(world.Log);
         world.Audio.Device = _audio;
         SpriteAtlas.Shared.Uploader = this;
+        SpriteAtlas.Shared.RasterOnWorkers = true;
     }
 
     /// <summary>A window opened before its world was ready (see <see cref="OpenWindow"/>).</summary>
@@ -544,7 +545,11 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
         _disposed = true;
         if (ReferenceEquals(_world.Audio.Device, _audio)) _world.Audio.Device = null; // releases the voices
         _audio.Dispose();
-        if (ReferenceEquals(SpriteAtlas.Shared.Uploader, this)) SpriteAtlas.Shared.Uploader = null; // its pages go with the window
+        if (ReferenceEquals(SpriteAtlas.Shared.Uploader, this))
+        {
+            SpriteAtlas.Shared.Uploader = null; // its pages go with the window
+            SpriteAtlas.Shared.RasterOnWorkers = false;
+        }
         foreach (var t in _uploaded)
         {
             if (t.BackendHandle is GpuTexture g) RL.UnloadTexture(g.Tex);

@@ -22,9 +22,12 @@ public sealed class LevelTour : Component
         go.AddComponent<LevelTour>()._secondsEach = Math.Max(0.5, secondsEach);
     }
 
-    /// <summary>Every level the tour visits, in the order of the level list, the service layer's start-up left out.</summary>
+    /// <summary>
+    /// Every level the tour visits, in the order of the level list, the service layer's start-up left
+    /// out. A template listed with its level type is taken at it, so listing them builds no prototype.
+    /// </summary>
     public static IReadOnlyList<LEVEL_TYPE> Levels(LevelManager manager) =>
-        manager._prefabs.Select(p => p.Value._levelCur)
+        manager._prefabs.Select(p => p.Key is LEVEL_TYPE known ? known : p.Value._levelCur)
             .Where(l => l is not (LEVEL_TYPE.EXIT or LEVEL_TYPE.Preloader)).Distinct().ToList();
 
     protected override void Start() => _left = _secondsEach;

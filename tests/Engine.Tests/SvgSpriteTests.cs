@@ -447,6 +447,46 @@ public class RasterWarmUpTests
     }
 
     [Fact]
+    public async Task With_rasters_on_workers_no_draw_rasterizes_and_a_swapped_sprite_keeps_the_last_one_until_its_raster_is_ready()
+    {
+        using var fx = new SvgFixture();
+        var cam = new GameObject("Camera", fx.World) { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var atlas = new SpriteAtlas(1024) { RasterOnWorkers = true };
+        fx.Write("Mouth/Open", SvgFixture.Svg("viewBox=\"0 0 90 60\"", "<rect width=\"90\" height=\"60\" fill=\"#c03030\"/>"));
+        fx.Write("Mouth/Closed", SvgFixture.Svg("viewBox=\"0 0 90 20\"", "<rect width=\"90\" height=\"20\" fill=\"#602020\"/>"));
+        var open = fx.World.Resources.LoadSprite("Mouth/Open")!;
+        var closed = fx.World.Resources.LoadSprite("Mouth/Closed")!;
+        open.Svg!.Atlas = closed.Svg!.Atlas = atlas;
+        var sr = new GameObject("Mouth", fx.World).AddComponent<SpriteRenderer>();
+        sr.Sprite = open;
+        var list = new RenderList();
+
+        // First sight: the raster starts on a worker and nothing is drawn yet.
+        list.Build(fx.World, 360f);
+        Assert.Equal(0, list.SpritesDrawn);
+        Assert.Equal(0, open.Svg.RasterCount);
+        await open.Svg.PendingRaster!;
+        list.Build(fx.World, 360f);
+        var shown = list.Passes.Single().Items.Single();
+        Assert.Equal(1, open.Svg.RasterCount);
+
+        // A swap to a drawing never rasterized: the open mouth stays, at its own size, until the closed one is ready.
+        sr.Sprite = closed;
+        list.Build(fx.World, 360f);
+        var standIn = list.Passes.Single().Items.Single();
+        Assert.Equal(shown.Uv, standIn.Uv);
+        Assert.Equal(shown.P2, standIn.P2);
+        await closed.Svg.PendingRaster!;
+        list.Build(fx.World, 360f);
+        var now = list.Passes.Single().Items.Single();
+        Assert.NotEqual(shown.Uv, now.Uv);
+        Assert.Equal(closed.Size.Y / 2, now.P2.Y, 3);
+        Assert.Equal(1, closed.Svg.RasterCount);
+        Assert.Equal(0, fx.Errors);
+    }
+
+    [Fact]
     public async Task A_warm_up_of_a_file_that_cannot_be_drawn_logs_once_when_it_is_first_drawn()
     {
         using var fx = new SvgFixture();

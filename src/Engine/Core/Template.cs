@@ -18,6 +18,12 @@ public class Template
 
     public string Name { get; }
 
+    /// <summary>
+    /// What the template is known by without building its prototype (a level template's level
+    /// type), set by whoever lists it; null when only the prototype tells.
+    /// </summary>
+    public object? Key { get; set; }
+
     /// <summary>The template's own object, built on first read; never awakened and never updated.</summary>
     public GameObject Prototype => _prototype ??= World.Current.BuildPrototype(this);
 

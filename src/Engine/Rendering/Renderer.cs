@@ -51,9 +51,13 @@ public sealed class SpriteRenderer : Renderer
         set => _size = value;
     }
 
-    private (Vector2 Min, Vector2 Max) LocalRect()
+    /// <summary>The sprite last drawn: it stands in while a newly set one's raster is being made.</summary>
+    private Sprite? _shown;
+
+    private (Vector2 Min, Vector2 Max) LocalRect() => LocalRect(Sprite!);
+
+    private (Vector2 Min, Vector2 Max) LocalRect(Sprite sprite)
     {
-        var sprite = Sprite!;
         var size = DrawMode == SpriteDrawMode.Simple ? sprite.Size : Size;
         var min = new Vector2(-sprite.Pivot.X * size.X, -sprite.Pivot.Y * size.Y);
         return (min, min + size);
@@ -73,8 +77,11 @@ public sealed class SpriteRenderer : Renderer
     {
         var sprite = Sprite;
         if (sprite is null || Color.A <= 0f) return;
-        if (!sprite.Resolve(sink.RasterPixelsPerUnit, out var tex, out var key, out var uv)) return;
-        var (min, max) = LocalRect();
+        if (sprite.Resolve(sink.RasterPixelsPerUnit, out var tex, out var key, out var uv)) _shown = sprite;
+        else if (_shown is { } last && !ReferenceEquals(last, sprite) && last.Resolve(sink.RasterPixelsPerUnit, out tex, out key, out uv))
+            sprite = last; // a swapped frame (a mouth, an eye) keeps its part on screen until the new raster is ready
+        else return;
+        var (min, max) = LocalRect(sprite);
         var tr = Transform;
         var m = tr.LocalToWorldMatrix;
         if (FlipX) (uv.X, uv.Z) = (uv.Z, uv.X);

@@ -55,6 +55,13 @@ public sealed class SpriteAtlas
     public IReadOnlyList<Texture> Pages => _pageTextures;
 
     /// <summary>
+    /// Set by a window: a drawing needed at a new scale with no raster under way starts one on a
+    /// worker and is drawn from the frame it is ready, so no frame waits for a rasterizer.
+    /// Off, it is rasterized on the spot (headless checks, tools).
+    /// </summary>
+    public bool RasterOnWorkers { get; set; }
+
+    /// <summary>
     /// Where new pages' rasters go instead of page pixels (a window sets itself); null keeps every
     /// page's pixels here (headless, tests). Changing it starts the atlas over.
     /// </summary>

@@ -75,6 +75,29 @@ public class LevelManagerTests
     }
 
     [Fact]
+    public void Every_listed_level_template_has_the_level_type_its_prototype_has()
+    {
+        using var g = Boot.ToFirstLevel();
+        Assert.All(Manager._prefabs, t => Assert.Equal(t.Key, t.Value._levelCur));
+    }
+
+    [Fact]
+    public void Finding_a_level_builds_no_prototype_of_a_template_listed_with_its_type_and_still_reads_one_without()
+    {
+        using var g = Boot.ToFirstLevel();
+        int keyedBuilt = 0, plainBuilt = 0;
+        var keyed = new Template<GameMainClass>("Keyed", () => { keyedBuilt++; return LevelPieces.Level<GameMainClass>("Keyed", LEVEL_TYPE.GameOver, LEVEL_TYPE.Menu, LEVEL_TYPE.Menu); }) { Key = LEVEL_TYPE.GameOver };
+        var plain = new Template<GameMainClass>("Plain", () => { plainBuilt++; return LevelPieces.Level<GameMainClass>("Plain", LEVEL_TYPE.Bathroom, LEVEL_TYPE.Menu, LEVEL_TYPE.Menu); });
+        Manager._prefabs.Insert(1, keyed);
+        Manager._prefabs.Insert(2, plain);
+        LoadAndCount(g, LEVEL_TYPE.Bathroom);
+        Assert.Equal(0, keyedBuilt);
+        Assert.Equal(2, plainBuilt); // its prototype, read and found first, then the placed copy
+        Assert.True(g.LogContains(Placed + LEVEL_TYPE.Bathroom));
+        Assert.Equal("Plain", GameMainClass.instance!.GameObject.Name);
+    }
+
+    [Fact]
     public void The_previous_level_is_the_one_destroyed_last_and_a_restart_gets_its_own_type()
     {
         using var g = Boot.ToFirstLevel();

@@ -69,6 +69,11 @@ internal sealed partial class SvgSource
                 BeginRaster(pixelsPerWorldUnit);
                 return Current(out page, out rect);
             }
+            else if (atlas.RasterOnWorkers)
+            {
+                BeginRaster(pixelsPerWorldUnit);
+                return false;
+            }
             else if (!Rasterize(bucket, atlas)) return false;
         }
         return Current(out page, out rect);

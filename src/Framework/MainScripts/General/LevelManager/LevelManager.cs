@@ -238,8 +238,10 @@ public class LevelManager : Component
     /// <summary>The first template whose level type matches, else the first template (so RANDOM loads it).</summary>
     private Template<GameMainClass>? GetPrefab(LEVEL_TYPE levelToLoad)
     {
+        // A template listed with its level type is not built to be passed over: the first visit to
+        // a level would otherwise build every level listed before it, in one frame.
         foreach (var t in _prefabs)
-            if (t.Value._levelCur == levelToLoad) return t;
+            if ((t.Key is LEVEL_TYPE known ? known : t.Value._levelCur) == levelToLoad) return t;
         return _prefabs.Count > 0 ? _prefabs[0] : null;
     }
 }
