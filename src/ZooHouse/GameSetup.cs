@@ -43,30 +43,33 @@ public static class GameSetup
         // Each level template is listed with its level type, so finding a level builds no other
         // level's prototype (reading the type from a prototype builds it).
         var levels = new List<Template<GameMainClass>>();
-        void Add(LEVEL_TYPE type, Template<GameMainClass> template)
+        foreach (var (type, create) in new (LEVEL_TYPE, Func<World, Template<GameMainClass>>)[]
         {
+            (LEVEL_TYPE.Preloader, Preloader_Template.Create),
+            (LEVEL_TYPE.Menu, Menu_Template.Create),
+            (LEVEL_TYPE.Playroom, Playroom_Template.Create),
+            (LEVEL_TYPE.GamesMenu, GamesMenu_Template.Create),
+            (LEVEL_TYPE.Game1, Game1_Template.Create),
+            (LEVEL_TYPE.GameOver, GameOver_Template.Create),
+            (LEVEL_TYPE.Game3, Game3_Template.Create),
+            (LEVEL_TYPE.Game2, Game2_Template.Create),
+            (LEVEL_TYPE.Game4, Game4_Template.Create),
+            (LEVEL_TYPE.Wardrobe, Wardrobe_Template.Create),
+            (LEVEL_TYPE.Game8, Game8_Template.Create),
+            (LEVEL_TYPE.Bedroom, bedroomV2 ? Bedroom_v2_Template.Create : Bedroom_Template.Create),
+            (LEVEL_TYPE.Game6, Game6_Template.Create),
+            (LEVEL_TYPE.Kitchen, Kitchen_Template.Create),
+            (LEVEL_TYPE.Game5, Game5_Template.Create),
+            (LEVEL_TYPE.Game7, Game7_Template.Create),
+            (LEVEL_TYPE.Playground, Playground_Template.Create),
+            (LEVEL_TYPE.Bathroom, Bathroom_Template.Create),
+            (LEVEL_TYPE.Cooking, Cooking_Template.Create),
+        })
+        {
+            var template = create(world);
             template.Key = type;
             levels.Add(template);
         }
-        Add(LEVEL_TYPE.Preloader, Preloader_Template.Create(world));
-        Add(LEVEL_TYPE.Menu, Menu_Template.Create(world));
-        Add(LEVEL_TYPE.Playroom, Playroom_Template.Create(world));
-        Add(LEVEL_TYPE.GamesMenu, GamesMenu_Template.Create(world));
-        Add(LEVEL_TYPE.Game1, Game1_Template.Create(world));
-        Add(LEVEL_TYPE.GameOver, GameOver_Template.Create(world));
-        Add(LEVEL_TYPE.Game3, Game3_Template.Create(world));
-        Add(LEVEL_TYPE.Game2, Game2_Template.Create(world));
-        Add(LEVEL_TYPE.Game4, Game4_Template.Create(world));
-        Add(LEVEL_TYPE.Wardrobe, Wardrobe_Template.Create(world));
-        Add(LEVEL_TYPE.Game8, Game8_Template.Create(world));
-        Add(LEVEL_TYPE.Bedroom, bedroomV2 ? Bedroom_v2_Template.Create(world) : Bedroom_Template.Create(world));
-        Add(LEVEL_TYPE.Game6, Game6_Template.Create(world));
-        Add(LEVEL_TYPE.Kitchen, Kitchen_Template.Create(world));
-        Add(LEVEL_TYPE.Game5, Game5_Template.Create(world));
-        Add(LEVEL_TYPE.Game7, Game7_Template.Create(world));
-        Add(LEVEL_TYPE.Playground, Playground_Template.Create(world));
-        Add(LEVEL_TYPE.Bathroom, Bathroom_Template.Create(world));
-        Add(LEVEL_TYPE.Cooking, Cooking_Template.Create(world));
         if (testPanel)
         {
             // The service layer's developer panel in place of the game's first scene.
