@@ -138,6 +138,14 @@ public class DrawOrderTests
         Assert.Equal(new[] { "main", "service" }, list.Passes.Select(p => p.Camera.Name));
         Assert.Equal("game", ((Texture)list.Passes[0].Items.Single().Key!).Name);
         Assert.Equal("ui", ((Texture)list.Passes[1].Items.Single().Key!).Name);
+
+        // A renderer added to an object already on a layer, and an object moved back to the first.
+        var late = new GameObject("late", w) { Layer = 8 }.AddComponent<SpriteRenderer>();
+        late.Sprite = Sprite.Create(new Texture(4, 4, null, "late"), new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 4);
+        ui.GameObject.Layer = 0;
+        list.Build(w, null);
+        Assert.Equal(new[] { "game", "ui" }, list.Passes[0].Items.Select(i => ((Texture)i.Key!).Name).Order());
+        Assert.Equal("late", ((Texture)list.Passes[1].Items.Single().Key!).Name);
     }
 
     [Fact]

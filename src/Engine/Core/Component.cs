@@ -12,6 +12,7 @@ public abstract class Component : EngineObject
 {
     private bool _enabled = true;
     private GameObject? _gameObject;
+    private Transform? _transform; // kept beside the object: drawing reads it for every renderer, every frame
 
     internal bool Awoken;
     internal bool Started;
@@ -24,7 +25,7 @@ public abstract class Component : EngineObject
     internal readonly List<Coroutine> Routines = new();
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform ?? throw new InvalidOperationException("component is not attached");
     public World World => GameObject.World;
     public string Name => _gameObject?.Name ?? "";
 
@@ -32,7 +33,14 @@ public abstract class Component : EngineObject
     public GameObject gameObject => GameObject;
     public Transform transform => Transform;
 
-    internal void Attach(GameObject go) => _gameObject = go;
+    internal void Attach(GameObject go)
+    {
+        _gameObject = go;
+        _transform = go.Transform;
+        OnAttached(go);
+    }
+
+    private protected virtual void OnAttached(GameObject go) { }
 
     public bool Enabled
     {

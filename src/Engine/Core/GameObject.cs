@@ -18,7 +18,17 @@ public sealed class GameObject : EngineObject
     }
 
     public string Name { get; set; }
-    public int Layer { get; set; }
+    private int _layer;
+
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            _layer = value;
+            foreach (var c in _components) if (c is Renderer r) r.Layer = value;
+        }
+    }
     public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; }
     public World World { get; }

@@ -282,7 +282,7 @@ public sealed class RenderList
             for (int i = 0; i < renderers.Count; i++)
             {
                 var r = renderers[i];
-                if (!r.Live || !cam.Sees(r.GameObject.Layer)) continue;
+                if (!r.Live || !cam.Sees(r.Layer)) continue;
                 r.Emit(_sink);
             }
             pass.Sort();

@@ -7,6 +7,11 @@ public abstract class Renderer : Component
 {
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Its object's layer, kept here so the cameras' culling need not visit the object.</summary>
+    internal int Layer;
+
+    private protected override void OnAttached(GameObject go) => Layer = go.Layer;
+
     /// <summary>Alpha of the colour, keeping its RGB.</summary>
     public float Alpha
     {
