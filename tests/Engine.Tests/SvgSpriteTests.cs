@@ -483,6 +483,14 @@ public class RasterWarmUpTests
         Assert.NotEqual(shown.Uv, now.Uv);
         Assert.Equal(closed.Size.Y / 2, now.P2.Y, 3);
         Assert.Equal(1, closed.Svg.RasterCount);
+
+        // Once the atlas has started over, the last drawing is no stand-in: it is not made again just to stand in.
+        atlas.Clear();
+        sr.Sprite = open;
+        list.Build(fx.World, 360f);
+        Assert.Equal(0, list.SpritesDrawn);
+        Assert.Null(closed.Svg.PendingRaster);
+        Assert.NotNull(open.Svg.PendingRaster);
         Assert.Equal(0, fx.Errors);
     }
 

@@ -83,7 +83,8 @@ public sealed class SpriteRenderer : Renderer
         var sprite = Sprite;
         if (sprite is null || Color.A <= 0f) return;
         if (sprite.Resolve(sink.RasterPixelsPerUnit, out var tex, out var key, out var uv)) _shown = sprite;
-        else if (_shown is { } last && !ReferenceEquals(last, sprite) && last.Resolve(sink.RasterPixelsPerUnit, out tex, out key, out uv))
+        else if (_shown is { } last && !ReferenceEquals(last, sprite) && last.Ready(sink.RasterPixelsPerUnit)
+                 && last.Resolve(sink.RasterPixelsPerUnit, out tex, out key, out uv))
             sprite = last; // a swapped frame (a mouth, an eye) keeps its part on screen until the new raster is ready
         else return;
         var (min, max) = LocalRect(sprite);

@@ -62,6 +62,9 @@ public sealed class Sprite
     /// Finds the pixels to draw. With no raster scale (headless) nothing is rasterized and only the
     /// source identity is given, so draw statistics still see one key per source.
     /// </summary>
+    /// <summary>True when drawing it now needs no raster made first.</summary>
+    internal bool Ready(float? rasterPixelsPerUnit) => Texture is not null || rasterPixelsPerUnit is not { } ppu || Svg!.HasRaster(ppu);
+
     internal bool Resolve(float? rasterPixelsPerUnit, out Texture? texture, out object key, out Vector4 uv)
     {
         if (Texture is { } t)

@@ -79,6 +79,11 @@ internal sealed partial class SvgSource
         return Current(out page, out rect);
     }
 
+    /// <summary>True when a raster for this scale is packed and current: drawing it now starts no work.</summary>
+    internal bool HasRaster(float pixelsPerWorldUnit) =>
+        !_failed && float.IsFinite(pixelsPerWorldUnit) && pixelsPerWorldUnit > 0 && _slot is { } slot
+        && BucketFor(pixelsPerWorldUnit) == _bucket && slot.IsCurrentIn(Atlas);
+
     private bool Current(out Texture page, out RectI rect)
     {
         page = _slot!.Value.Page;
