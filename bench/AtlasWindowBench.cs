@@ -208,7 +208,7 @@ internal static class AtlasWindowBench
     {
         var result = new Texture2D[svgs.Length];
         // The window's pages hold no pixels here: rasterize once more into pages that do, to copy.
-        var uploader = SpriteAtlas.Shared.Uploader;
+        var (uploader, onWorkers) = (SpriteAtlas.Shared.Uploader, SpriteAtlas.Shared.RasterOnWorkers);
         SpriteAtlas.Shared.Uploader = null;
         SpriteAtlas.Shared.RasterOnWorkers = false;
         try
@@ -233,7 +233,7 @@ internal static class AtlasWindowBench
         finally
         {
             SpriteAtlas.Shared.Uploader = uploader;
-            SpriteAtlas.Shared.RasterOnWorkers = true;
+            SpriteAtlas.Shared.RasterOnWorkers = onWorkers;
         }
         return result;
     }

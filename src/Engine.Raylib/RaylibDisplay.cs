@@ -395,44 +395,37 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
             return;
         }
         if (t.PixelsOnGpuOnly) return; // its upload failed: nothing here to send again
-        uint id;
         var regions = t.TakeDirtyRegions();
         bool partial = t.OnlyMarkedRegionsMatter && regions.Length > 0 && !MostOf(t, regions);
-        fixed (byte* p = t.Pixels)
-            id = Rlgl.LoadTexture(partial ? null : p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        GpuTexture? made;
+        fixed (byte* p = t.Pixels) made = MakeGpuTexture(t, partial ? null : p);
         t.BackendVersion = t.Version;
+        if (made is not null && partial) UploadRegions(t, made.Tex, regions);
+    }
+
+    /// <summary>The texture's GPU copy, bilinear and clamped, from its pixels or left empty (null); null with one error line when it cannot be made.</summary>
+    private unsafe GpuTexture? MakeGpuTexture(Texture t, byte* pixels)
+    {
+        uint id = Rlgl.LoadTexture(pixels, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0)
         {
             t.BackendHandle = null;
             _world.Log.Error($"Texture upload failed: {t.Name} {t.Width}x{t.Height}");
-            return;
+            return null;
         }
         var tex = new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         RL.SetTextureFilter(tex, TextureFilter.Bilinear);
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
-        if (partial) UploadRegions(t, tex, regions);
-        t.BackendHandle = new GpuTexture(this, tex) { LastFrame = _frame };
+        var g = new GpuTexture(this, tex) { LastFrame = _frame };
+        t.BackendHandle = g;
         _uploaded.Add(t);
+        return g;
     }
 
     /// <summary>A raster packed into a page goes straight to the page's GPU copy, made empty on the first one.</summary>
     unsafe void IAtlasUploader.Upload(Texture page, RectI region, ReadOnlySpan<byte> rgba)
     {
-        if (page.BackendHandle is not GpuTexture g || g.Owner != this)
-        {
-            uint id = Rlgl.LoadTexture(null, page.Width, page.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-            if (id == 0)
-            {
-                _world.Log.Error($"Texture upload failed: {page.Name} {page.Width}x{page.Height}");
-                return;
-            }
-            var tex = new Texture2D { Id = id, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            RL.SetTextureFilter(tex, TextureFilter.Bilinear);
-            RL.SetTextureWrap(tex, TextureWrap.Clamp);
-            g = new GpuTexture(this, tex) { LastFrame = _frame };
-            page.BackendHandle = g;
-            _uploaded.Add(page);
-        }
+        if ((page.BackendHandle is GpuTexture own && own.Owner == this ? own : MakeGpuTexture(page, null)) is not { } g) return;
         page.BackendVersion = page.Version;
         fixed (byte* p = rgba)
             RL.UpdateTextureRec(g.Tex, new Rectangle(region.X, region.Y, region.Width, region.Height), p);

@@ -29,8 +29,10 @@ internal static class Window
         }
     }
 
-    /// <summary>The display for the world, on the window opened early.</summary>
-    // The host paces frames itself, so the draw time it measures excludes the wait for the next frame.
+    /// <summary>
+    /// The display for the world, on the window opened early. Unpaced: the host paces frames itself,
+    /// so the draw time it measures excludes the wait for the next frame.
+    /// </summary>
     public static IDisplay Attach(World world, RaylibDisplay.OpenedWindow window) => new RaylibDisplay(world, window) { TargetFps = 0 };
 
     /// <summary>

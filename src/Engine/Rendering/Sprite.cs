@@ -58,13 +58,13 @@ public sealed class Sprite
     internal static Sprite FromSvg(SvgSource svg) =>
         new(svg.ResourcePath, new Rect(0, 0, svg.Width, svg.Height), svg.Pivot, SvgPixelsPerUnit, svg.Border, null, svg);
 
+    /// <summary>True when drawing it now needs no raster made first.</summary>
+    internal bool Ready(float? rasterPixelsPerUnit) => Texture is not null || rasterPixelsPerUnit is not { } ppu || Svg!.HasRaster(ppu);
+
     /// <summary>
     /// Finds the pixels to draw. With no raster scale (headless) nothing is rasterized and only the
     /// source identity is given, so draw statistics still see one key per source.
     /// </summary>
-    /// <summary>True when drawing it now needs no raster made first.</summary>
-    internal bool Ready(float? rasterPixelsPerUnit) => Texture is not null || rasterPixelsPerUnit is not { } ppu || Svg!.HasRaster(ppu);
-
     internal bool Resolve(float? rasterPixelsPerUnit, out Texture? texture, out object key, out Vector4 uv)
     {
         if (Texture is { } t)

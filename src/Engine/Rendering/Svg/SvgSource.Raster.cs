@@ -164,7 +164,7 @@ internal sealed partial class SvgSource
             return false;
         }
         var (w, h) = PixelSize(bucket);
-        using (bmp) _slot = AtlasSlot.Place(atlas, w, h, PixelsOf(bmp), ResourcePath);
+        using (bmp) _slot = AtlasSlot.Place(atlas, w, h, bmp.GetPixelSpan(), ResourcePath);
         _bucket = bucket;
         RasterCount++;
         return true;
@@ -191,7 +191,7 @@ internal sealed partial class SvgSource
                 canvas.Translate(-cull.Left, -cull.Top);
                 canvas.DrawPicture(picture);
             }
-            EdgeBleed.Apply(PixelsOf(bmp), w, h);
+            EdgeBleed.Apply(bmp.GetPixelSpan(), w, h);
             return bmp;
         }
         catch
@@ -201,15 +201,13 @@ internal sealed partial class SvgSource
         }
     }
 
-    private static Span<byte> PixelsOf(SKBitmap bmp) => bmp.GetPixelSpan();
-
     /// <summary>Rasterizes SVG markup held in memory (the library warm-up).</summary>
     internal static byte[] RenderText(string svg, int w, int h)
     {
         using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(svg));
         using var picture = new SKSvg().Load(stream) ?? throw new FormatException("the SVG gave no drawing");
         using var bmp = Render(picture, w, h);
-        return PixelsOf(bmp).ToArray();
+        return bmp.GetPixelSpan().ToArray();
     }
 
     private SKPicture LoadPicture()
