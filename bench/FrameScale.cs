@@ -16,7 +16,14 @@ internal static class FrameScale
     public static int Run(string[] args)
     {
         int[] sizes = args.Length > 0 ? args[0].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray() : new[] { 2000, 5000, 20000 };
-        var benches = sizes.Select(n => { var b = new FrameBench { Sprites = n }; b.Setup(); return b; }).ToArray();
+        var benches = sizes.Select(n =>
+        {
+            long before = GC.GetTotalMemory(true);
+            var b = new FrameBench { Sprites = n };
+            b.Setup();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{n,6} sprites: {(GC.GetTotalMemory(true) - before) / (double)n:0} heap bytes each"));
+            return b;
+        }).ToArray();
         var step = sizes.Select(_ => new List<double>()).ToArray();
         var build = sizes.Select(_ => new List<double>()).ToArray();
         var frame = sizes.Select(_ => new List<double>()).ToArray();

@@ -7,7 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // First, and with nothing else loaded, so the baseline pays only for what a raw window needs.
-        if (args.Length > 0 && args[0] == "launch-raw") return LaunchRaw.Run();
+        if (args.Length > 0 && args[0] == "launch-raw") return LaunchRaw.Run(args[1..]);
         if (args.Length > 0 && args[0] == "atlas-window") return AtlasWindowBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "characters") return CharacterSheet.Run(args[1..]);
         if (args.Length > 0 && args[0] == "render-sounds") return RenderSounds.Run(args[1..]);

@@ -431,6 +431,13 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
             RL.UpdateTextureRec(g.Tex, new Rectangle(region.X, region.Y, region.Width, region.Height), p);
     }
 
+    void IAtlasUploader.Release(Texture page)
+    {
+        if (page.BackendHandle is not GpuTexture g || g.Owner != this) return;
+        Release(page);
+        _freedSinceTrim += (long)page.Width * page.Height * 4;
+    }
+
     /// <summary>True when the regions are many or cover half the texture: one whole upload is cheaper.</summary>
     private static bool MostOf(Texture t, RectI[] regions)
     {
@@ -476,13 +483,17 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
         _uploaded.Remove(t);
     }
 
+    /// <summary>Bytes of GPU copies freed since the native heap was last trimmed.</summary>
+    private long _freedSinceTrim;
+
     /// <summary>Text rasters and replaced atlas pages stop being drawn; their GPU copies go after a while.</summary>
     private void DropUnused()
     {
         // Dropped pages go at once (a level change would otherwise hold the old room's pages beside
         // the new room's for half a second); textures merely unused are looked at now and then.
         bool unusedToo = _frame % 30 == 0;
-        long freed = 0;
+        long freed = _freedSinceTrim;
+        _freedSinceTrim = 0;
         for (int i = _uploaded.Count - 1; i >= 0; i--)
         {
             var t = _uploaded[i];

@@ -354,7 +354,31 @@ public class SpriteAtlasTests
     private sealed class GpuPages : IAtlasUploader
     {
         public readonly List<(Texture Page, RectI Region, byte[] Pixels)> Uploads = new();
+        public readonly List<Texture> Released = new();
         public void Upload(Texture page, RectI region, ReadOnlySpan<byte> rgba) => Uploads.Add((page, region, rgba.ToArray()));
+        public void Release(Texture page) => Released.Add(page);
+    }
+
+    [Fact]
+    public void Dropped_gpu_pages_are_released_before_the_next_level_packs_its_own()
+    {
+        var gpu = new GpuPages();
+        var atlas = new SpriteAtlas(64) { Uploader = gpu };
+        var px = Fill(40, 40, (_, _) => (1, 2, 3, 255)); // one a page
+        atlas.Add(40, 40, px);
+        atlas.Add(40, 40, px);
+        var old = atlas.Pages.ToArray();
+        Assert.True(atlas.StartOverForLevel());
+        Assert.Equal(old, gpu.Released);
+
+        // The new level's first raster goes to a new page; the old ones were let go already.
+        var (page, _) = atlas.Add(40, 40, px);
+        Assert.DoesNotContain(page, old);
+        Assert.Equal(2, gpu.Released.Count);
+
+        // Taking the uploader away lets its pages go through it too.
+        atlas.Uploader = null;
+        Assert.Equal(page, gpu.Released[^1]);
     }
 
     [Fact]

@@ -10,6 +10,12 @@ public interface IAtlasUploader
 {
     /// <summary>Writes <paramref name="rgba"/> (region.Width x region.Height) into the page's GPU copy at the region.</summary>
     void Upload(Texture page, RectI region, ReadOnlySpan<byte> rgba);
+
+    /// <summary>
+    /// Frees the GPU copy of a page the atlas has dropped, at once: a level change packs the new
+    /// room's rasters in the same frame, and the old room's pages would otherwise sit beside them.
+    /// </summary>
+    void Release(Texture page);
 }
 
 /// <summary>
@@ -71,8 +77,8 @@ public sealed class SpriteAtlas
         set
         {
             if (ReferenceEquals(value, _uploader)) return;
+            if (_pages.Count > 0) Drop(); // the pages go with the uploader that holds them
             _uploader = value;
-            if (_pages.Count > 0) Drop();
             _spare.Clear();
         }
     }
@@ -156,6 +162,7 @@ public sealed class SpriteAtlas
         {
             var pixels = t.Retire();
             if (pixels.Length == PageBytes && _spare.Count < MaxSparePages) _spare.Add(pixels);
+            if (t.PixelsOnGpuOnly) _uploader?.Release(t);
         }
         _pages.Clear();
         _pageTextures.Clear();
