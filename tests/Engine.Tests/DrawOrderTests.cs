@@ -77,15 +77,17 @@ public class DrawOrderTests
         }
     }
 
-    [Fact]
-    public void A_list_kept_across_frames_draws_what_a_fresh_sort_draws_as_objects_move_hide_and_appear()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(CacheHint.ColdWalk + 300)] // large enough for the walk to fetch ahead
+    public void A_list_kept_across_frames_draws_what_a_fresh_sort_draws_as_objects_move_hide_and_appear(int count)
     {
         var w = TestWorld.Create();
         Cam(w, "main", 0, tag: "MainCamera");
         Cam(w, "service", 10, mask: 1 << 8).ClearFlags = CameraClearFlags.DepthOnly;
         var rng = new Random(11);
         var quads = new List<SpriteRenderer>();
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < count; i++)
         {
             var q = Quad(w, "q" + i, rng.Next(-2, 3));
             if (i % 7 == 0) q.GameObject.Layer = 8;

@@ -26,6 +26,7 @@ public abstract class Component : EngineObject
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
     public Transform Transform => _transform ?? throw new InvalidOperationException("component is not attached");
+    internal Transform? AttachedTransform => _transform;
     public World World => GameObject.World;
     public string Name => _gameObject?.Name ?? "";
 

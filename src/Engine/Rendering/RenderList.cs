@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace ZooHouse.Engine;
@@ -30,6 +31,7 @@ public sealed class CameraPass
     private int _lastCount;
     private int _count;
     private bool _direct;
+    private bool _fetch;
 
     public Camera Camera { get; internal set; } = null!;
     public List<RenderItem> Items => _out;
@@ -46,6 +48,7 @@ public sealed class CameraPass
         _count = 0;
         _emitted.Clear();
         _direct = _lastCount > 1;
+        _fetch = _direct && CacheHint.Worth(_lastCount);
         if (_direct) CollectionsMarshal.SetCount(_out, _lastCount);
         else _out.Clear();
     }
@@ -57,6 +60,9 @@ public sealed class CameraPass
         _keys[i] = new DrawKey(order, creation, i);
         if (_direct)
         {
+            // Last frame's places are scattered over the list: ask for the place a few quads on.
+            if (_fetch && i + 8 < _lastCount)
+                CacheHint.Fetch(ref CollectionsMarshal.AsSpan(_out)[_slotOf[i + 8]], Unsafe.SizeOf<RenderItem>());
             if (i < _lastCount && _lastKeys[i].Order == order && _lastKeys[i].Creation == creation)
             {
                 CollectionsMarshal.AsSpan(_out)[_slotOf[i]] = item;
@@ -279,8 +285,10 @@ public sealed class RenderList
             pass.Background = cam.BackgroundColor;
             _sink.RasterPixelsPerUnit = rasterPixelsPerUnit is { } ppu ? ppu / cam.OrthographicSize : null;
             _sink.Begin(pass);
+            bool fetch = CacheHint.Worth(renderers.Count);
             for (int i = 0; i < renderers.Count; i++)
             {
+                if (fetch) FetchAhead(renderers, i);
                 var r = renderers[i];
                 if (!r.Live || !cam.Sees(r.Layer)) continue;
                 r.Emit(_sink);
@@ -290,6 +298,22 @@ public sealed class RenderList
         }
         SpritesDrawn = _sink.Sprites;
         TextsDrawn = _sink.Texts;
+    }
+
+    // Each renderer drawn reads three objects of its own (renderer, transform, sprite): the
+    // renderer is asked for a few renderers ahead, and once it has arrived, what it points to.
+    private const int FetchFar = 16, FetchNear = 8;
+
+    private static void FetchAhead(List<Renderer> renderers, int i)
+    {
+        int n = renderers.Count;
+        if (i + FetchFar < n) CacheHint.Fetch(renderers[i + FetchFar], 128);
+        if (i + FetchNear < n)
+        {
+            var r = renderers[i + FetchNear];
+            CacheHint.Fetch(r.AttachedTransform, 168);
+            if (r is SpriteRenderer s) CacheHint.Fetch(s.Sprite, 88);
+        }
     }
 
     /// <summary>A pass from the pool, the camera's own from last frame when there is one (it remembers the order).</summary>

@@ -314,8 +314,10 @@ public sealed partial class TweenEngine
 
         int frame = time.FrameCount;
         int n = _tweens.Count; // tweens created during the pass wait for the next frame
+        bool fetch = CacheHint.Worth(n);
         for (int i = 0; i < n; i++)
         {
+            if (fetch) FetchAhead(i, n);
             var t = _tweens[i];
             if (t.IsDone || t.CreatedFrame >= frame) continue;
             var owner = t.Owner;
@@ -325,6 +327,25 @@ public sealed partial class TweenEngine
         }
 
         if (_live < _tweens.Count) Compact();
+    }
+
+    // A tween's step reads the tween, its owner, and the owner's transform or the callback's
+    // closure: each is asked for a few tweens ahead, from what the step before brought in.
+    private void FetchAhead(int i, int n)
+    {
+        if (i + 24 < n) CacheHint.Fetch(_tweens[i + 24], 160);
+        if (i + 16 < n)
+        {
+            var t = _tweens[i + 16];
+            CacheHint.Fetch(t.Owner, 88);
+            CacheHint.Fetch(t.OnUpdate, 64);
+        }
+        if (i + 8 < n)
+        {
+            var t = _tweens[i + 8];
+            CacheHint.Fetch(t.Owner.Transform, 168);
+            CacheHint.Fetch(t.OnUpdate?.Target, 32);
+        }
     }
 
     /// <summary>Removes the ended tweens, keeping the order of the others.</summary>
