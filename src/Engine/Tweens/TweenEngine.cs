@@ -333,7 +333,7 @@ public sealed partial class TweenEngine
     // closure: each is asked for a few tweens ahead, from what the step before brought in.
     private void FetchAhead(int i, int n)
     {
-        if (i + 24 < n) CacheHint.Fetch(_tweens[i + 24], 160);
+        if (i + 24 < n) CacheHint.Fetch(_tweens[i + 24], 224);
         if (i + 16 < n)
         {
             var t = _tweens[i + 16];
