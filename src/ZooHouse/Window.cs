@@ -13,7 +13,7 @@ internal static class Window
     public static RaylibDisplay.OpenedWindow? OpenEarly(CommandLine cl, string dataDir, out string? problem)
     {
         problem = null;
-        if (X11.Unreachable() is { } why)
+        if (X11.Unreachable(out nint probe) is { } why)
         {
             problem = $"No window: {why}; run with --headless, or under xvfb-run";
             return null;
@@ -26,6 +26,12 @@ internal static class Window
         {
             problem = $"No window: {ex.Message}; run with --headless, or under xvfb-run";
             return null;
+        }
+        finally
+        {
+            // Closed only once the window has its own connection: an X server left with no client
+            // resets itself (Xvfb does by default), and the window would wait out that reset.
+            X11.Close(probe);
         }
     }
 
@@ -41,21 +47,28 @@ internal static class Window
     /// </summary>
     private static class X11
     {
-        /// <summary>Why the display named by DISPLAY cannot be opened; null when it can, or when there is no X to ask.</summary>
-        public static string? Unreachable()
+        /// <summary>
+        /// Why the display named by DISPLAY cannot be opened; null when it can (<paramref name="probe"/>
+        /// is then the open connection, for <see cref="Close"/>), or when there is no X to ask.
+        /// </summary>
+        public static string? Unreachable(out nint probe)
         {
+            probe = 0;
             if (!OperatingSystem.IsLinux()) return null;
             string? name = Environment.GetEnvironmentVariable("DISPLAY");
             if (string.IsNullOrEmpty(name)) return null; // Wayland, or none at all: the display class itself refuses
             try
             {
-                nint display = XOpenDisplay(null);
-                if (display == 0) return $"the display '{name}' cannot be opened";
-                XCloseDisplay(display);
-                return null;
+                probe = XOpenDisplay(null);
+                return probe == 0 ? $"the display '{name}' cannot be opened" : null;
             }
             catch (DllNotFoundException) { return null; }
             catch (EntryPointNotFoundException) { return null; }
+        }
+
+        public static void Close(nint probe)
+        {
+            if (probe != 0) XCloseDisplay(probe);
         }
 
         [DllImport("libX11.so.6")]
