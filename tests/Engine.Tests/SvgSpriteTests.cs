@@ -360,6 +360,33 @@ public class SpriteAtlasTests
     }
 
     [Fact]
+    public void A_tall_raster_goes_to_the_gpu_in_bands_that_tile_its_padded_region()
+    {
+        var gpu = new GpuPages();
+        var atlas = new SpriteAtlas(1024) { Uploader = gpu };
+        const int w = 100, h = 900, p = SpriteAtlas.Padding; // 3.6 MB padded: several bands
+        var (page, r) = atlas.Add(w, h, Fill(w, h, (x, y) => ((byte)x, (byte)(y & 0xFF), (byte)(y >> 8), 255)));
+        Assert.True(gpu.Uploads.Count > 1);
+        var region = new RectI(r.X - p, r.Y - p, w + 2 * p, h + 2 * p);
+        int next = region.Y;
+        foreach (var (upPage, band, pixels) in gpu.Uploads)
+        {
+            Assert.Same(page, upPage);
+            Assert.Equal((region.X, region.Width, next), (band.X, band.Width, band.Y));
+            Assert.Equal(band.Width * band.Height * 4, pixels.Length);
+            for (int row = 0; row < band.Height; row++)
+                for (int col = 0; col < band.Width; col += 13)
+                {
+                    int i = (row * band.Width + col) * 4;
+                    int sx = Math.Clamp(col - p, 0, w - 1), sy = Math.Clamp(band.Y + row - region.Y - p, 0, h - 1);
+                    Assert.Equal((sx, sy & 0xFF, sy >> 8), (pixels[i], pixels[i + 1], pixels[i + 2]));
+                }
+            next += band.Height;
+        }
+        Assert.Equal(region.Y + region.Height, next);
+    }
+
+    [Fact]
     public void Dropped_gpu_pages_are_released_before_the_next_level_packs_its_own()
     {
         var gpu = new GpuPages();

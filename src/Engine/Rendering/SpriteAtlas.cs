@@ -192,31 +192,46 @@ public sealed class SpriteAtlas
         var region = new RectI(x, y, w + 2 * p, h + 2 * p);
         if (page.PixelsOnGpuOnly && _uploader is { } uploader)
         {
-            int bytes = region.Width * region.Height * 4;
-            var block = ArrayPool<byte>.Shared.Rent(bytes);
+            // In bands of rows through one small buffer: a room's backdrop is megabytes, and a block
+            // that size, once pooled, would stay in memory for good.
+            int rowBytes = region.Width * 4;
+            int bandRows = Math.Clamp(UploadBandBytes / rowBytes, 1, region.Height);
+            var band = ArrayPool<byte>.Shared.Rent(bandRows * rowBytes);
             try
             {
-                WritePadded(block, region.Width * 4, 0, 0, w, h, src);
-                uploader.Upload(page, region, block.AsSpan(0, bytes));
+                for (int first = 0; first < region.Height; first += bandRows)
+                {
+                    int rows = Math.Min(bandRows, region.Height - first);
+                    WritePadded(band, rowBytes, 0, 0, w, h, src, first, rows);
+                    uploader.Upload(page, new RectI(region.X, region.Y + first, region.Width, rows), band.AsSpan(0, rows * rowBytes));
+                }
             }
-            finally { ArrayPool<byte>.Shared.Return(block); }
+            finally { ArrayPool<byte>.Shared.Return(band); }
         }
         else
         {
-            WritePadded(page.Pixels, page.Width * 4, x, y, w, h, src);
+            WritePadded(page.Pixels, page.Width * 4, x, y, w, h, src, 0, h + 2 * p);
             page.MarkChanged(region);
         }
         return (page, new RectI(x + p, y + p, w, h));
     }
 
-    private static void WritePadded(Span<byte> dst, int stride, int x, int y, int w, int h, ReadOnlySpan<byte> src)
+    /// <summary>Largest block a raster goes to the GPU in.</summary>
+    private const int UploadBandBytes = 256 * 1024;
+
+    /// <summary>
+    /// Writes rows <paramref name="firstRow"/> .. firstRow + count - 1 of the padded raster (row 0
+    /// is the top padding), extruding its edge pixels into the padding, with row
+    /// <paramref name="firstRow"/> at (x, y) of <paramref name="dst"/>.
+    /// </summary>
+    private static void WritePadded(Span<byte> dst, int stride, int x, int y, int w, int h, ReadOnlySpan<byte> src, int firstRow, int count)
     {
         const int p = Padding;
         int rowBytes = w * 4;
-        for (int ry = -p; ry < h + p; ry++)
+        for (int ry = firstRow - p; ry < firstRow - p + count; ry++)
         {
             var srcRow = src.Slice(Math.Clamp(ry, 0, h - 1) * rowBytes, rowBytes);
-            int rowStart = (y + p + ry) * stride + x * 4;
+            int rowStart = (y - firstRow + p + ry) * stride + x * 4;
             var first = srcRow[..4];
             var last = srcRow[^4..];
             for (int i = 0; i < p; i++)
