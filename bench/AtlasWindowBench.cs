@@ -89,11 +89,16 @@ internal static class AtlasWindowBench
             using var display = new RaylibDisplay(world, "atlas bench", fullscreen: false) { TargetFps = 0 };
             var list = new RenderList();
             world.Step(1 / 60.0);
-            // Draw once so every source is rasterized and packed, then copy each raster into a texture of its own.
+            // Draw once so every source is rasterized (on workers, as the window does) and packed,
+            // then copy each raster into a texture of its own.
+            list.Build(world, display.RasterPixelsPerUnit);
+            foreach (var s in svgs) s.Svg!.PendingRaster?.Wait();
             list.Build(world, display.RasterPixelsPerUnit);
             display.Present(list, world.Overlay);
             var raw = RawTextures(list, svgs);
             list.Build(world, display.RasterPixelsPerUnit); // the engine's pages again, on the GPU only
+            foreach (var s in svgs) s.Svg!.PendingRaster?.Wait();
+            list.Build(world, display.RasterPixelsPerUnit);
             display.Present(list, world.Overlay);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, sprites {DrawnPixels} px drawn from {raw[0].Width} px rasters, bilinear, {rounds} rounds of {FramesPerRound} frames, atlas pages {SpriteAtlas.Shared.Pages.Count}"));
