@@ -489,8 +489,8 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
     /// <summary>Text rasters and replaced atlas pages stop being drawn; their GPU copies go after a while.</summary>
     private void DropUnused()
     {
-        // Dropped pages go at once (a level change would otherwise hold the old room's pages beside
-        // the new room's for half a second); textures merely unused are looked at now and then.
+        // Pages the atlas dropped through this display are gone already; any other dropped page goes
+        // here at once, and textures merely unused are looked at now and then.
         bool unusedToo = _frame % 30 == 0;
         long freed = _freedSinceTrim;
         _freedSinceTrim = 0;

@@ -27,7 +27,7 @@ public sealed class LevelTour : Component
     /// out. A template listed with its level type is taken at it, so listing them builds no prototype.
     /// </summary>
     public static IReadOnlyList<LEVEL_TYPE> Levels(LevelManager manager) =>
-        manager._prefabs.Select(p => p.Key is LEVEL_TYPE known ? known : p.Value._levelCur)
+        manager._prefabs.Select(LevelManager.LevelOf)
             .Where(l => l is not (LEVEL_TYPE.EXIT or LEVEL_TYPE.Preloader)).Distinct().ToList();
 
     protected override void Start() => _left = _secondsEach;

@@ -28,17 +28,17 @@ internal static class CacheHint
     /// </summary>
     public static unsafe void Fetch(object? o, int bytes)
     {
-        if (!Supported || o is null) return;
-        byte* p = (byte*)Unsafe.As<object, nint>(ref o);
-        for (int k = 0; k < bytes; k += 64) Sse.Prefetch0(p + k);
-        Sse.Prefetch0(p + bytes - 1);
+        if (Supported && o is not null) Lines((byte*)Unsafe.As<object, nint>(ref o), bytes);
     }
 
     /// <summary>The same for an element of an array, a write about to land there.</summary>
     public static unsafe void Fetch<T>(ref T element, int bytes)
     {
-        if (!Supported) return;
-        byte* p = (byte*)Unsafe.AsPointer(ref element);
+        if (Supported) Lines((byte*)Unsafe.AsPointer(ref element), bytes);
+    }
+
+    private static unsafe void Lines(byte* p, int bytes)
+    {
         for (int k = 0; k < bytes; k += 64) Sse.Prefetch0(p + k);
         Sse.Prefetch0(p + bytes - 1);
     }

@@ -238,10 +238,16 @@ public class LevelManager : Component
     /// <summary>The first template whose level type matches, else the first template (so RANDOM loads it).</summary>
     private Template<GameMainClass>? GetPrefab(LEVEL_TYPE levelToLoad)
     {
-        // A template listed with its level type is not built to be passed over: the first visit to
-        // a level would otherwise build every level listed before it, in one frame.
         foreach (var t in _prefabs)
-            if ((t.Key is LEVEL_TYPE known ? known : t.Value._levelCur) == levelToLoad) return t;
+            if (LevelOf(t) == levelToLoad) return t;
         return _prefabs.Count > 0 ? _prefabs[0] : null;
     }
+
+    /// <summary>
+    /// A level template's level type: the one it was listed with, else its prototype's. A listed type
+    /// keeps a template from being built just to be passed over: the first visit to a level would
+    /// otherwise build every level listed before it, in one frame.
+    /// </summary>
+    public static LEVEL_TYPE LevelOf(Template<GameMainClass> template) =>
+        template.Key is LEVEL_TYPE known ? known : template.Value._levelCur;
 }
