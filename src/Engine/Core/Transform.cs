@@ -9,7 +9,8 @@ namespace ZooHouse.Engine;
 public sealed class Transform : EngineObject
 {
     private Transform? _parent;
-    private readonly List<Transform> _children = new();
+    // Made with the first child: most objects have none, and a tween's move touches this on every frame.
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -21,18 +22,19 @@ public sealed class Transform : EngineObject
     public GameObject GameObject { get; }
     public string Name { get => GameObject.Name; set => GameObject.Name = value; }
     public Transform? Parent => _parent;
-    public int ChildCount => _children.Count;
-    public IReadOnlyList<Transform> Children => _children;
-    public Transform GetChild(int index) => _children[index];
+    public int ChildCount => _children?.Count ?? 0;
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)_children ?? Array.Empty<Transform>();
+    public Transform GetChild(int index) => _children is { } c ? c[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>Position among the parent's children, or among the world's roots.</summary>
-    public int GetSiblingIndex() => _parent is null ? GameObject.World.RootIndexOf(GameObject) : _parent._children.IndexOf(this);
+    public int GetSiblingIndex() => _parent is null ? GameObject.World.RootIndexOf(GameObject) : _parent._children!.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
         if (_parent is null) return;
-        _parent._children.Remove(this);
-        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        var siblings = _parent._children!;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
         GameObject.World.HierarchyChanged();
     }
 
@@ -55,8 +57,9 @@ public sealed class Transform : EngineObject
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in cur!._children)
-                if (c.GameObject.Name == part) { next = c; break; }
+            if (cur!._children is { } children)
+                foreach (var c in children)
+                    if (c.GameObject.Name == part) { next = c; break; }
             if (next is null) return null;
             cur = next;
         }
@@ -140,10 +143,10 @@ public sealed class Transform : EngineObject
         if (worldPositionStays) { pos = Position; rot = Rotation; scale = LossyScale; }
         bool wasActive = GameObject.ActiveInHierarchy;
         var world = GameObject.World;
-        if (_parent is not null) _parent._children.Remove(this);
+        if (_parent is not null) _parent._children?.Remove(this);
         else world.RemoveRoot(GameObject);
         _parent = parent;
-        if (parent is not null) parent._children.Add(this);
+        if (parent is not null) (parent._children ??= new()).Add(this);
         else world.AddRoot(GameObject);
         if (worldPositionStays)
         {
@@ -163,13 +166,14 @@ public sealed class Transform : EngineObject
     /// <summary>The parent forgets its destroyed child in the world's end-of-frame sweep.</summary>
     internal void DetachForDestroy() => _parent = null;
 
-    internal void RemoveDestroyedChildren() => _children.RemoveAll(static c => c.IsDestroyed);
+    internal void RemoveDestroyedChildren() => _children?.RemoveAll(static c => c.IsDestroyed);
 
     private void MarkDirty()
     {
         if (_dirty) return; // descendants of a dirty node are dirty too
         _dirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        if (_children is { } children)
+            foreach (var c in children) c.MarkDirty();
     }
 
     internal int HierarchyOrder;
