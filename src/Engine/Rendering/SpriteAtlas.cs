@@ -44,8 +44,13 @@ public sealed class SpriteAtlas
         MaxPages = Math.Max(1, maxPages);
     }
 
-    /// <summary>The atlas every SVG sprite uses unless given another.</summary>
-    public static SpriteAtlas Shared { get; } = new();
+    /// <summary>
+    /// The atlas every SVG sprite uses unless given another. It starts over at every level change:
+    /// pages kept for the next room also hold the rasters of the rooms before it, and at the change
+    /// they sit beside the coming room's rasters and its track being made, which set the game's
+    /// peak memory. The coming room's rasters (the animals' too) are made during the cover fade.
+    /// </summary>
+    public static SpriteAtlas Shared { get; } = new() { PagesKeptAcrossLevels = 0 };
 
     public int PageSize { get; }
 
