@@ -135,4 +135,45 @@ public class MusicWarmUpTests
         Assert.True(AudioController.instance!.IsMusicPlay(MUSIC_TYPE.Menu));
         Assert.Single(AudioController.instance!.GetPlaySoundClass(PlaySoundClass.AUDIO_TYPE.music));
     }
+
+    [Fact]
+    public void A_rooms_rasters_start_once_its_track_is_made_and_before_the_room_is_placed()
+    {
+        using var g = Boot.ToFirstLevel();
+        var rooms = LevelManager.instance!._prefabs;
+        // Each room holds one drawing of its own, so a raster under way can be told from one not asked for.
+        Template<GameMainClass> Drawn(LEVEL_TYPE type, LEVEL_TYPE next, string sprite) => new("Drawn" + type, () =>
+        {
+            var go = new GameObject(type.ToString());
+            var level = go.AddComponent<GameMainClass>();
+            level._levelCur = type;
+            level._levelNext = next;
+            level._transform = go.Transform;
+            var piece = new GameObject("Piece");
+            piece.Transform.SetParent(go.Transform, false);
+            piece.AddComponent<SpriteRenderer>().Sprite = World.Current.Resources.LoadSprite(sprite);
+            return level;
+        });
+        var menu = Drawn(LEVEL_TYPE.Menu, LEVEL_TYPE.Playroom, "Playroom/Toy_Train_Smoke");
+        var playroom = Drawn(LEVEL_TYPE.Playroom, LEVEL_TYPE.Menu, "Playroom/Toy_Spinner_0");
+        rooms.Insert(1, menu);
+        rooms.Insert(2, playroom);
+        g.RunFor(1.5);
+        new RenderList().Build(g.World, 360f); // a window scale the rasters are made at
+
+        // The change to the menu: its track is being made, and its drawing not started yet.
+        GameMainClass.instance!.SetLevelNext();
+        var track = g.World.Resources.RequestAudioClip("Sounds/Music/Menu")!;
+        Assert.False(track.IsReady);
+        Assert.True(RasterWarmUp.Start(g.World, menu.Prototype) > 0, "nothing was rasterizing while the track was made");
+        Assert.True(g.RunUntil(() => Shown(LEVEL_TYPE.Menu), 10), $"{GameMainClass.instance?._levelCur} {CameraFadeController.instance!.Alpha}");
+
+        // The change to the playroom: once its track is made, its drawing is under way before the room is placed.
+        GameMainClass.instance!.SetLevelNext();
+        track = g.World.Resources.RequestAudioClip("Sounds/Music/Playroom")!;
+        Assert.True(g.RunUntil(() => track.IsReady, 10));
+        g.Step();
+        Assert.NotEqual(LEVEL_TYPE.Playroom, GameMainClass.instance!._levelCur);
+        Assert.Equal(0, RasterWarmUp.Start(g.World, playroom.Prototype));
+    }
 }

@@ -93,7 +93,10 @@ public class LevelManager : Component
     /// for it; called when a level change begins, and again by <see cref="LoadLevel"/>.
     /// </summary>
     public void WarmUpLevel(LEVEL_TYPE levelToLoad)
-        => AudioClipCollector.Instance?.WarmUpMusic(GameMainClass.GetLevelMusic(levelToLoad));
+        => _warmingTrack = AudioClipCollector.Instance?.WarmUpMusic(GameMainClass.GetLevelMusic(levelToLoad));
+
+    /// <summary>The coming level's track as last warmed; pending while a worker makes it.</summary>
+    private AudioClip? _warmingTrack;
 
     private IEnumerator OnLoadLevel(LEVEL_TYPE levelToLoad)
     {
@@ -189,10 +192,38 @@ public class LevelManager : Component
 
     private static float Cover() => CameraFadeController.instance?.Alpha ?? 0f;
 
-    /// <summary>Starts rasterizing a coming level's sprites on worker threads, while the cover closes over the current one.</summary>
+    /// <summary>
+    /// Starts rasterizing a coming level's sprites on worker threads, while the cover closes over the
+    /// current one. A track being made for it goes first: its buffers and the rasters waiting to be
+    /// packed would otherwise be held at once, beside the current room's pages, the game's peak
+    /// memory. The track takes a fraction of the cover's time, so the rasters still come before the
+    /// level is placed; past <see cref="RasterWaitSeconds"/> they start all the same.
+    /// </summary>
     public void WarmUp(LEVEL_TYPE levelToLoad)
     {
         if (levelToLoad == LEVEL_TYPE.EXIT || GetPrefab(levelToLoad) is not { } template) return;
+        if (_warmingTrack is { IsReady: false } track)
+        {
+            StartCoroutine(WarmUpAfter(track, template));
+            return;
+        }
+        WarmUpRasters(template);
+    }
+
+    /// <summary>The longest the rasters wait for a track being made.</summary>
+    public const float RasterWaitSeconds = 0.4f;
+
+    private IEnumerator WarmUpAfter(AudioClip track, Template<GameMainClass> template)
+    {
+        int generation = SpriteAtlas.Shared.Generation;
+        for (float waited = 0; !track.IsReady && waited < RasterWaitSeconds; waited += World.Time.UnscaledDeltaTime)
+            yield return null;
+        // Placed meanwhile: its sprites have started their own rasters on their first draw.
+        if (SpriteAtlas.Shared.Generation == generation) WarmUpRasters(template);
+    }
+
+    private void WarmUpRasters(Template<GameMainClass> template)
+    {
         // An atlas that starts over when the level is placed needs the animals' rasters again too.
         bool fresh = SpriteAtlas.Shared.StartsOverAtLevelChange;
         RasterWarmUp.Start(World, template.Prototype, evenIfPlaced: fresh);
