@@ -422,10 +422,13 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
         return g;
     }
 
-    /// <summary>A raster packed into a page goes straight to the page's GPU copy, made empty on the first one.</summary>
+    /// <summary>
+    /// A raster packed into a page goes straight to the page's GPU copy, made on the first one: the
+    /// copy of a page dropped just before when there is one of its size, else a new empty one.
+    /// </summary>
     unsafe void IAtlasUploader.Upload(Texture page, RectI region, ReadOnlySpan<byte> rgba)
     {
-        if ((page.BackendHandle is GpuTexture own && own.Owner == this ? own : MakeGpuTexture(page, null)) is not { } g) return;
+        if ((page.BackendHandle is GpuTexture own && own.Owner == this ? own : TakeSparePage(page) ?? MakeGpuTexture(page, null)) is not { } g) return;
         page.BackendVersion = page.Version;
         fixed (byte* p = rgba)
             RL.UpdateTextureRec(g.Tex, new Rectangle(region.X, region.Y, region.Width, region.Height), p);
@@ -434,8 +437,49 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
     void IAtlasUploader.Release(Texture page)
     {
         if (page.BackendHandle is not GpuTexture g || g.Owner != this) return;
-        Release(page);
+        // Counted even when kept: the old room's other native memory, its rasters' bitmaps, goes with it.
         _freedSinceTrim += (long)page.Width * page.Height * 4;
+        if (_sparePage is null)
+        {
+            // Kept for the next page rather than freed: a level change makes that page in the same frame.
+            page.BackendHandle = null;
+            page.BackendVersion = 0;
+            _uploaded.Remove(page);
+            _sparePage = g.Tex;
+            _sparePageFrame = _frame;
+            return;
+        }
+        Release(page);
+    }
+
+    /// <summary>
+    /// The GPU copy of the last page the atlas dropped, for its next page. The driver clears the whole
+    /// store of a new texture (12 ms for a 2048 px page here, inside the frame that shows a new room);
+    /// a reused one keeps the old room's texels where nothing is packed, which nothing samples, since
+    /// every packed region carries its own padding.
+    /// </summary>
+    private Texture2D? _sparePage;
+    private int _sparePageFrame;
+
+    /// <summary>A spare not taken within this many frames is freed: the next room needed no page.</summary>
+    private const int SparePageFrames = 2;
+
+    private GpuTexture? TakeSparePage(Texture page)
+    {
+        if (_sparePage is not { } tex || tex.Width != page.Width || tex.Height != page.Height) return null;
+        _sparePage = null;
+        var g = new GpuTexture(this, tex) { LastFrame = _frame };
+        page.BackendHandle = g;
+        _uploaded.Add(page);
+        return g;
+    }
+
+    private void FreeSparePage()
+    {
+        if (_sparePage is not { } tex) return;
+        RL.UnloadTexture(tex);
+        _sparePage = null;
+        _freedSinceTrim += (long)tex.Width * tex.Height * 4;
     }
 
     /// <summary>True when the regions are many or cover half the texture: one whole upload is cheaper.</summary>
@@ -483,7 +527,7 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
         _uploaded.Remove(t);
     }
 
-    /// <summary>Bytes of GPU copies freed since the native heap was last trimmed.</summary>
+    /// <summary>Bytes of GPU copies let go (freed, or kept for the next page) since the native heap was last trimmed.</summary>
     private long _freedSinceTrim;
 
     /// <summary>Text rasters and replaced atlas pages stop being drawn; their GPU copies go after a while.</summary>
@@ -492,6 +536,7 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
         // Pages the atlas dropped through this display are gone already; any other dropped page goes
         // here at once, and textures merely unused are looked at now and then.
         bool unusedToo = _frame % 30 == 0;
+        if (_sparePage is not null && _frame - _sparePageFrame > SparePageFrames) FreeSparePage();
         long freed = _freedSinceTrim;
         _freedSinceTrim = 0;
         for (int i = _uploaded.Count - 1; i >= 0; i--)
@@ -561,6 +606,7 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
             t.BackendVersion = 0;
         }
         _uploaded.Clear();
+        FreeSparePage();
         _labels.Clear();
         _lastList = null;
         RL.CloseWindow();

@@ -12,8 +12,9 @@ public interface IAtlasUploader
     void Upload(Texture page, RectI region, ReadOnlySpan<byte> rgba);
 
     /// <summary>
-    /// Frees the GPU copy of a page the atlas has dropped, at once: a level change packs the new
+    /// Lets go of the GPU copy of a page the atlas has dropped, at once: a level change packs the new
     /// room's rasters in the same frame, and the old room's pages would otherwise sit beside them.
+    /// A window may keep one such copy for the next page it is asked to make.
     /// </summary>
     void Release(Texture page);
 }
