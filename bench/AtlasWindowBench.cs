@@ -89,17 +89,18 @@ internal static class AtlasWindowBench
             using var display = new RaylibDisplay(world, "atlas bench", fullscreen: false) { TargetFps = 0 };
             var list = new RenderList();
             world.Step(1 / 60.0);
-            // Draw once so every source is rasterized (on workers, as the window does) and packed,
-            // then copy each raster into a texture of its own.
-            list.Build(world, display.RasterPixelsPerUnit);
-            foreach (var s in svgs) s.Svg!.PendingRaster?.Wait();
-            list.Build(world, display.RasterPixelsPerUnit);
-            display.Present(list, world.Overlay);
+            // Every source rasterized (on workers, as the window does) and packed before a frame is drawn.
+            void DrawPacked()
+            {
+                list.Build(world, display.RasterPixelsPerUnit);
+                foreach (var s in svgs) s.Svg!.PendingRaster?.Wait();
+                list.Build(world, display.RasterPixelsPerUnit);
+                display.Present(list, world.Overlay);
+            }
+            // Draw once, then copy each raster into a texture of its own.
+            DrawPacked();
             var raw = RawTextures(list, svgs);
-            list.Build(world, display.RasterPixelsPerUnit); // the engine's pages again, on the GPU only
-            foreach (var s in svgs) s.Svg!.PendingRaster?.Wait();
-            list.Build(world, display.RasterPixelsPerUnit);
-            display.Present(list, world.Overlay);
+            DrawPacked(); // the engine's pages again, on the GPU only
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, sprites {DrawnPixels} px drawn from {raw[0].Width} px rasters, bilinear, {rounds} rounds of {FramesPerRound} frames, atlas pages {SpriteAtlas.Shared.Pages.Count}"));
 

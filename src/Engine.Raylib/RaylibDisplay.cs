@@ -442,9 +442,7 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
         if (_sparePage is null)
         {
             // Kept for the next page rather than freed: a level change makes that page in the same frame.
-            page.BackendHandle = null;
-            page.BackendVersion = 0;
-            _uploaded.Remove(page);
+            Detach(page);
             _sparePage = g.Tex;
             _sparePageFrame = _frame;
             return;
@@ -522,6 +520,12 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
     {
         if (t.BackendHandle is not GpuTexture g || g.Owner != this) return;
         RL.UnloadTexture(g.Tex);
+        Detach(t);
+    }
+
+    /// <summary>Forgets the texture's GPU copy without freeing it.</summary>
+    private void Detach(Texture t)
+    {
         t.BackendHandle = null;
         t.BackendVersion = 0;
         _uploaded.Remove(t);
