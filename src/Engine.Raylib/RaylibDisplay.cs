@@ -416,6 +416,12 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
         var tex = new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         RL.SetTextureFilter(tex, TextureFilter.Bilinear);
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
+        return Attach(t, tex);
+    }
+
+    /// <summary>Makes the GPU texture the texture's copy, looked after from now on.</summary>
+    private GpuTexture Attach(Texture t, Texture2D tex)
+    {
         var g = new GpuTexture(this, tex) { LastFrame = _frame };
         t.BackendHandle = g;
         _uploaded.Add(t);
@@ -466,10 +472,7 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
     {
         if (_sparePage is not { } tex || tex.Width != page.Width || tex.Height != page.Height) return null;
         _sparePage = null;
-        var g = new GpuTexture(this, tex) { LastFrame = _frame };
-        page.BackendHandle = g;
-        _uploaded.Add(page);
-        return g;
+        return Attach(page, tex);
     }
 
     private void FreeSparePage()
