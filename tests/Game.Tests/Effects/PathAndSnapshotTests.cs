@@ -79,20 +79,40 @@ public class PathAndSnapshotTests
         Assert.Null(ot.GetObjectScale());
     }
 
-    [Fact]
-    public void A_world_scale_load_divides_out_the_parent_scale_of_now()
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.3f, 0.3f)] // an object of its own size, unchanged, stays at that size, not at 1
+    [InlineData(0.3f, 0.6f)] // and whatever it was changed to since
+    public void A_world_scale_load_divides_out_the_parent_scale_of_now_and_only_that(float own, float changedTo)
     {
         using var sw = new SmallWorld();
         var parent = new GameObject("parent", sw.World);
         parent.Transform.LocalScale = new Vector3(2, 2, 1);
         var obj = new GameObject("toy", sw.World);
         obj.Transform.SetParent(parent.Transform, false);
+        obj.Transform.LocalScale = new Vector3(own, own, 1);
         var ot = Transformer(obj);
         ot.Init();
         parent.Transform.LocalScale = new Vector3(4, 4, 1);
+        obj.Transform.LocalScale = new Vector3(changedTo, changedTo, 1);
         ot.Load(TRANSFORMER_TYPE.scale, "init", false);
-        AssertNear(new Vector3(0.5f, 0.5f, 1), obj.Transform.LocalScale);
-        AssertNear(new Vector3(2, 2, 1), obj.Transform.LossyScale);
+        AssertNear(new Vector3(own / 2, own / 2, 1), obj.Transform.LocalScale);
+        AssertNear(new Vector3(2 * own, 2 * own, 1), obj.Transform.LossyScale);
+    }
+
+    [Fact]
+    public void A_root_objects_world_scale_load_gives_back_its_saved_scale()
+    {
+        using var sw = new SmallWorld();
+        var obj = new GameObject("toy", sw.World);
+        obj.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
+        var ot = Transformer(obj);
+        ot.Init();
+        ot.Load(TRANSFORMER_TYPE.scale, "init", false);
+        AssertNear(new Vector3(0.3f, 0.3f, 1), obj.Transform.LocalScale);
+        obj.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        ot.Load(TRANSFORMER_TYPE.scale, "init", false);
+        AssertNear(new Vector3(0.3f, 0.3f, 1), obj.Transform.LocalScale);
     }
 
     private sealed class PathRig : IDisposable

@@ -50,14 +50,17 @@ public class ObjectTransformer_Scale : ObjectTransformer_Main
     }
 
     /// <summary>
-    /// The world form maps the saved world scale through the current world-to-local matrix
-    /// without its translation, so the parent's scale (and any turn) is divided out.
+    /// The world form maps the saved world scale through the parent's current world-to-local
+    /// matrix without its translation, so the parent's scale (and any turn) is divided out. The
+    /// object's own matrix would divide out its own present scale too: an object scaled 0.3 would
+    /// come back at 1.
     /// </summary>
     public override void Load(string key, bool isLocal)
     {
         if (_transform is not { } t || Get(key) is not { } info) return;
         if (isLocal) { t.LocalScale = info.ValueLocal; return; }
-        var m = t.WorldToLocalMatrix;
+        if (t.Parent is not { } parent) { t.LocalScale = info.ValueGlobal; return; }
+        var m = parent.WorldToLocalMatrix;
         m.M41 = 0; m.M42 = 0; m.M43 = 0; m.M44 = 1;
         t.LocalScale = Vector3.Transform(info.ValueGlobal, m);
     }
