@@ -268,4 +268,31 @@ public class RoomCourseTests
         Assert.Equal(3, pool._characters.Count + pool._charactersShow.Count);
         Assert.All(pool._charactersShow, a => Assert.InRange(a.Transform.LossyScale.X, 0.05f, 3f)); // lent again at a sane size
     }
+
+    [Theory]
+    [InlineData(1280, 720, 11)]
+    [InlineData(720, 1280, 12)]
+    [InlineData(1280, 720, 13)]
+    [InlineData(720, 1280, 14)]
+    public void The_back_key_at_some_moment_of_the_parade_or_the_playroom_never_leads_back_to_the_preloader(int width, int height, int seed)
+    {
+        using var g = Boot.Game(null!, width, height);
+        var random = new Random(seed);
+        Assert.True(g.RunUntil(() => g.LogContains(Placed + "Menu"), 10));
+        g.RunFor(random.NextDouble() * 12); // somewhere in the parade
+        var menu = Assert.IsType<Menu_General>(GameMainClass.instance);
+        g.PressBack();
+        Assert.Equal(LEVEL_TYPE.Playroom, menu.LevelToLoad);
+        Assert.True(g.RunUntil(() => g.LogContains(Placed + "Playroom"), 4), "the playroom never came");
+        g.RunFor(random.NextDouble() * 8); // somewhere in the arrival or the play after it
+        var room = Assert.IsType<Playroom_General>(GameMainClass.instance);
+        g.PressBack();
+        Assert.Equal(LEVEL_TYPE.Menu, room.LevelToLoad);
+        Assert.True(g.RunUntil(() => g.LogCount(Placed + "Menu") == 2, 4), "the menu never came back");
+        g.Step(2);
+        Assert.All(Assert.IsType<Menu_General>(GameMainClass.instance)._parents, p => Assert.False(p.gameObject.ActiveSelf)); // no second parade
+        Assert.Equal(1, g.LogCount(Boot.PlacedPreloader));
+        Assert.False(g.World.Application.QuitRequested);
+        Assert.Empty(Errors(g));
+    }
 }
