@@ -187,8 +187,7 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
         var input = world.Input;
         PollPointer(input, pos);
 
-        if (RL.IsKeyPressed(KeyboardKey.Escape)) input.InjectBack();
-        if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+        PollKeys(input);
 
         bool focused = RL.IsWindowFocused();
         if (focused != _focused)
@@ -205,6 +204,21 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
     {
         var reports = ButtonReports.Take(_buttonReports);
         _pointer.Poll(input, pos, reports, RL.IsMouseButtonDown(MouseButton.Left));
+    }
+
+    /// <summary>
+    /// The keys pressed since the last poll, from the library's queue of presses: its key state
+    /// alone misses a press and release between two frames, as a quick tap of Escape gives.
+    /// </summary>
+    private static void PollKeys(InputState input)
+    {
+        for (int guard = 0; guard < 64; guard++)
+        {
+            var key = (KeyboardKey)RL.GetKeyPressed();
+            if (key == KeyboardKey.Null) break;
+            if (key == KeyboardKey.Escape) input.InjectBack();
+            else if (key == KeyboardKey.F11) RL.ToggleBorderlessWindowed();
+        }
     }
 
     // ---- drawing ----
