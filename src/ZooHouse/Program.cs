@@ -25,6 +25,7 @@ World Build()
         ScreenHeight = cl.Height,
         SafeInsets = cl.SafeArea,
         DataDirectory = dataDir,
+        Atlas = SpriteAtlas.Shared, // the window's display uploads its pages
     });
     if (lockOutcome == DataFolderLock.Outcome.Failed)
         world.Log.Error($"Data folder: could not take the lock on {dataDir} ({lockProblem}); running without it");
