@@ -66,7 +66,8 @@ internal static class FileKind
     {
         if (Directory.Exists(path)) return new FileFacts(FileType.Folder, 0, 0);
         if (!File.Exists(path)) return default;
-        return new FileFacts((File.GetAttributes(path) & FileAttributes.Device) != 0 ? FileType.Device : FileType.Regular, 0, 0);
+        try { return new FileFacts((File.GetAttributes(path) & FileAttributes.Device) != 0 ? FileType.Device : FileType.Regular, 0, 0); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return new FileFacts(FileType.Regular, 0, 0); }
     }
 
     private static FileType FromMode(int mode) => (mode & 0xF000) switch

@@ -257,7 +257,8 @@ public sealed class KeyValueStore
         {
             if (temp is not null) TryDeleteFile(temp);
             string why = ex is SaveProblem ? ex.Message : OneLine(ex.Message);
-            _log.Error($"KeyValueStore: could not save {File}{(target is not null && target != File ? $" (through its link, at {target})" : "")}: {why}");
+            string via = target is not null && target != Path.GetFullPath(File) ? $" (through its link, at {target})" : "";
+            _log.Error($"KeyValueStore: could not save {File}{via}: {why}");
             return false;
         }
     }
@@ -269,11 +270,9 @@ public sealed class KeyValueStore
     private string WriteTarget()
     {
         string path = Path.GetFullPath(File);
-        FileSystemInfo? link;
-        try { link = IOFile.ResolveLinkTarget(path, returnFinalTarget: true); }
+        try { return IOFile.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path; }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException) { return path; } // nothing there yet
         catch (IOException ex) { throw new SaveProblem($"its link cannot be followed ({IoProblem.Describe(ex)})"); }
-        return link?.FullName ?? path;
     }
 
     private static void MakeFolder(string folder)
