@@ -10,7 +10,7 @@ public partial class NetBase
     /// The title shows meanwhile; with the rest of start-up this keeps launch to the first level
     /// within 10 s, whatever the servers do.
     /// </summary>
-    public static readonly TimeSpan DefaultStartupBudget = TimeSpan.FromSeconds(8);
+    public static readonly TimeSpan DefaultStartupBudget = TimeSpan.FromSeconds(5);
     internal static TimeSpan s_startupBudget = DefaultStartupBudget;
 
     private bool m_startupBegun;
