@@ -14,7 +14,10 @@ namespace ZooHouse.Service;
 /// A host without an address fails at once as a network error, without traffic and without a log
 /// line. A queued report the server refuses with a 4xx status can never succeed, so it is dropped
 /// with a log line instead of holding the queue for ever; network errors and 5xx keep the head
-/// and retry it. Addresses reach the log without their query, which carries the token.
+/// and retry it. The run's first init and its static-file fallback share one budget of real time
+/// (<see cref="DefaultStartupBudget"/>), so a hanging server cannot hold start-up for two full
+/// time-outs. Addresses reach the log without their query, which carries the token, and the
+/// static file's with the account in its path masked.
 /// </remarks>
 public partial class NetBase
 {
@@ -29,7 +32,7 @@ public partial class NetBase
     internal static string _AUTH_TOKEN = "";
     /// <summary>The account identifier, for the static file's address.</summary>
     internal static string _ACCOUNT_ID = "";
-    /// <summary>How long one exchange may take, connection included.</summary>
+    /// <summary>How long one exchange may take, connection included; the start-up exchange's budget may cut it shorter.</summary>
     internal static TimeSpan s_timeout = TimeSpan.FromSeconds(8);
 
     protected Component? m_monoBehaviour;
@@ -176,7 +179,7 @@ public partial class NetBase
         return System.Text.Encoding.UTF8.GetString(body);
     }
 
-    /// <summary>Gunzips a reply body; null when it is not gzip data, is damaged or cut short, or inflates beyond a few megabytes.</summary>
+    /// <summary>Gunzips a reply body of one or more members; null when it is not gzip data, is damaged or cut short, or inflates beyond 4 MB in all.</summary>
     public static byte[]? Decompress(byte[] bytes) => Decompress(bytes, out _);
 
     private static byte[]? Decompress(byte[] bytes, out string problem)

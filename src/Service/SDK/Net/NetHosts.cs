@@ -54,7 +54,7 @@ public static class NetHosts
         _ => _eventServer,
     };
 
-    /// <summary>Reads the settings; roles configured nowhere keep the value they have.</summary>
+    /// <summary>Reads the settings; roles configured nowhere keep the value they have, a refused address leaves its role empty.</summary>
     public static void Load(World world)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
