@@ -130,6 +130,7 @@ public static class GameSetup
         var characters = new GameObject("CharactersController", world).AddComponent<CharactersController>();
         Character_Template.AddTo(characters);
         var popups = new GameObject("PopupsController", world).AddComponent<PopupsController>();
+        new GameObject("PauseController", world).AddComponent<PauseController>();
 
         var manager = new GameObject("LevelManager", world).AddComponent<LevelManager>();
         manager._levelAwake = levelAwake;
