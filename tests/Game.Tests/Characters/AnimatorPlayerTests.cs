@@ -199,6 +199,24 @@ public sealed class AnimatorPlayerTests
     }
 
     [Fact]
+    public void An_event_is_relayed_with_its_own_clip_after_a_handler_stopped_the_player_in_the_same_frame()
+    {
+        using var rig = new PlayerRig(("D", 0.5f));
+        rig.Animator.RuntimeAnimatorController!.AnimationClips.First(c => c.Name == "D").AddEvent(new AnimationEvent(0f, 1));
+        var relayed = new List<string>();
+        rig.Player.OnAnimator_EventReceive = (clip, val) =>
+        {
+            relayed.Add($"{val}:{clip?.Name}");
+            if (val == 0 && clip?.Name == "D") rig.Player.Stop(); // back to Idle before event 1 is heard
+        };
+        rig.Player.Play("D");
+        rig.Step(2);
+        // Each stop's return to Idle (the play's own first, then the handler's) raises Idle's event at 0.
+        Assert.Equal(new[] { "0:Idle", "0:D", "0:Idle", "1:D" }, relayed);
+        Assert.Equal("Idle", rig.Animator.CurrentState);
+    }
+
+    [Fact]
     public void A_completion_callback_may_start_the_next_play()
     {
         using var rig = new PlayerRig();

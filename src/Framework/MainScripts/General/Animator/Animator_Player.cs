@@ -124,8 +124,8 @@ public class Animator_Player : Component, IAnimatorEventReceiver, IPauseObject
         return false;
     }
 
-    /// <summary>An event of the clips: relayed with the clip playing now.</summary>
-    public void OnAnimatorEvent(int val) => OnAnimator_EventReceive?.Invoke(_animator?.GetCurrentClip(0), val);
+    /// <summary>An event of the clips: relayed with the clip that raised it (the one playing now when it names none).</summary>
+    public void OnAnimatorEvent(AnimationEvent e) => OnAnimator_EventReceive?.Invoke(e.Clip ?? _animator?.GetCurrentClip(0), e.IntParameter);
 
     /// <summary>
     /// Follows <see cref="PauseController.IsPause"/>: a pause freezes the animator and keeps its
