@@ -69,11 +69,12 @@ public class SortByColorTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Round_after_round_every_picture_waits_beside_the_window_on_screen_and_a_wrong_drop_brings_it_back_there(bool upright)
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(1024, 768)] // a 4:3 tablet
+    public void Round_after_round_every_picture_waits_beside_the_window_on_screen_and_a_wrong_drop_brings_it_back_there(int width, int height)
     {
-        using var g = upright ? BootUpright(LEVEL_TYPE.Game4, "{}") : BootAt(LEVEL_TYPE.Game4);
+        using var g = BootSized(LEVEL_TYPE.Game4, width, height, "{}");
         var level = RunUntilLevel<Game4_General>(g, 15);
         var room = level._roomController!;
         var window = level.Transform.Find("Scenery/Window")!.GameObject.GetComponent<SpriteRenderer>()!.Bounds;
@@ -93,6 +94,13 @@ public class SortByColorTests
         for (int round = 0; round < 3; round++)
         {
             var pictures = RoundReady(g, room);
+            if (round == 0)
+                foreach (var box in room._boxes)
+                {
+                    var side = box._sides[^1]._spriteRenderer!.Bounds;
+                    Assert.InRange(side.Min.X, -half.X, half.X);
+                    Assert.InRange(side.Max.X, -half.X, half.X);
+                }
             // Once the show's grow has settled.
             g.RunFor(0.5);
             Assert.All(pictures, AssertClear);
