@@ -19,8 +19,8 @@ internal static class Pcm
     {
         var m = SoundCheck.Measure(c);
         Assert.True(m.PeakDb <= capDb + 0.1, $"{c.Name} peaks at {m.PeakDb:0.0} dB, over {capDb}");
-        Assert.True(Math.Abs(m.LoudnessDb - targetDb) <= SoundCheck.LoudnessTolerance || m.PeakDb >= capDb - 0.1,
-            $"{c.Name} is at {m.LoudnessDb:0.0} dB, the target is {targetDb} and its peak {m.PeakDb:0.0} is below the cap");
+        Assert.True(Math.Abs(m.Lufs - targetDb) <= 1 || m.PeakDb >= capDb - 0.1,
+            $"{c.Name} is at {m.Lufs:0.0} LUFS, the target is {targetDb} and its peak {m.PeakDb:0.0} is below the cap");
     }
 
     public static double Rms(ReadOnlySpan<float> s)
@@ -136,7 +136,7 @@ public class SoundSynthTests
         Assert.Equal(1, c.Channels);
         Assert.Equal(44100, c.SampleRate);
         Assert.InRange(c.Length, length - 0.03, length + 0.03);
-        Pcm.AssertLevel(c, SoundCheck.EffectPeakDb, SoundCheck.TargetOf(SoundRole.Action));
+        Pcm.AssertLevel(c, SoundCheck.EffectPeakDb, SoundCheck.TargetOf(SoundFamily.Tap));
         Assert.True(Pcm.RmsDb(c) > -40, $"too quiet: {Pcm.RmsDb(c):0.0} dB RMS");
         Assert.All(c.Samples, x => Assert.InRange(x, -1f, 1f));
         // Soft edges: it starts and ends at rest, and its first millisecond only begins to rise.
@@ -158,7 +158,7 @@ public class SoundSynthTests
             """);
         Assert.Equal(2, c.Channels);
         Assert.Equal(4 * 44100, c.Frames); // 8 beats at 120 bpm
-        Pcm.AssertLevel(c, SoundCheck.MusicPeakDb, SoundCheck.TargetOf(SoundRole.Music));
+        Pcm.AssertLevel(c, SoundCheck.MusicPeakDb, SoundCheck.TargetOf(SoundFamily.Music));
         // Panned apart: the channels differ.
         double diff = 0;
         for (int i = 0; i < c.Frames; i++) diff += Math.Abs(c.Samples[2 * i] - c.Samples[2 * i + 1]);
