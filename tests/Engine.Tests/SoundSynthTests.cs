@@ -69,6 +69,39 @@ internal static class Pcm
         return c.SampleRate / (bestLag + (double.IsFinite(shift) ? shift : 0));
     }
 
+    /// <summary>
+    /// The share of a steady tone's energy (8192 frames from the middle of the clip) that lies more
+    /// than 8 bins (43 Hz) from every harmonic of <paramref name="f0"/>: partials past Nyquist folded back.
+    /// </summary>
+    public static double OffHarmonicShare(AudioClip c, double f0)
+    {
+        const int N = 8192;
+        var s = Mono(c);
+        var p = Spectrum.Power(s, (s.Length - N) / 2, N);
+        double bin = c.SampleRate / (double)N, on = 0, off = 0;
+        for (int k = 1; k < p.Length; k++)
+        {
+            double hz = k * bin, h = Math.Max(1, Math.Round(hz / f0));
+            if (Math.Abs(hz - h * f0) <= 8 * bin) on += p[k]; else off += p[k];
+        }
+        return off / (on + off);
+    }
+
+    /// <summary>The share of the energy of 8192 frames from the middle of the clip that lies between two frequencies.</summary>
+    public static double BandShare(AudioClip c, double fromHz, double toHz)
+    {
+        const int N = 8192;
+        var s = Mono(c);
+        var p = Spectrum.Power(s, (s.Length - N) / 2, N);
+        double bin = c.SampleRate / (double)N, band = 0, all = 0;
+        for (int k = 1; k < p.Length; k++)
+        {
+            all += p[k];
+            if (k * bin >= fromHz && k * bin < toHz) band += p[k];
+        }
+        return band / all;
+    }
+
     /// <summary>Seconds until the signal first reaches a level.</summary>
     public static double Onset(AudioClip c, float level = 0.05f)
     {
@@ -177,6 +210,45 @@ public class SoundSynthTests
     public void Notes_sound_at_their_pitch(string recipe, double at, double hz)
     {
         Assert.InRange(Pcm.PitchHz(Render(recipe), at), hz * 0.99, hz * 1.01);
+    }
+
+    [Theory]
+    [InlineData("tri", 2500.0)]
+    [InlineData("saw", 3000.0)]
+    [InlineData("square", 5000.0)]
+    [InlineData("pulse duty=0.3", 2000.0)]
+    [InlineData("saw", 440.0)]
+    [InlineData("tri", 7040.0)]
+    public void High_notes_have_no_partials_folded_back_from_past_nyquist(string wave, double hz)
+    {
+        var c = Render($"tone wave={wave} note={hz.ToString(System.Globalization.CultureInfo.InvariantCulture)} len=0.5");
+        double share = Pcm.OffHarmonicShare(c, hz);
+        Assert.True(share < 1e-5, $"{share:E1} of the energy lies off the harmonics of {hz} Hz");
+    }
+
+    [Theory]
+    [InlineData("tri")]
+    [InlineData("saw")]
+    [InlineData("pulse duty=0.2")]
+    [InlineData("square")]
+    public void A_rising_note_has_nothing_below_its_lowest_pitch(string wave)
+    {
+        // A bending blip two octaves up: whatever sounds under its start is a partial that folded back and falls as the note rises.
+        var c = Render($"tone wave={wave} note=C7>C9 len=0.6");
+        double share = Pcm.BandShare(c, 60, 2093 * 0.85);
+        Assert.True(share < 1e-5, $"{share:E1} of the energy lies below the glide's start");
+    }
+
+    [Theory]
+    [InlineData("pluck C3 bright=1")]
+    [InlineData("pluck A4")]
+    [InlineData("pluck C6 bright=1 decay=0.5")]
+    [InlineData("pluck G2 bright=0.2 decay=2")]
+    public void A_plucked_string_is_picked_with_noise_that_stops_at_6_khz(string recipe)
+    {
+        var c = Render(recipe);
+        double share = SoundCheck.Measure(c).HighShare;
+        Assert.True(share < 3e-3, $"{share:P2} of its energy lies above 8 kHz");
     }
 
     [Fact]
