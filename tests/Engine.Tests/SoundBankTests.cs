@@ -96,8 +96,8 @@ public sealed class SoundBankFixture
             LogToStandardError = false, DataDirectory = Path.Combine(Path.GetTempPath(), "zoohouse-bank-" + Guid.NewGuid().ToString("N")),
             AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
-        // Every clip on the thread pool, so the rows below mostly read the cache.
-        World.Resources.WarmUpAudio(SoundBankTests.AllPaths()).Wait();
+        // Every clip rendered in parallel up front (the registry serves concurrent loads), so the rows below read the cache.
+        Parallel.ForEach(SoundBankTests.AllPaths(), p => World.Resources.LoadAudioClip(p));
     }
 
     public World World { get; }
