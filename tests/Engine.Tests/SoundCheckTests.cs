@@ -188,6 +188,19 @@ public class SoundCheckTests
         foreach (var m in new[] { square, sine, click }) Assert.True(m.PeakDb <= SoundCheck.EffectPeakDb + 0.05, $"peak {m.PeakDb:0.00}");
     }
 
+    [Theory]
+    [InlineData("Game1_Ballon_6", "pop C6 len=0.1 drop=16\nchime C6 len=0.3 at=20ms gain=0.6")]
+    [InlineData("Menu_Button_Rate", "blip A5 len=70ms bend=3\nchime E6 len=0.12 at=30ms gain=0.45")]
+    public void A_peaky_clip_that_the_limiter_holds_down_still_reaches_its_familys_loudness(string name, string recipe)
+    {
+        // Most of a short tap's loudness is in its first milliseconds, which the limiter takes down.
+        var clip = SoundSynth.Render(name, recipe);
+        var m = SoundCheck.Measure(clip);
+        var family = SoundCheck.FamilyOf("Effects/" + name);
+        Assert.True(m.PeakDb <= SoundCheck.EffectPeakDb + 0.05, $"peak {m.PeakDb:0.00}");
+        Assert.InRange(m.Lufs, SoundCheck.TargetOf(family) - 0.3, SoundCheck.TargetOf(family) + 0.3);
+    }
+
     [Fact]
     public void A_loud_peak_in_a_loop_is_limited_without_a_jump_at_the_seam()
     {

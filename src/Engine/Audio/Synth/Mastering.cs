@@ -31,7 +31,7 @@ internal static class Mastering
 
     /// <summary>How near the target a limited clip is brought, and in how many tries at most.</summary>
     private const double LevelToleranceLu = 0.1;
-    private const int LevelTries = 4;
+    private const int LevelTries = 6;
 
     /// <summary>
     /// Sets the clip's level: its loudness to <paramref name="targetLufs"/>, peaks above
