@@ -23,11 +23,14 @@ internal static class Loudness
         return steps.Loudness();
     }
 
-    /// <summary>Channels held apart, the first <paramref name="frames"/> of each.</summary>
-    public static double Integrated(float[][] channels, int frames, int rate)
+    /// <summary>
+    /// Channels held apart, the first <paramref name="frames"/> of each; with <paramref name="gainAt"/>,
+    /// as if each frame were first multiplied by its gain (a level still to be applied).
+    /// </summary>
+    public static double Integrated(float[][] channels, int frames, int rate, Func<int, float>? gainAt = null)
     {
         var steps = new Steps(frames, rate);
-        foreach (var ch in channels) steps.Add(ch, 0, 1, frames, rate);
+        foreach (var ch in channels) steps.Add(ch, 0, 1, frames, rate, gainAt);
         return steps.Loudness();
     }
 
@@ -46,12 +49,14 @@ internal static class Loudness
             _energy = new double[(frames + _step - 1) / _step];
         }
 
-        public void Add(float[] s, int offset, int stride, int frames, int rate)
+        public void Add(float[] s, int offset, int stride, int frames, int rate, Func<int, float>? gainAt = null)
         {
             var (shelf, highPass) = KWeighting(rate);
             for (int i = 0; i < frames; i++)
             {
-                double y = highPass.Process(shelf.Process(s[offset + i * stride]));
+                double x = s[offset + i * stride];
+                if (gainAt is not null) x *= gainAt(i);
+                double y = highPass.Process(shelf.Process(x));
                 _energy[i / _step] += y * y;
             }
         }
