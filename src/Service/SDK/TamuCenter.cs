@@ -17,7 +17,8 @@ public class TamuCenter : Component, ITamuCenter
     public const string mk_language = "mk_languageTamuCenter";
 
     /// <summary>The single centre; set once its initialisation has begun, so the centre exists exactly when this is set.</summary>
-    internal static ITamuCenter? mi_this;
+    internal static ITamuCenter? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<ITamuCenter?> s_mi_thisLocal = new();
     public static ITamuCenter? _this => mi_this;
 
     // Design-time values.

@@ -26,11 +26,14 @@ public partial class NetBase
     public const int MaxPendingEvents = 1000;
 
     /// <summary>The account query suffix: it carries the token, so it never reaches the log.</summary>
-    internal static string _AUTH_TOKEN = "";
+    internal static string _AUTH_TOKEN { get => s_AUTH_TOKENLocal.Value; set => s_AUTH_TOKENLocal.Value = value; }
+    private static readonly WorldLocal<string> s_AUTH_TOKENLocal = new(() => "");
     /// <summary>The account identifier, for the static file's address.</summary>
-    internal static string _ACCOUNT_ID = "";
+    internal static string _ACCOUNT_ID { get => s_ACCOUNT_IDLocal.Value; set => s_ACCOUNT_IDLocal.Value = value; }
+    private static readonly WorldLocal<string> s_ACCOUNT_IDLocal = new(() => "");
     /// <summary>How long one exchange may take, connection included.</summary>
-    internal static TimeSpan s_timeout = TimeSpan.FromSeconds(8);
+    internal static TimeSpan s_timeout { get => s_timeoutLocal.Value; set => s_timeoutLocal.Value = value; }
+    private static readonly WorldLocal<TimeSpan> s_timeoutLocal = new(() => TimeSpan.FromSeconds(8));
 
     protected Component? m_monoBehaviour;
     private readonly List<NetInfo> ml_netOthers = new();

@@ -20,16 +20,26 @@ public static class NetHosts
     public const string FileName = "servers.json";
     public const string EnvironmentPrefix = "ZOOHOUSE_SERVER_";
 
-    public static string _adServer { get; set; } = "";
-    public static string _eventServer { get; set; } = "";
-    public static string _sessionServer { get; set; } = "";
-    public static string _crashServer { get; set; } = "";
-    public static string _staticHost { get; set; } = "";
-    public static string _analytics01 { get; set; } = "";
-    public static string _analytics02 { get; set; } = "";
-    public static string _imageHost { get; set; } = "";
-    internal static string _account { get; set; } = "";
-    internal static string _token { get; set; } = "";
+    public static string _adServer { get => s_adServerLocal.Value; set => s_adServerLocal.Value = value; }
+    private static readonly WorldLocal<string> s_adServerLocal = new(() => "");
+    public static string _eventServer { get => s_eventServerLocal.Value; set => s_eventServerLocal.Value = value; }
+    private static readonly WorldLocal<string> s_eventServerLocal = new(() => "");
+    public static string _sessionServer { get => s_sessionServerLocal.Value; set => s_sessionServerLocal.Value = value; }
+    private static readonly WorldLocal<string> s_sessionServerLocal = new(() => "");
+    public static string _crashServer { get => s_crashServerLocal.Value; set => s_crashServerLocal.Value = value; }
+    private static readonly WorldLocal<string> s_crashServerLocal = new(() => "");
+    public static string _staticHost { get => s_staticHostLocal.Value; set => s_staticHostLocal.Value = value; }
+    private static readonly WorldLocal<string> s_staticHostLocal = new(() => "");
+    public static string _analytics01 { get => s_analytics01Local.Value; set => s_analytics01Local.Value = value; }
+    private static readonly WorldLocal<string> s_analytics01Local = new(() => "");
+    public static string _analytics02 { get => s_analytics02Local.Value; set => s_analytics02Local.Value = value; }
+    private static readonly WorldLocal<string> s_analytics02Local = new(() => "");
+    public static string _imageHost { get => s_imageHostLocal.Value; set => s_imageHostLocal.Value = value; }
+    private static readonly WorldLocal<string> s_imageHostLocal = new(() => "");
+    internal static string _account { get => s_accountLocal.Value; set => s_accountLocal.Value = value; }
+    private static readonly WorldLocal<string> s_accountLocal = new(() => "");
+    internal static string _token { get => s_tokenLocal.Value; set => s_tokenLocal.Value = value; }
+    private static readonly WorldLocal<string> s_tokenLocal = new(() => "");
 
     private static readonly string[] s_roles = ["ad", "event", "session", "crash", "static", "analytics01", "analytics02", "images", "account", "token"];
 

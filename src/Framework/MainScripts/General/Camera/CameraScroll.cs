@@ -20,7 +20,8 @@ public class CameraScroll : Component
 
     private const string GlideRoutine = "OnAvtoShift_Update";
 
-    public static CameraScroll? instance;
+    public static CameraScroll? instance { get => s_instanceLocal.Value; set => s_instanceLocal.Value = value; }
+    private static readonly WorldLocal<CameraScroll?> s_instanceLocal = new();
 
     public AXIS_TYPE _axisType;
     public Vector2 _dragObjectsScrollBorder = new(0.25f, 0.25f);

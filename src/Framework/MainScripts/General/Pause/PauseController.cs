@@ -11,8 +11,10 @@ public interface IPauseObject
 /// <summary>Broadcasts a pause flag to the objects registered with it. Nothing in the game sets it.</summary>
 public class PauseController : Component
 {
-    public static PauseController? instance;
-    internal static bool _isPause;
+    public static PauseController? instance { get => s_instanceLocal.Value; set => s_instanceLocal.Value = value; }
+    private static readonly WorldLocal<PauseController?> s_instanceLocal = new();
+    internal static bool _isPause { get => s_isPauseLocal.Value; set => s_isPauseLocal.Value = value; }
+    private static readonly WorldLocal<bool> s_isPauseLocal = new();
 
     private readonly List<IPauseObject> _objects = new();
 

@@ -38,7 +38,8 @@ public class dbLocal : IdbLocal
 
     private const int SessionPeriodMin = 10;
 
-    internal static IdbLocal? mi_this;
+    internal static IdbLocal? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<IdbLocal?> s_mi_thisLocal = new();
     public static IdbLocal? _this => mi_this;
 
     private readonly KeyValueStore m_store;

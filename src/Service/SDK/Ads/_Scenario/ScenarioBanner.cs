@@ -1,3 +1,4 @@
+using ZooHouse.Engine;
 namespace ZooHouse.Service;
 
 /// <summary>
@@ -6,7 +7,8 @@ namespace ZooHouse.Service;
 /// </summary>
 public sealed class ScenarioBanner : Scenario
 {
-    internal static ScenarioBanner? mc_this;
+    internal static ScenarioBanner? mc_this { get => s_mc_thisLocal.Value; set => s_mc_thisLocal.Value = value; }
+    private static readonly WorldLocal<ScenarioBanner?> s_mc_thisLocal = new();
     public static ScenarioBanner? _this => mc_this;
 
     internal bool m_isShowing;

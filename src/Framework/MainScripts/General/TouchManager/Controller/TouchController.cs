@@ -20,7 +20,8 @@ public class TouchController : Component
         update_end = 1,
     }
 
-    public static TouchController? instance;
+    public static TouchController? instance { get => s_instanceLocal.Value; set => s_instanceLocal.Value = value; }
+    private static readonly WorldLocal<TouchController?> s_instanceLocal = new();
 
     // Design-time values and references.
     /// <summary>False: only the first platform touch of a frame is read.</summary>
