@@ -337,11 +337,7 @@ public class Bedroom_v2Tests
     [InlineData(720, 1280)]
     public void A_beds_badge_shows_whose_bed_it_is_until_its_animal_lies_in_it_and_then_no_second_face_shows_behind_the_head(int width, int height)
     {
-        using var run = new Bedroom2Run(o => new WorldOptions
-        {
-            DataDirectory = o.DataDirectory, LogToStandardError = false, LaunchUnixMs = o.LaunchUnixMs, RandomSeed = o.RandomSeed,
-            ScreenWidth = width, ScreenHeight = height,
-        });
+        using var run = new Bedroom2Run(Boot.Size(width, height));
         var level = run.Level;
         Rect? Badge(Bedroom_v2_Bed bed) => OnScreen.Drawn(bed._badge!.GameObject);
         Assert.All(level._beds, bed => Assert.True(Badge(bed) is { Height: > 0.08f }, $"{bed.Name}'s badge is not shown"));

@@ -14,12 +14,6 @@ public class RoomCourseTests
 {
     private const string Placed = "LevelManager: placed ";
 
-    private static WorldOptions Sized(WorldOptions o, int width, int height) => new()
-    {
-        DataDirectory = o.DataDirectory, AssetsDirectory = o.AssetsDirectory, LogToStandardError = false,
-        LaunchUnixMs = o.LaunchUnixMs, RandomSeed = o.RandomSeed, ScreenWidth = width, ScreenHeight = height,
-    };
-
     /// <summary>Where a child taps a thing: the middle of what is drawn of it, which must lie in view.</summary>
     private static Vector2 Seen(HeadlessGame g, GameObject go) => OnScreen.AssertWhollyInView(g, go, 0.02f).Center;
 
@@ -187,7 +181,7 @@ public class RoomCourseTests
 
     private static Visit Start(string room, int width, int height)
     {
-        Func<WorldOptions, WorldOptions> size = o => Sized(o, width, height);
+        var size = Boot.Size(width, height);
         switch (room)
         {
             case "Bedroom":
