@@ -43,10 +43,21 @@ public class ObjectTransformer_Rotation : ObjectTransformer_Main
 
 public class ObjectTransformer_Scale : ObjectTransformer_Main
 {
+    /// <summary>
+    /// A snapshot keeps the size the object is seen at: while a show animation holds it shrunk (its
+    /// hidden start, or a show or hide under way), the size that animation shows it at. A hidden
+    /// object restored from its snapshot would otherwise stay at the hide scale for good.
+    /// </summary>
     public override void Save(string key, bool allowResave)
     {
         if (_transform is not { } t || Create(key, allowResave) is not { } info) return;
-        info.Set(t, t.LossyScale, t.LocalScale);
+        if (ObjectAnimation.ShownLocalScale(t) is not { } shown)
+        {
+            info.Set(t, t.LossyScale, t.LocalScale);
+            return;
+        }
+        var parent = t.Parent?.LossyScale ?? Vector3.One;
+        info.Set(t, parent * shown, shown);
     }
 
     /// <summary>
