@@ -123,6 +123,31 @@ public class PathAndSnapshotTests
         AssertNear(new Vector3(restored * 2, restored * 2, 1), obj.Transform.LossyScale);
     }
 
+    [Theory]
+    [InlineData(0.4f, 1f)]  // an animal on the grass, then seated under a seat of its size
+    [InlineData(0.4f, 0.5f)]
+    [InlineData(1.5f, 3f)]
+    public void A_world_scale_load_gives_back_the_saved_size_whatever_the_object_s_own_scale_is_now(float own, float seatScale)
+    {
+        using var sw = new SmallWorld();
+        var ground = new GameObject("ground", sw.World);
+        var obj = new GameObject("animal", sw.World);
+        obj.Transform.SetParent(ground.Transform, false);
+        obj.Transform.LocalScale = new Vector3(own, own, 1);
+        var ot = Transformer(obj);
+        ot.Init();
+        var seat = new GameObject("seat", sw.World);
+        seat.Transform.LocalScale = new Vector3(seatScale, seatScale, 1);
+        obj.Transform.SetParent(seat.Transform, false);
+        obj.Transform.LocalScale = new Vector3(own / seatScale, own / seatScale, 1);
+
+        ot.Load("init", false);
+        Assert.Same(ground.Transform, obj.Transform.Parent);
+        AssertNear(new Vector3(own, own, 1), obj.Transform.LocalScale);
+        ot.Load("init", false); // at home already: nothing changes
+        AssertNear(new Vector3(own, own, 1), obj.Transform.LossyScale);
+    }
+
     [Fact]
     public void A_world_scale_load_divides_out_the_parent_scale_of_now()
     {

@@ -174,6 +174,7 @@ public class PlaygroundCourseTests
     private static void Play(Park park, int until = -1)
     {
         var homes = park.Slots.ToDictionary(s => s, s => s._transform!.Position);
+        var sizes = park.Slots.ToDictionary(s => s, s => Park.Drawn(s).Size);
         var steps = new List<Action>
         {
             // A quick tap leaves the animal where it stands.
@@ -189,6 +190,8 @@ public class PlaygroundCourseTests
                 var slot = park.Slots[1];
                 park.Carry(slot, Park.Xy(homes[slot]) + new Vector2(0.25f, 0.2f));
                 Assert.True(park.AtHome(slot, homes[slot]));
+                park.G.RunFor(1);
+                Assert.InRange(Park.Drawn(slot).Size.Y / sizes[slot].Y, 0.9f, 1.1f); // its pose may differ, not its size
                 Assert.False(ConfigGames.GetTutorialShow(Playground_General.HintAttractions));
             },
             // Let go just beside the trampoline's drop area: home again.
@@ -221,6 +224,8 @@ public class PlaygroundCourseTests
                 Assert.Same(skater, seat.Character);
                 Assert.True(park.AtHome(rider, homes[rider]));
                 Assert.Null(park.Attraction("Skateboard")._points[0].Character);
+                park.G.RunFor(1); // its wobble dies away: back at the size it stood at before its ride
+                Assert.InRange(Park.Drawn(rider).Size.Y / sizes[rider].Y, 0.9f, 1.1f); // its pose may differ, not its size
             },
             // Off the pool, onto the slide; the one at home onto the trampoline.
             () =>
