@@ -86,6 +86,9 @@ public class CookingCourseTests
         public void Dispose() => G.Dispose();
     }
 
+    private static Rect Drawn(Component c) =>
+        Seen.Of(c.GetComponentsInChildren<SpriteRenderer>(false).Where(Seen.IsDrawn).Select(r => r.Bounds).Aggregate((a, b) => a.Encapsulate(b)));
+
     private static void Toaster(Visit v)
     {
         var c = v.Cooking;
@@ -143,11 +146,14 @@ public class CookingCourseTests
         Assert.True(v.G.RunUntil(() => pack.AnimationState == ANIMATION_STATE.show, 6), "the milk pack never came");
         v.G.Step();
         var packHome = Visit.Xy(pack.Transform.Position);
+        var packSize = Drawn(pack).Size;
         // Let go beside the blender first: the pack goes back.
         var jug = blender._milkPack_Collider!.Bounds;
         v.G.Tap(packHome + new Vector2(0, 0.02f));
         v.DragObject(pack, new Vector2(jug.Max.X + 0.35f, jug.Min.Y - 0.1f));
         Assert.True(v.G.RunUntil(() => Vector2.Distance(Visit.Xy(pack.Transform.Position), packHome) < 0.02f, 2), "the pack let go beside the blender did not go back");
+        v.G.RunFor(1);
+        Assert.True(Vector2.Distance(packSize, Drawn(pack).Size) < 0.01f, $"the pack came back drawn at {Drawn(pack).Size}, not {packSize}");
         Assert.Equal(0, actions.CurActionId);
         v.DragObject(pack, Visit.Xy(jug.Center));
         Assert.True(v.G.RunUntil(() => actions.CurActionId == 1, 8), "the pack never poured");
@@ -155,9 +161,14 @@ public class CookingCourseTests
         v.TapIcon(s1._panel!);
         var cap = s1._blenderCap!;
         var lid = blender._blenderCap_Collider!.Bounds;
+        Assert.True(v.G.RunUntil(() => RoomRun.Touchable(cap._touchObject!), 2));
+        v.G.RunFor(1);
+        var capSize = Drawn(cap).Size;
         v.DragObject(cap, new Vector2(lid.Min.X - 0.3f, lid.Center.Y));
         Assert.False(blender._button!.IsTouchable);
         Assert.True(v.G.RunUntil(() => RoomRun.Touchable(cap._touchObject!), 2));
+        v.G.RunFor(1);
+        Assert.True(Vector2.Distance(capSize, Drawn(cap).Size) < 0.01f, $"the cap came back drawn at {Drawn(cap).Size}, not {capSize}");
         v.DragObject(cap, Visit.Xy(lid.Center));
         Assert.True(v.G.RunUntil(() => blender._button.IsTouchable, 3), "the cap never closed the blender");
         v.G.Tap(Visit.Xy(blender._button.transform.Position));
