@@ -273,7 +273,7 @@ public class KitchenCourseTests
     {
         using var c = new Course(w, h);
         Play(c);
-        Assert.DoesNotContain(c.G.Log, l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:"));
+        Seen.AssertNoErrors(c.G);
     }
 
     [Theory]
@@ -292,6 +292,6 @@ public class KitchenCourseTests
         Assert.True(c.G.RunUntil(() => c.G.LogContains(Placed + LEVEL_TYPE.Playroom), 4));
         Assert.False(ConfigGames._charactersBibSelect);
         Assert.Equal(-1, ConfigGames._cookingMilk);
-        Assert.DoesNotContain(c.G.Log, l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:"));
+        Seen.AssertNoErrors(c.G);
     }
 }

@@ -63,9 +63,7 @@ public class PlaygroundCourseTests
 
         public void Carry(Playground_Character slot, Vector2 feetTo) => Carry(slot, () => feetTo);
 
-        /// <summary>The union of what the object draws, as a rectangle.</summary>
-        public static Rect Drawn(Component c) =>
-            Seen.Of(c.GetComponentsInChildren<SpriteRenderer>(false).Where(Seen.IsDrawn).Select(r => r.Bounds).Aggregate((a, b) => a.Encapsulate(b)));
+        public static Rect Drawn(Component c) => Seen.Drawn(c);
 
         public bool AtHome(Playground_Character slot, Vector3 home) =>
             slot.Point is null && Vector2.Distance(Xy(slot._transform!.Position), Xy(home)) < 1e-3f;
@@ -250,7 +248,7 @@ public class PlaygroundCourseTests
         using var park = new Park(w, h);
         Play(park);
         Assert.All(park.Slots, s => Assert.NotNull(s.Point));
-        Assert.DoesNotContain(park.G.Log, l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:"));
+        Seen.AssertNoErrors(park.G);
     }
 
     [Theory]
@@ -266,6 +264,6 @@ public class PlaygroundCourseTests
         park.G.PressBack();
         Assert.Equal(LEVEL_TYPE.Playroom, park.P.LevelToLoad);
         Assert.True(park.G.RunUntil(() => park.G.LogContains(Placed + LEVEL_TYPE.Playroom), 4));
-        Assert.DoesNotContain(park.G.Log, l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:"));
+        Seen.AssertNoErrors(park.G);
     }
 }

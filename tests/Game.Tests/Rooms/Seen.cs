@@ -33,5 +33,13 @@ internal static class Seen
             $"{what} at ({b.Min.X:F2},{b.Min.Y:F2})-({b.Max.X:F2},{b.Max.Y:F2}) leaves the view ({v.XMin:F2},{v.YMin:F2})-({v.XMax:F2},{v.YMax:F2})");
     }
 
+    /// <summary>The union of what the object and its children draw, as a rectangle.</summary>
+    public static Rect Drawn(Component c) =>
+        Of(c.GetComponentsInChildren<SpriteRenderer>(false).Where(IsDrawn).Select(r => r.Bounds).Aggregate((a, b) => a.Encapsulate(b)));
+
+    /// <summary>Nothing went wrong on the way but the service layer's note of the screen's orientation.</summary>
+    public static void AssertNoErrors(HeadlessGame g) =>
+        Assert.DoesNotContain(g.Log, l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:"));
+
     public static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 }

@@ -86,8 +86,7 @@ public class CookingCourseTests
         public void Dispose() => G.Dispose();
     }
 
-    private static Rect Drawn(Component c) =>
-        Seen.Of(c.GetComponentsInChildren<SpriteRenderer>(false).Where(Seen.IsDrawn).Select(r => r.Bounds).Aggregate((a, b) => a.Encapsulate(b)));
+    private static Rect Drawn(Component c) => Seen.Drawn(c);
 
     private static void Toaster(Visit v)
     {
@@ -215,7 +214,7 @@ public class CookingCourseTests
         Assert.True(last.CurCharacter!._isDinking);
         Assert.True(v.G.RunUntil(() => !last.CurCharacter.CheckBusy(), 10));
         Assert.True(v.G.RunUntil(() => last.CurFood is not Kitchen_PlateFood_Milk && last.CurFood!._alphaSR!.CurValue >= 1f, 3), "the glass was offered again");
-        Assert.DoesNotContain(v.G.Log, l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:"));
+        Seen.AssertNoErrors(v.G);
     }
 
     [Theory]
@@ -233,6 +232,6 @@ public class CookingCourseTests
         Assert.Equal(LEVEL_TYPE.Kitchen, v.Cooking.LevelToLoad);
         v.BackInKitchen();
         Assert.True(ConfigGames._charactersBibSelect);
-        Assert.DoesNotContain(v.G.Log, l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:"));
+        Seen.AssertNoErrors(v.G);
     }
 }
