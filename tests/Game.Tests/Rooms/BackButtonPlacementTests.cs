@@ -19,11 +19,11 @@ public class BackButtonPlacementTests
         Assert.True(g.RunUntil(() => GameMainClass.instance is { _buttonsController: { } b } && b && b._buttons.All(x => x.AnimationState == ANIMATION_STATE.show), 20),
             "the room's buttons never came up");
         var root = GameMainClass.instance!.Transform;
-        var back = OnScreen.AssertWhollyInView(g, GameMainClass.instance._buttonsController!.GetButton(BUTTONS_TYPE.Back)!.GameObject);
+        var back = Seen.AssertWhollyInView(g, GameMainClass.instance._buttonsController!.GetButton(BUTTONS_TYPE.Back)!.GameObject);
         var wall = root.Children.Where(c => c.Name.StartsWith("Window") || c.Name.StartsWith("Rod") || c.Name.StartsWith("Curtain")).ToList();
         Assert.NotEmpty(wall);
         foreach (var piece in wall)
-            if (OnScreen.Drawn(piece.GameObject) is { } drawn)
-                Assert.False(OnScreen.Overlap(back, drawn), $"Back {back} lies on {piece.Name} {drawn}");
+            if (Seen.DrawnOrNone(piece.GameObject) is { } drawn)
+                Assert.False(Seen.Overlap(back, drawn), $"Back {back} lies on {piece.Name} {drawn}");
     }
 }

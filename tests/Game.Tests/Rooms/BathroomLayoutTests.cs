@@ -38,15 +38,15 @@ public class BathroomLayoutTests
         Assert.True(g.RunUntil(() => GameMainClass.instance is Bathroom_General b && b && b._character?._character is not null, 20), "the bathroom never seated its animal");
         g.RunFor(1.0);
         var room = GameMainClass.instance!.Transform.Find("Room")!;
-        var basin = OnScreen.AssertWhollyInView(g, room.Find("Washbasin")!.GameObject);
-        var bath = OnScreen.Drawn(room.Find("Bath/Back")!.GameObject)!.Value; // the tub itself, not the animal in it
-        var tap = OnScreen.AssertWhollyInView(g, room.Find("Tap")!.GameObject);
+        var basin = Seen.AssertWhollyInView(g, room.Find("Washbasin")!.GameObject);
+        var bath = Seen.DrawnOrNone(room.Find("Bath/Back")!.GameObject)!.Value; // the tub itself, not the animal in it
+        var tap = Seen.AssertWhollyInView(g, room.Find("Tap")!.GameObject);
         var animal = ((Bathroom_General)GameMainClass.instance)._character!._character!._objectSize!.GetObjectRect();
         // The basin is the washbasin's top quarter: wholly clear of the bath, beside it or above its rim.
         var top = new Rect(basin.X, basin.Y + basin.Height * 0.75f, basin.Width, basin.Height * 0.25f);
-        Assert.False(OnScreen.Overlap(top, bath), $"the bath {bath} covers the washbasin's basin {top}");
+        Assert.False(Seen.Overlap(top, bath), $"the bath {bath} covers the washbasin's basin {top}");
         Assert.False(animal.Contains(tap.Center), $"the tap {tap} hides behind the animal {animal}");
-        Assert.False(OnScreen.Overlap(tap, basin), $"the tap {tap} lies over the washbasin {basin}");
+        Assert.False(Seen.Overlap(tap, basin), $"the tap {tap} lies over the washbasin {basin}");
     }
 
     /// <summary>The world rectangle a touch object takes touches in, whichever way it registers.</summary>

@@ -339,17 +339,17 @@ public class Bedroom_v2Tests
     {
         using var run = new Bedroom2Run(Boot.Size(width, height));
         var level = run.Level;
-        Rect? Badge(Bedroom_v2_Bed bed) => OnScreen.Drawn(bed._badge!.GameObject);
+        Rect? Badge(Bedroom_v2_Bed bed) => Seen.DrawnOrNone(bed._badge!.GameObject);
         Assert.All(level._beds, bed => Assert.True(Badge(bed) is { Height: > 0.08f }, $"{bed.Name}'s badge is not shown"));
 
         var first = level._characters[0];
         var own = run.BedOf(first.CharacterType);
-        var size = OnScreen.Drawn(first.GameObject)!.Value.Size;
+        var size = Seen.DrawnOrNone(first.GameObject)!.Value.Size;
         run.DragAnimal(first, new Vector2(own.Transform.Position.X, own._objectSize!.GetObjectRect().Y - 0.02f)); // let go just before the bed
         run.RunFor(0.8);
         Assert.Null(own.Character);
         Assert.NotNull(Badge(own));
-        var back = OnScreen.Drawn(first.GameObject)!.Value.Size;
+        var back = Seen.DrawnOrNone(first.GameObject)!.Value.Size;
         Assert.True(Vector2.Distance(size, back) < 0.01f, $"the animal came back drawn {back}, not {size}");
 
         foreach (var animal in level._characters)

@@ -24,7 +24,7 @@ public class HomeRoadTests
     private static bool Hidden(ButtonGeneral b) => b.AnimationState == ANIMATION_STATE.hide;
 
     /// <summary>Where a child taps a thing: the middle of what is drawn of it, which must lie in view.</summary>
-    private static Vector2 Seen(HeadlessGame g, Component c) => OnScreen.AssertWhollyInView(g, c.GameObject, 0.02f).Center;
+    private static Vector2 TapPoint(HeadlessGame g, Component c) => Seen.AssertWhollyInView(g, c.GameObject, 0.02f).Center;
 
     [Theory]
     [InlineData(1280, 720)]
@@ -53,9 +53,9 @@ public class HomeRoadTests
         Assert.False(Shown(play));
         // A child still running in takes no tap.
         var runner = (Menu_CharacterChildren)menu._child[^1];
-        Assert.True(g.RunUntil(() => runner._character!.gameObject.ActiveInHierarchy && OnScreen.Drawn(runner._character.gameObject) is { } r
+        Assert.True(g.RunUntil(() => runner._character!.gameObject.ActiveInHierarchy && Seen.DrawnOrNone(runner._character.gameObject) is { } r
             && g.World.MainCamera!.ViewRect.Contains(r.Center), 12), "the last child never ran into view");
-        g.Tap(OnScreen.Drawn(runner._character!.gameObject)!.Value.Center);
+        g.Tap(Seen.DrawnOrNone(runner._character!.gameObject)!.Value.Center);
         Assert.False(runner.IsTouchDown);
         Assert.True(g.RunUntil(() => menu.VisibleChild == 3, 12), "the children never all arrived");
         Assert.False(menu._door.IsOpen);
@@ -69,7 +69,7 @@ public class HomeRoadTests
             Assert.Equal(spot.X, child.transform.Position.X, 4); // stands exactly on its last point
         }
 
-        g.Tap(Seen(g, play));
+        g.Tap(TapPoint(g, play));
         Assert.True(g.RunUntil(() => g.LogContains(Placed + "Playroom"), 5));
         g.Step();
         var room = Level<Playroom_General>();
@@ -79,7 +79,7 @@ public class HomeRoadTests
         Assert.Same(room._introductions[0], room.Introduction);
         Assert.False(TouchController.instance!.CheckObjectAdd(train._touchObject));
         var slotsIn = room.CharactersController!._characters;
-        Assert.True(g.RunUntil(() => slotsIn.All(s => s.Character is { } c && OnScreen.Drawn(c.gameObject) is { } r && g.World.MainCamera!.ViewRect.Contains(r.Center)), 20));
+        Assert.True(g.RunUntil(() => slotsIn.All(s => s.Character is { } c && Seen.DrawnOrNone(c.gameObject) is { } r && g.World.MainCamera!.ViewRect.Contains(r.Center)), 20));
         g.Tap(Belly(slotsIn[1])); // an animal tapped while it arrives shows nothing yet
         g.RunFor(0.5);
         Assert.All(slotsIn.SelectMany(s => s._buttons), b => Assert.False(Shown(b)));
@@ -89,7 +89,7 @@ public class HomeRoadTests
         Assert.All(slots, s => Assert.NotNull(s.Character));
 
         // A toy: the animals watch it while it plays and react when it is back.
-        g.Tap(Seen(g, train));
+        g.Tap(TapPoint(g, train));
         Assert.True(train.IsPlay);
         Assert.All(slots, s => Assert.True(s.IsToyPlay));
         Assert.True(g.RunUntil(() => !train.IsPlay, 20), "the train never came back");
@@ -103,7 +103,7 @@ public class HomeRoadTests
         Assert.All(slots.Where(s => s != giraffe).SelectMany(s => s._buttons), b => Assert.False(Shown(b)));
         var kitchen = giraffe._buttons.Single(b => b._buttonType == BUTTONS_TYPE.Kitchen);
         ConfigGames._characterSelect = CHARACTER_TYPE.Bear;
-        g.Tap(Seen(g, kitchen));
+        g.Tap(TapPoint(g, kitchen));
         Assert.True(room.IsSceneChange);
         Assert.Equal(LEVEL_TYPE.Kitchen, room.LevelToLoad);
         Assert.Equal(CHARACTER_TYPE.Giraffe, ConfigGames._characterSelect);

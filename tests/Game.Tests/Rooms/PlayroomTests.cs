@@ -207,7 +207,7 @@ public class PlayroomTests
         {
             g.Tap(Belly(slot));
             Assert.True(g.RunUntil(() => slot._buttons.All(b => b.AnimationState == ANIMATION_STATE.show), 2), $"the {slot._characterType}'s buttons never came up");
-            var drawn = slot._buttons.Select(b => OnScreen.AssertWhollyInView(g, b.GameObject)).ToList();
+            var drawn = slot._buttons.Select(b => Seen.AssertWhollyInView(g, b.GameObject)).ToList();
             // Whole buttons side by side: none covers another's middle.
             for (int i = 0; i < drawn.Count; i++)
                 for (int j = 0; j < drawn.Count; j++)
@@ -218,7 +218,7 @@ public class PlayroomTests
         g.Tap(Belly(chosen));
         var button = chosen._buttons.Single(b => b._buttonType == outer);
         Assert.True(g.RunUntil(() => button.AnimationState == ANIMATION_STATE.show, 2));
-        var r = OnScreen.Drawn(button.GameObject)!.Value;
+        var r = Seen.DrawnOrNone(button.GameObject)!.Value;
         g.Tap(r.Center);
         Assert.True(room.IsSceneChange, "the tap on the outer button did nothing");
         Assert.Equal(outer == BUTTONS_TYPE.Playground ? LEVEL_TYPE.Playground : LEVEL_TYPE.Wardrobe, room.LevelToLoad);

@@ -15,10 +15,7 @@ public class RoomCourseTests
     private const string Placed = "LevelManager: placed ";
 
     /// <summary>Where a child taps a thing: the middle of what is drawn of it, which must lie in view.</summary>
-    private static Vector2 Seen(HeadlessGame g, GameObject go) => OnScreen.AssertWhollyInView(g, go, 0.02f).Center;
-
-    private static IEnumerable<string> Errors(HeadlessGame g) =>
-        g.Log.Where(l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:", StringComparison.Ordinal)).Select(l => l.Text);
+    private static Vector2 TapPoint(HeadlessGame g, GameObject go) => Seen.AssertWhollyInView(g, go, 0.02f).Center;
 
     // ---- the courses: each step is one thing a child does; the step's name says what ----
 
@@ -30,7 +27,7 @@ public class RoomCourseTests
         Assert.False(run.Cover.IsCover, "a blanket let go short of the bed lay down on it");
         yield return "the blanket let go short of the bed";
         run.RunFor(0.6);
-        run.Tap(Seen(g, run.Sleeping._lamp!.GameObject));
+        run.Tap(TapPoint(g, run.Sleeping._lamp!.GameObject));
         Assert.True(run.RunUntil(() => run.Night.IsNight, 1.5), "the lamp brought no night");
         yield return "the lamp";
         run.DragBlanketOntoBed();
@@ -74,7 +71,7 @@ public class RoomCourseTests
             yield return "a blanket onto its bed";
         }
         Assert.True(run.RunUntil(() => level._buttonLamp!.IsTouchable, 1));
-        run.Tap(Seen(run.Game, level._buttonLamp!.GameObject));
+        run.Tap(TapPoint(run.Game, level._buttonLamp!.GameObject));
         Assert.True(run.RunUntil(() => run.Night.Darkness == 1f, 1.5), "the lamp brought no night");
         yield return "the lamp";
         bool morning = false;
@@ -91,13 +88,13 @@ public class RoomCourseTests
         var washing = run.Stage<Bathroom_Object_Washing>();
         var spoon = washing._spoon!;
         var rest = spoon.Transform.Position;
-        run.Press(Seen(g, spoon.GameObject));
+        run.Press(TapPoint(g, spoon.GameObject));
         run.MoveTo(BathroomRun.Xy(rest) + new Vector2(0.3f, -0.1f), 0.3);
         run.Release();
         Assert.True(Vector3.Distance(rest, spoon.Transform.Position) < 1e-4f, "the spoon let go on the floor did not go back");
         Assert.Empty(run.Foam._bubbles);
         yield return "the spoon let go on the floor";
-        run.Press(Seen(g, spoon.GameObject));
+        run.Press(TapPoint(g, spoon.GameObject));
         var chest = BathroomRun.Xy(run.Chest);
         run.MoveTo(chest, 0.4);
         for (int i = 0; i < 3; i++)
@@ -109,14 +106,14 @@ public class RoomCourseTests
         Assert.NotEmpty(run.Foam._bubbles);
         yield return "the spoon soaps the animal";
         Assert.True(run.RunUntil(() => BathroomRun.Touchable(washing._crane!._touchObject!), 4), "the tap never became touchable");
-        run.Tap(Seen(g, washing._crane!.GameObject));
+        run.Tap(TapPoint(g, washing._crane!.GameObject));
         Assert.True(run.RunUntil(() => run.Foam._bubbles.Count == 0, 12), "the water never rinsed the foam off");
         yield return "the tap rinses it";
         run.RunFor(1.5);
-        run.Tap(Seen(g, run.Level._crab!.GameObject));
+        run.Tap(TapPoint(g, run.Level._crab!.GameObject));
         yield return "the crab";
         run.RunFor(2);
-        Assert.Empty(Errors(g));
+        Seen.AssertNoErrors(g);
     }
 
     private static IEnumerable<string> Wardrobe(HeadlessGame g, Wardrobe_General w)
@@ -125,7 +122,7 @@ public class RoomCourseTests
         var bottom = w._dressBottom!;
         var chooser = w._characterSelect!;
         var before = ConfigGames._characterSelect;
-        g.Tap(Seen(g, chooser._buttonRight!.GameObject));
+        g.Tap(TapPoint(g, chooser._buttonRight!.GameObject));
         Assert.True(g.RunUntil(() => chooser._buttonCenter!.AnimationState == ANIMATION_STATE.show && !top.IsMoveUpdate, 3));
         Assert.NotEqual(before, ConfigGames._characterSelect);
         yield return "the next animal";
@@ -145,14 +142,14 @@ public class RoomCourseTests
         yield return "the top row dragged";
 
         var piece = NextOnRight(bottom);
-        g.Tap(Seen(g, piece.GameObject));
+        g.Tap(TapPoint(g, piece.GameObject));
         Assert.True(g.RunUntil(() => !bottom.IsMoveUpdate && bottom.CurDressIco == piece, 5), "the tapped piece never came to the middle");
         yield return "a piece of the bottom row tapped";
 
         var apply = w._dressSelect!;
         Assert.True(g.RunUntil(() => apply.IsTouchable && apply.AnimationState == ANIMATION_STATE.show, 3), "the apply button never came back");
         var (topType, bottomType) = (top.CurDressType, bottom.CurDressType);
-        g.Tap(Seen(g, apply.GameObject));
+        g.Tap(TapPoint(g, apply.GameObject));
         Assert.Equal(topType, ConfigGames.GetCharacterDressed(ConfigGames._characterSelect, DRESS_POS.top));
         Assert.Equal(bottomType, ConfigGames.GetCharacterDressed(ConfigGames._characterSelect, DRESS_POS.bottom));
         yield return "the outfit applied";
@@ -222,12 +219,12 @@ public class RoomCourseTests
         using var visit = Start(room, width, height);
         var done = visit.Course.ToList();
         Assert.NotEmpty(done);
-        Assert.Empty(Errors(visit.Game));
+        Seen.AssertNoErrors(visit.Game);
         // Back, tapped where it is drawn, leads home to the playroom.
         var level = GameMainClass.instance!;
         var back = level._buttonsController!.GetButton(BUTTONS_TYPE.Back)!;
         Assert.True(visit.Game.RunUntil(() => back.AnimationState == ANIMATION_STATE.show, 2));
-        visit.Game.Tap(Seen(visit.Game, back.GameObject));
+        visit.Game.Tap(TapPoint(visit.Game, back.GameObject));
         Assert.True(level.IsSceneChange);
         Assert.Equal(LEVEL_TYPE.Playroom, level.LevelToLoad);
     }
@@ -257,7 +254,7 @@ public class RoomCourseTests
         Assert.True(visit.Game.RunUntil(() => visit.Game.LogCount(Placed) > placed, 4), "the playroom never came");
         Assert.True(visit.Game.LogContains(Placed + "Playroom"));
         visit.Game.Step(2);
-        Assert.Empty(Errors(visit.Game));
+        Seen.AssertNoErrors(visit.Game);
         var pool = CharactersController.instance!;
         Assert.Equal(3, pool._characters.Count + pool._charactersShow.Count);
         Assert.All(pool._charactersShow, a => Assert.InRange(a.Transform.LossyScale.X, 0.05f, 3f)); // lent again at a sane size
@@ -287,6 +284,6 @@ public class RoomCourseTests
         Assert.All(Assert.IsType<Menu_General>(GameMainClass.instance)._parents, p => Assert.False(p.gameObject.ActiveSelf)); // no second parade
         Assert.Equal(1, g.LogCount(Boot.PlacedPreloader));
         Assert.False(g.World.Application.QuitRequested);
-        Assert.Empty(Errors(g));
+        Seen.AssertNoErrors(g);
     }
 }

@@ -311,7 +311,7 @@ public class WardrobeTests
             Assert.True(shown.Any(i => i.transform.LocalPosition.X < 0) && shown.Any(i => i.transform.LocalPosition.X > 0), $"{when}: no piece beside the animal on each side");
             foreach (var icon in shown)
             {
-                var drawn = OnScreen.AssertWhollyInView(g, icon.GameObject);
+                var drawn = Seen.AssertWhollyInView(g, icon.GameObject);
                 Assert.True(drawn.Height >= 0.1f, $"{when}: {icon.Name} is only {drawn.Height:0.00} high");
             }
         }
