@@ -115,6 +115,7 @@ public static partial class Bathroom_Template
         trigger._hook = hook;
         var circle = triggerGo.AddComponent<CircleCollider2D>();
         circle.Radius = 0.07f;
+        circle.IsTrigger = true;
         trigger._collider2D = circle;
         rod._trigger = trigger;
         // The line runs on through the float down to the trigger, so a hooked fish hangs at its end.
