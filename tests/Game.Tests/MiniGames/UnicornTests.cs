@@ -347,4 +347,23 @@ public class UnicornGameTests
         Assert.True(collected >= 3, $"only {collected} gems collected in 25 s ({jumps} jumps)");
         Assert.True(UICounter_Score.CurScore > 0);
     }
+
+    [Fact]
+    public void A_tap_while_the_unicorn_falls_from_standing_does_not_jump_it_back_up()
+    {
+        using var g = BootAt(LEVEL_TYPE.Game6);
+        var level = RunUntilLevel<Game6_General>(g, 3);
+        var unicorn = level._character!;
+        level.TutorialComplete(Game6_Character.TutorialKey);
+        Assert.True(g.RunUntil(() => unicorn.IsFall, 40), "the unicorn never fell");
+        Assert.False(unicorn.IsJump); // it fell from standing
+        g.Step(3);
+        float y = unicorn.Transform.Position.Y;
+        g.Tap(new Vector2(0.4f, 0.3f));
+        Assert.False(unicorn.IsJump);
+        g.Step(3);
+        Assert.True(unicorn.Transform.Position.Y < y, "the unicorn rose again");
+        g.RunFor(1);
+        Assert.Equal(-0.5f * CameraController.CameraSize.Y - unicorn._objectSize!.Size.Y, unicorn.Transform.Position.Y, 3);
+    }
 }

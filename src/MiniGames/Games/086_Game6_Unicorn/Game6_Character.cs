@@ -64,9 +64,10 @@ public class Game6_Character : Component, ITouchController, ITriggerContact2D
         if (_player?._animator is { } animator && animator) animator.Enabled = false;
     }
 
+    /// <summary>No jump after the time-out, during a jump, or during a fall (one from standing leaves the jump flag clear).</summary>
     public void Jump()
     {
-        if (_isTimeOut || _isJump) return;
+        if (_isTimeOut || _isJump || _isFall) return;
         AudioController.instance?.PlaySound(SOUND_TYPE.Game6_Unicorn_Jump);
         _isJump = true;
         _player?.Play(JumpClip);
