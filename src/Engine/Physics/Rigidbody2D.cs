@@ -214,8 +214,9 @@ public sealed class Rigidbody2D : Component
     private bool ShapeStale()
     {
         if (_shapesChanged || Transform.LossyScale != _builtScale) return true;
-        foreach (var comp in GameObject.Components)
-            if (comp is Collider2D c && !c.IsDestroyed && (!ReferenceEquals(c.Host, this) || c.BuiltVersion != c.ShapeVersion || (c.Fixture is not null) != c.InContact))
+        var components = GameObject.Components; // by index: a walk through the read-only list would box its enumerator every step
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider2D c && !c.IsDestroyed && (!ReferenceEquals(c.Host, this) || c.BuiltVersion != c.ShapeVersion || (c.Fixture is not null) != c.InContact))
                 return true;
         return false;
     }

@@ -23,6 +23,8 @@ public class Animator_Player : Component, IAnimatorEventReceiver
     }
 
     private const string RoutineName = "OnPlaying";
+    // One wait, set anew before each yield (the routine reads it as it yields): a clip loops for as long as the level runs.
+    private readonly WaitForSeconds _wait = new(0f);
 
     public Animator? _animator;
     public actionAnimatorEvent? OnAnimator_EventReceive;
@@ -165,13 +167,18 @@ public class Animator_Player : Component, IAnimatorEventReceiver
             // The speed multiplies the wait, as the game's data (all speeds 1) has always had it.
             if (speed != 1f) wait *= speed;
             if (offset != 0f) wait -= offset * wait;
-            if (delay > 0f) yield return new WaitForSeconds(delay);
+            if (delay > 0f)
+            {
+                _wait.Seconds = delay;
+                yield return _wait;
+            }
             if (_animator is not null)
             {
                 _animator.speed = speed;
                 _animator.SetTrigger(name);
             }
-            yield return new WaitForSeconds(wait);
+            _wait.Seconds = wait;
+            yield return _wait;
         }
     }
 }
