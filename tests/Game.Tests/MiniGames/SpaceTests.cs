@@ -141,10 +141,12 @@ public class SpaceTests
         Assert.False(rock._particleSystem!.IsPlaying);
     }
 
-    [Fact]
-    public void Steering_into_an_asteroid_halts_the_flight_once_and_gives_no_point()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void Steering_into_an_asteroid_halts_the_flight_once_and_gives_no_point(int width, int height)
     {
-        using var g = BootAt(LEVEL_TYPE.Game8);
+        using var g = BootAt(LEVEL_TYPE.Game8, width, height);
         var level = RunUntilLevel<Game8_General>(g, 3);
         var rocks = Layer<Game8_LayerAsteroid>(level);
         var stars = Layer<Game8_LayerCollect>(level);

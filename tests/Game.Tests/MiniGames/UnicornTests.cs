@@ -310,10 +310,12 @@ public class UnicornGameTests
         Assert.Equal(placed + 1, g.LogCount(Placed + LEVEL_TYPE.GameOver));
     }
 
-    [Fact]
-    public void The_running_unicorn_collects_the_gems_that_touch_it_and_only_those()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_running_unicorn_collects_the_gems_that_touch_it_and_only_those(int width, int height)
     {
-        using var g = BootAt(LEVEL_TYPE.Game6);
+        using var g = BootAt(LEVEL_TYPE.Game6, width, height);
         var level = RunUntilLevel<Game6_General>(g, 3);
         var unicorn = level._character!;
         unicorn._holeDetector.Clear(); // this round nobody falls
@@ -348,10 +350,12 @@ public class UnicornGameTests
         Assert.True(UICounter_Score.CurScore > 0);
     }
 
-    [Fact]
-    public void A_tap_while_the_unicorn_falls_from_standing_does_not_jump_it_back_up()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void A_tap_while_the_unicorn_falls_from_standing_does_not_jump_it_back_up(int width, int height)
     {
-        using var g = BootAt(LEVEL_TYPE.Game6);
+        using var g = BootAt(LEVEL_TYPE.Game6, width, height);
         var level = RunUntilLevel<Game6_General>(g, 3);
         var unicorn = level._character!;
         level.TutorialComplete(Game6_Character.TutorialKey);
