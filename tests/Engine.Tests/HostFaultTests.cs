@@ -46,9 +46,7 @@ public class HostFaultTests
     public void Steady_window_frames_make_no_garbage_so_the_host_leaves_collecting_to_the_runtime()
     {
         var w = TestWorld.Create();
-        var cam = new GameObject("Main Camera", w) { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>().OrthographicSize = 1f;
+        w.MainCamera();
         for (int i = 0; i < 20; i++)
         {
             var go = new GameObject("dot" + i, w);

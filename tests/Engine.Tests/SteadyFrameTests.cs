@@ -46,9 +46,7 @@ public class SteadyFrameTests
     public void Six_hundred_steady_frames_of_sprites_tweens_a_routine_a_trigger_and_a_held_finger_allocate_nothing()
     {
         var w = TestWorld.Create();
-        var camGo = new GameObject("Main Camera", w) { Tag = "MainCamera" };
-        camGo.Transform.Position = new Vector3(0, 0, -10);
-        camGo.AddComponent<Camera>().OrthographicSize = 1f;
+        w.MainCamera();
         var texture = new Texture(4, 4, null, "dot");
         for (int i = 0; i < 60; i++)
         {
