@@ -24,7 +24,7 @@ public enum RigidbodyType2D
 /// position or rotation places the body there. Out of the simulation it keeps its velocities but does
 /// not move and meets nothing.
 /// </summary>
-public sealed class Rigidbody2D : Component
+public sealed partial class Rigidbody2D : Component
 {
     private AetherBody? _body;
     private bool _simulated = true;
@@ -135,16 +135,6 @@ public sealed class Rigidbody2D : Component
             if (c is Collider2D col && ReferenceEquals(col.Host, this)) { col.Host = null; col.Fixture = null; }
     }
 
-    /// <summary>A collider of this object found with a carrier of its own, or none yet: it becomes one of this body's shapes.</summary>
-    internal void Claim(Collider2D c)
-    {
-        World.Bodies2D.DropCarrier(c);
-        c.Host = this;
-        _shapesChanged = true;
-    }
-
-    internal void ShapesChanged() => _shapesChanged = true;
-
     private bool Moving => _simulated && IsActiveAndEnabled && !IsDestroyed;
 
     private static AetherBodyType Kind(RigidbodyType2D t) => t switch
@@ -175,50 +165,6 @@ public sealed class Rigidbody2D : Component
         Place();
         _body.LinearVelocity = new AetherVector2(_velocity.X, _velocity.Y);
         _body.AngularVelocity = _angularVelocity * MathF.PI / 180f;
-    }
-
-    private void Reshape()
-    {
-        var body = _body!;
-        _shapesChanged = false;
-        while (body.FixtureList.Count > 0) body.Remove(body.FixtureList[0]);
-        var scale3 = Transform.LossyScale;
-        _builtScale = scale3;
-        var scale = new Vector2(scale3.X, scale3.Y);
-        float area = 0f;
-        foreach (var comp in GameObject.Components)
-        {
-            if (comp is not Collider2D c || c.IsDestroyed) continue;
-            World.Bodies2D.DropCarrier(c);
-            c.Host = this;
-            c.BuiltVersion = c.ShapeVersion;
-            if (c.InContact) area += c.Area(scale);
-        }
-        float density = area > 0f ? _mass / area : 1f;
-        foreach (var comp in GameObject.Components)
-        {
-            if (comp is not Collider2D c || c.IsDestroyed) continue;
-            c.Fixture = c.InContact && c.MakeShape(scale, Vector2.Zero, density) is { } shape ? body.CreateFixture(shape) : null;
-            if (c.Fixture is { } f) f.Tag = c;
-        }
-        if (body.FixtureList.Count == 0)
-        {
-            // A body without a shape of its own still needs its mass: a small square that only bodies meet.
-            const float side = 0.1f;
-            body.CreateFixture(Collider2D.Box(Vector2.Zero, new Vector2(side, side), _mass / (side * side)));
-        }
-        body.ResetMassData();
-    }
-
-    /// <summary>Whether one of this object's colliders changed since the shape was built.</summary>
-    private bool ShapeStale()
-    {
-        if (_shapesChanged || Transform.LossyScale != _builtScale) return true;
-        var components = GameObject.Components; // by index: a walk through the read-only list would box its enumerator every step
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Collider2D c && !c.IsDestroyed && (!ReferenceEquals(c.Host, this) || c.BuiltVersion != c.ShapeVersion || (c.Fixture is not null) != c.InContact))
-                return true;
-        return false;
     }
 
     private void Place()
