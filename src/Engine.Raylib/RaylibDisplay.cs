@@ -169,7 +169,7 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
         {
             var lb = CurrentLetterbox();
             // A minimized window has no area; keep the last scale rather than dropping every raster.
-            if (lb.Height > 0) _lastRasterPpu = lb.Scale * lb.VirtualHeight / 2f;
+            if (lb.Height > 0) _lastRasterPpu = lb.RasterPixelsPerUnit;
             return _lastRasterPpu;
         }
     }
