@@ -7,6 +7,12 @@ public abstract class Renderer : Component
 {
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// When set, the renderer is drawn only inside this mask, and not at all while the mask is
+    /// switched off, inactive or destroyed.
+    /// </summary>
+    public SpriteMask? Mask { get; set; }
+
     /// <summary>Its object's layer, kept here so the cameras' culling need not visit the object.</summary>
     internal int Layer;
 
