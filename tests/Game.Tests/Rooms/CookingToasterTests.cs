@@ -308,15 +308,38 @@ public class CookingToasterTests
         var container = r.Step2._panel!._container!;
         Assert.True(r.RunUntil(() => !container.IsAutoScroll, 5));
         r.Step();
+        var window = r.Step2._panel.GameObject.GetComponent<Cooking_PanelWindow>()!._mask!;
+        var list = new RenderList();
         SpriteRenderer Tile(int i) => container._items[i]._buttonGeneral!.transform.Find("Press")!.Find("Art")!.GameObject.GetComponent<SpriteRenderer>()!;
-        Assert.Equal(1f, Tile(0).Alpha);
-        Assert.Equal(1f, container._items[0]._spriteRenderer!.Alpha);
-        Assert.Equal(0f, Tile(container._items.Count - 1).Alpha);
+        // The share of an icon that is drawn: its quads inside the window, cut at the window's edges.
+        float Drawn(int i)
+        {
+            list.Build(r.G.World, null);
+            var b = Tile(i).Bounds;
+            float area = 0, whole = 0;
+            foreach (var it in list.Passes.SelectMany(p => p.Items))
+            {
+                var centre = (it.P0 + it.P2) / 2;
+                if (!ReferenceEquals(it.Mask, window) || centre.X < b.Min.X || centre.X > b.Max.X || centre.Y < b.Min.Y || centre.Y > b.Max.Y) continue;
+                var outline = window.WorldShape().ToArray();
+                int most = PolygonClip.MaxPoints(outline.Length);
+                var pos = new Vector2[most];
+                new[] { it.P0, it.P1, it.P2, it.P3 }.CopyTo(pos, 0);
+                int n = PolygonClip.Clip(outline, pos, new Vector2[most], 4, new Vector2[most], new Vector2[most]);
+                area += MathF.Abs(PolygonClip.SignedArea(pos[..n]));
+                whole += MathF.Abs(PolygonClip.SignedArea(new[] { it.P0, it.P1, it.P2, it.P3 }));
+            }
+            return whole > 0 ? area / whole : 0f;
+        }
+        int last = container._items.Count - 1;
+        Assert.Equal(1f, Drawn(0), 2);
+        Assert.Equal(0f, Drawn(last), 2);
         // Scrolled to the end, the last icon comes into the window and the first leaves it.
         container.OnScroll_Update(float.MaxValue);
         r.Step();
-        Assert.Equal(1f, Tile(container._items.Count - 1).Alpha);
-        Assert.Equal(0f, Tile(0).Alpha);
+        Assert.Equal(1f, Drawn(last), 2);
+        Assert.Equal(0f, Drawn(0), 2);
+        Assert.All(container._items, item => Assert.Equal(1f, item._spriteRenderer!.Alpha));
     }
 
     [Fact]
