@@ -17,6 +17,9 @@ public sealed partial class RaylibDisplay
     private const float SpreadPerDownsample = 3f;
     private const int MostDownsample = 8;
 
+    /// <summary>The least spread, in virtual pixels, the target is sized for.</summary>
+    private const float LeastSizingSpread = 6f;
+
     private Shader _blurShader;
     private int _blurStepLoc = -1;
     private bool _blurTried;
@@ -41,7 +44,10 @@ public sealed partial class RaylibDisplay
     {
         if (!EnsureBlurShader()) return false;
         float spread = passes[last].Blur * lb.Scale; // window pixels
-        int down = Math.Clamp((int)MathF.Ceiling(spread / SpreadPerDownsample), 1, MostDownsample);
+        // Sized for a popup's blur even while it eases in: a first faint frame at full size would
+        // cost several times a whole blurred one.
+        float basis = MathF.Max(spread, LeastSizingSpread * lb.Scale);
+        int down = Math.Clamp((int)MathF.Ceiling(basis / SpreadPerDownsample), 1, MostDownsample);
         int w = Math.Max(1, lb.Width / down), h = Math.Max(1, lb.Height / down);
         if (!EnsureBlurTargets(w, h)) return false;
         _blurFrame = _frame;
@@ -59,8 +65,13 @@ public sealed partial class RaylibDisplay
         BlurPass(_blurB, _blurA, new Vector2(0f, step / h));
 
         RL.BeginScissorMode(lb.X, lb.Y, lb.Width, lb.Height);
+        // An opaque copy: blending would read every pixel of the window back for nothing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawTarget(_blurA.Texture, lb.X, lb.Y, lb.Width, lb.Height);
         EndQuads();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         RL.EndScissorMode();
         return true;
     }
