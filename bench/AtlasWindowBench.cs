@@ -48,7 +48,7 @@ internal static class AtlasWindowBench
         {
             for (int i = 0; i < Sources; i++)
                 File.WriteAllText(Path.Combine(dir, "Sprites", "Bench", $"s{i:00}.svg"), Svg(i));
-            var world = new World(new WorldOptions { AssetsDirectory = dir, DataDirectory = Path.Combine(dir, "data"), LogToStandardError = true });
+            var world = new World(new WorldOptions { AssetsDirectory = dir, DataDirectory = Path.Combine(dir, "data"), LogToStandardError = true, Atlas = SpriteAtlas.Shared });
             var background = new Color(0.19f, 0.30f, 0.47f);
 
             var camGo = new GameObject("Main Camera", world) { Tag = "MainCamera" };

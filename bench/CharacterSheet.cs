@@ -30,7 +30,7 @@ internal static class CharacterSheet
             }
         }
         FrameworkStatics.Reset();
-        var world = new World(new WorldOptions { AssetsDirectory = FindAssets(), DataDirectory = Path.Combine(Path.GetTempPath(), "zoohouse-sheet"), LogToStandardError = true });
+        var world = new World(new WorldOptions { AssetsDirectory = FindAssets(), DataDirectory = Path.Combine(Path.GetTempPath(), "zoohouse-sheet"), LogToStandardError = true, Atlas = SpriteAtlas.Shared });
         var camGo = new GameObject("Main Camera", world) { Tag = "MainCamera" };
         camGo.Transform.Position = new Vector3(0, 0, -10);
         var cam = camGo.AddComponent<Camera>();

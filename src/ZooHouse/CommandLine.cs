@@ -52,6 +52,14 @@ public sealed class CommandLine
                 c.Errors.Add($"option {a} needs a value");
                 return null;
             }
+            // A name or a path: an empty one would quietly mean the default, so it is refused like any bad value.
+            string? Text()
+            {
+                if (Value() is not { } v) return null;
+                if (v.Length > 0) return v;
+                c.Errors.Add($"{a} wants a name, not an empty value");
+                return null;
+            }
             switch (a)
             {
                 case "--headless": c.Headless = true; break;
@@ -97,11 +105,17 @@ public sealed class CommandLine
                         else c.Errors.Add($"--safe-area wants L,R,T,B in pixels, not '{sa}'");
                     }
                     break;
-                case "--screenshot": c.Screenshot = Value(); break;
-                case "--data-dir": c.DataDir = Value(); break;
-                case "--level": c.Level = Value(); break;
-                case "--input": c.InputFile = Value(); break;
-                case "--log": c.LogFile = Value(); break;
+                case "--screenshot": c.Screenshot = Text(); break;
+                case "--data-dir": c.DataDir = Text(); break;
+                case "--level":
+                    if (Text() is { } l)
+                    {
+                        if (GameSetup.IsStartLevel(l)) c.Level = l;
+                        else c.Errors.Add($"--level: '{l}' is not a level (the levels: {string.Join(", ", GameSetup.StartLevels)})");
+                    }
+                    break;
+                case "--input": c.InputFile = Text(); break;
+                case "--log": c.LogFile = Text(); break;
                 default: c.Errors.Add($"unknown option '{a}'"); break;
             }
         }

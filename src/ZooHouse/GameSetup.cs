@@ -32,7 +32,7 @@ public static class GameSetup
         else if (startLevel is not null && !testPanel)
         {
             if (TryParseLevel(startLevel, out var level)) levelAwake = level;
-            else world.Log.Error($"--level: '{startLevel}' names no level; starting at {levelAwake}");
+            else world.Log.Error($"--level: '{startLevel}' is not a level; starting at {levelAwake}");
         }
 
         world.Resources.Register(TamuCenter.TemplatePath, TamuCenterTemplate.Create());
@@ -83,15 +83,24 @@ public static class GameSetup
     /// <summary>The `--level` name that opens the service layer's developer panel.</summary>
     public const string TestPanelLevel = "TestPanel";
 
-    /// <summary>A level by its name, case ignored; numbers are not names.</summary>
+    /// <summary>A level by its name, case ignored; numbers are not names, and neither are the level list's EXIT and RANDOM (they quit and pick).</summary>
     public static bool TryParseLevel(string name, out LEVEL_TYPE level)
     {
         foreach (var n in Enum.GetNames<LEVEL_TYPE>())
             if (string.Equals(n, name, StringComparison.OrdinalIgnoreCase))
-                return Enum.TryParse(n, out level);
+                return Enum.TryParse(n, out level) && level is not (LEVEL_TYPE.EXIT or LEVEL_TYPE.RANDOM);
         level = default;
         return false;
     }
+
+    /// <summary>Every name the game can start at: the levels and the development scenes.</summary>
+    public static IReadOnlyList<string> StartLevels { get; } = Enum.GetValues<LEVEL_TYPE>()
+        .Where(l => l is not (LEVEL_TYPE.EXIT or LEVEL_TYPE.RANDOM)).Select(l => l.ToString())
+        .Concat([Cooking_Template.BlenderLevel, Bedroom_v2_Template.DeveloperLevel, TestPanelLevel, EffectsShowcase.LevelName])
+        .ToArray();
+
+    /// <summary>Whether the game can start at that name (case ignored).</summary>
+    public static bool IsStartLevel(string name) => StartLevels.Contains(name, StringComparer.OrdinalIgnoreCase);
 
     private static void BuildPreloaderScene(World world)
     {
@@ -129,9 +138,13 @@ public static class GameSetup
         // Where touchable things overlap, the finger takes the front-most one only.
         touch._objectSort = touchObject.AddComponent<TouchController_ObjectSort>();
         touch._objectSort.objectReturnMode = TouchController_ObjectSort.OBJECT_RETURN_MODE.z_order_front;
+        // The speed of a drag across the scene, for the camera scroll's glide after a fling.
+        touch._velocity = touchObject.AddComponent<TouchObject_Velocity>();
+        touch._velocity.velocityDircetionType = TouchObject_Velocity.VELOCITY_DIRECTION_TYPE.xy;
         var characters = new GameObject("CharactersController", world).AddComponent<CharactersController>();
         Character_Template.AddTo(characters);
         var popups = new GameObject("PopupsController", world).AddComponent<PopupsController>();
+        new GameObject("PauseController", world).AddComponent<PauseController>();
 
         var manager = new GameObject("LevelManager", world).AddComponent<LevelManager>();
         manager._levelAwake = levelAwake;

@@ -1,10 +1,13 @@
 using ZooHouse;
 using ZooHouse.Engine;
+using ZooHouse.Service;
 
+// Before anything opens a file: a stream started closed must not write into what takes its number.
+StandardStreams.DropThoseStartedClosed();
 var cl = CommandLine.Parse(args);
 if (cl.Help)
 {
-    Console.WriteLine(CommandLine.Usage);
+    StandardStreams.TryWriteLine(Console.Out, CommandLine.Usage);
     return 0;
 }
 
@@ -13,7 +16,7 @@ string dataDir = cl.ResolveDataDir();
 var lockOutcome = DataFolderLock.TryTake(dataDir, out var folderLock, out var lockProblem);
 if (lockOutcome == DataFolderLock.Outcome.HeldElsewhere)
 {
-    Console.Error.WriteLine($"[E] ZooHouse is already running with the data folder {dataDir}");
+    StandardStreams.TryWriteLine(Console.Error, $"[E] ZooHouse is already running with the data folder {dataDir}");
     return 1;
 }
 
@@ -25,16 +28,16 @@ World Build()
         ScreenHeight = cl.Height,
         SafeInsets = cl.SafeArea,
         DataDirectory = dataDir,
+        Atlas = SpriteAtlas.Shared, // the window's display uploads its pages
     });
     if (lockOutcome == DataFolderLock.Outcome.Failed)
-        world.Log.Error($"Data folder: could not take the lock on {dataDir} ({lockProblem}); running without it");
-    if (cl.LogFile is { } logFile)
-    {
-        try { world.Log.OpenFile(logFile); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { world.Log.Error($"--log: cannot write {logFile}: {ex.Message}"); }
-    }
+        world.Log.Error($"Data folder: could not take the lock on {dataDir}: {lockProblem}; running without it");
+    // The log must never write over the game's own files in the data folder.
+    string[] gameFiles = [world.Store.File, Path.Combine(dataDir, DataFolderLock.FileName), Path.Combine(dataDir, DesktopPlugin.ClientIdFile)];
+    if (cl.LogFile is { } logFile && !world.Log.TryOpenFile(logFile, gameFiles, out var logProblem))
+        world.Log.Error($"--log: {logProblem}; no log file, standard error goes on");
     foreach (var e in cl.Errors) world.Log.Error("Command line: " + e);
-    if (cl.Errors.Count > 0) Console.Error.WriteLine(CommandLine.Usage);
+    if (cl.Errors.Count > 0) StandardStreams.TryWriteLine(Console.Error, CommandLine.Usage);
     world.Application.UrlOpener = new DesktopUrlOpener();
     GameSetup.Compose(world, cl.Level);
     if (cl.Tour is { } tour) LevelTour.Attach(world, tour);
@@ -80,7 +83,7 @@ var host = new GameHost(world, display, new HostOptions
 world.Scenes.LoadNow(GameSetup.PreloaderScene);
 host.Run();
 if (cl.Stats)
-    foreach (var line in host.Stats.Report()) Console.WriteLine(line);
+    foreach (var line in host.Stats.Report()) StandardStreams.TryWriteLine(Console.Out, line);
 display?.Dispose();
 world.Shutdown();
 folderLock?.Dispose();

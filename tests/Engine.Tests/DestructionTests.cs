@@ -11,7 +11,9 @@ public class DestructionTests
     /// <summary>The usual singleton: a second copy destroys itself (or only itself) in its Awake.</summary>
     private sealed class Duplicate : Component
     {
-        public static readonly List<string> Calls = new();
+        // One list a test thread: test classes run side by side.
+        [ThreadStatic] private static List<string>? t_calls;
+        public static List<string> Calls => t_calls ??= new();
         public bool WholeObject;
         protected internal override void Awake()
         {

@@ -80,6 +80,26 @@ public class InputTests
         Assert.Equal("back", r.Seen[60]);
     }
 
+    [Theory]
+    [InlineData("pipe", "is a named pipe, not a regular file")]
+    [InlineData("/dev/zero", "is a device, not a regular file")]
+    [InlineData("folder", "is a folder, not a regular file")]
+    [InlineData("missing", "does not exist")]
+    public void A_replay_that_is_no_regular_file_is_refused_in_one_line_without_waiting_for_it(string what, string reason)
+    {
+        using var temp = new TempDataFolder();
+        string path = what.StartsWith('/') ? what : Path.Combine(temp.Path, what);
+        if (what == "pipe" && !SpecialFiles.MakeFifo(path)) return;
+        if (what == "folder") Directory.CreateDirectory(path);
+        if (what.StartsWith('/') && !File.Exists(what)) return;
+        var errors = new List<string>();
+
+        var replay = SpecialFiles.Unblocked(() => InputReplay.Read(path, errors.Add));
+
+        Assert.Null(replay);
+        Assert.Equal($"--input: {path} {reason}; no replay", Assert.Single(errors));
+    }
+
     [Fact]
     public void A_replay_file_is_read_as_a_bounded_stream_with_capped_cut_and_printable_error_lines()
     {

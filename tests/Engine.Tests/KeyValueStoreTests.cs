@@ -578,7 +578,7 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.False(world.Store.Save());
         var errors = world.Log.Lines.Where(l => l.Level == LogLevel.Error).ToArray();
         Assert.Single(errors);
-        Assert.StartsWith("KeyValueStore: ", errors[0].Text);
+        Assert.Equal($"KeyValueStore: could not save {Path.Combine(data, "settings.json")}: {blocker} is a file, not a folder", errors[0].Text);
         Assert.Equal(3, world.Store.GetInt("coins"));
 
         File.Delete(blocker);
@@ -601,6 +601,85 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal("{\"ints\": {\"coins\": 1}}", File.ReadAllText(file));
         Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("KeyValueStore: could not save"));
         Assert.Equal(2, store.GetInt("coins"));
+    }
+
+    // ---- what stands under the name ----
+
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("folder")]
+    public void Something_other_than_a_file_under_the_name_is_named_once_left_alone_and_nothing_is_saved(string kind)
+    {
+        if (kind == "named pipe" && !SpecialFiles.MakeFifo(SettingsFile)) return;
+        if (kind == "folder") Directory.CreateDirectory(SettingsFile);
+        var log = TestWorld.Create().Log;
+
+        // Made and used on a worker, so a store that waits on the pipe fails the test instead of hanging it.
+        var (coins, saves) = SpecialFiles.Unblocked(() =>
+        {
+            var store = new KeyValueStore(SettingsFile, log);
+            store.SetInt("coins", 4);
+            return (store.GetInt("coins"), new[] { store.Save(), store.Save(), store.Save() });
+        });
+
+        Assert.Equal(4, coins);
+        Assert.All(saves, Assert.False);
+        var line = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal($"KeyValueStore: {SettingsFile} is a {kind}, not a regular file; running on defaults in memory, and nothing will be saved", line.Text);
+        Assert.Equal(new[] { "settings.json" }, _temp.Entries());
+        Assert.Equal(kind == "folder", Directory.Exists(SettingsFile));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_linked_settings_file_is_read_and_saved_through_its_link_which_stays_a_link(bool relative)
+    {
+        using var elsewhere = new TempDataFolder();
+        string target = Path.Combine(elsewhere.Path, "kept.json");
+        File.WriteAllText(target, "{\"ints\": {\"coins\": 12}}");
+        File.CreateSymbolicLink(SettingsFile, relative ? Path.GetRelativePath(_temp.Path, target) : target);
+
+        var world = _temp.NewWorld();
+        Assert.Equal(12, world.Store.GetInt("coins"));
+        world.Store.SetInt("coins", 13);
+        Assert.True(world.Store.Save());
+        world.Store.SetInt("coins", 14);
+        Assert.True(world.Store.Save());
+
+        Assert.NotNull(new FileInfo(SettingsFile).LinkTarget);
+        Assert.Equal(14, ReadFile(target).GetProperty("ints").GetProperty("coins").GetInt32());
+        Assert.Equal(new[] { "settings.json" }, _temp.Entries());
+        Assert.Equal(new[] { "kept.json" }, elsewhere.Entries());
+        Assert.Equal(14, _temp.NewWorld().Store.GetInt("coins"));
+        Assert.Equal(0, ErrorCount(world));
+    }
+
+    [Fact]
+    public void A_link_to_a_file_not_made_yet_makes_it_where_the_link_points()
+    {
+        using var elsewhere = new TempDataFolder();
+        string target = Path.Combine(elsewhere.Path, "new.json");
+        File.CreateSymbolicLink(SettingsFile, target);
+        var world = _temp.NewWorld();
+        world.Store.SetInt("a", 1);
+        Assert.True(world.Store.Save());
+        Assert.NotNull(new FileInfo(SettingsFile).LinkTarget);
+        Assert.Equal(1, ReadFile(target).GetProperty("ints").GetProperty("a").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("/proc", "no such file or folder")]   // takes no new files, even from root
+    [InlineData("/sys", "permission denied")]
+    public void A_folder_that_takes_no_new_file_is_said_to_be_unwritable_in_words(string folder, string reason)
+    {
+        if (!OperatingSystem.IsLinux() || !Directory.Exists(folder)) return;
+        var log = TestWorld.Create().Log;
+        var store = new KeyValueStore(Path.Combine(folder, "settings.json"), log);
+        store.SetInt("a", 1);
+        Assert.False(store.Save());
+        var line = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal($"KeyValueStore: could not save {folder}/settings.json: the folder {folder} cannot be written ({reason})", line.Text);
     }
 
     // ---- keys ----
@@ -660,5 +739,20 @@ public sealed class DataFolderLockTests : IDisposable
         File.WriteAllText(Path.Combine(_temp.Path, "file"), "");
         Assert.Equal(DataFolderLock.Outcome.Failed, DataFolderLock.TryTake(Path.Combine(_temp.Path, "file", "data"), out _, out var problem));
         Assert.NotNull(problem);
+    }
+
+    [Theory]
+    [InlineData("/proc", "the folder cannot be written (no such file or folder)")]
+    [InlineData("/sys", "the folder cannot be written (permission denied)")]
+    [InlineData("FILE", "FILE is a file, not a folder")]
+    [InlineData("FILE/data", "FILE is a file, not a folder")]
+    public void A_lock_that_cannot_be_taken_says_why_in_words(string folder, string expected)
+    {
+        if (folder.StartsWith('/') && (!OperatingSystem.IsLinux() || !Directory.Exists(folder))) return;
+        string file = Path.Combine(_temp.Path, "file");
+        File.WriteAllText(file, "");
+        Assert.Equal(DataFolderLock.Outcome.Failed, DataFolderLock.TryTake(folder.Replace("FILE", file), out var taken, out var problem));
+        Assert.Null(taken);
+        Assert.Equal(expected.Replace("FILE", file), problem);
     }
 }

@@ -168,7 +168,9 @@ public class UpdateOrderTests
 {
     private sealed class Tick : Component
     {
-        public static readonly List<string> Order = new();
+        // One list a test thread: test classes run side by side.
+        [ThreadStatic] private static List<string>? t_order;
+        public static List<string> Order => t_order ??= new();
         protected internal override void Update() => Order.Add(Name);
     }
 

@@ -22,7 +22,9 @@ internal static class TestWorld
 /// <summary>Records its life-cycle calls into a shared list as "name:hook".</summary>
 internal sealed class Probe : Component
 {
-    public static readonly List<string> Events = new();
+    // One list a test thread: test classes run side by side.
+    [ThreadStatic] private static List<string>? t_events;
+    public static List<string> Events => t_events ??= new();
     public static void Reset() => Events.Clear();
 
     private void Rec(string hook) => Events.Add($"{Name}:{hook}");

@@ -14,6 +14,12 @@ public sealed class WorldOptions
     public int RandomSeed { get; init; } = Environment.TickCount;
     public bool LogToStandardError { get; init; } = true;
     public DeviceType DeviceType { get; init; } = DeviceType.Desktop;
+    /// <summary>
+    /// Where the world's sprites and texts are rasterized: the window's shared atlas for the game;
+    /// by default one of the world's own, so worlds run side by side (tests) never start each
+    /// other's pages over.
+    /// </summary>
+    public SpriteAtlas? Atlas { get; init; }
 }
 
 /// <summary>
@@ -23,7 +29,7 @@ public sealed class WorldOptions
 /// </summary>
 public sealed class World
 {
-    private static World? s_current;
+    private static readonly AsyncLocal<World?> s_current = new();
 
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _all = new();
@@ -61,12 +67,23 @@ public sealed class World
         Application = new ApplicationControl(this);
         Overlay = new ScreenOverlay();
         Store = new KeyValueStore(Path.Combine(Options.DataDirectory, "settings.json"), Log);
-        s_current = this;
+        Atlas = Options.Atlas ?? new SpriteAtlas { PagesKeptAcrossLevels = 0 };
+        Locals = WorldLocals.Current;
+        s_current.Value = this;
     }
 
-    /// <summary>The running world. Game code reaches the platform through it.</summary>
-    public static World Current => s_current ?? throw new InvalidOperationException("no world is running");
-    public static World? CurrentOrNull => s_current;
+    /// <summary>
+    /// The running world of the calling logical thread (the last one built or stepped on it), so
+    /// worlds stepped on parallel threads each see their own. Game code reaches the platform through it.
+    /// </summary>
+    public static World Current => s_current.Value ?? throw new InvalidOperationException("no world is running");
+    public static World? CurrentOrNull => s_current.Value;
+
+    /// <summary>The atlas this world's sprites and texts are packed into.</summary>
+    public SpriteAtlas Atlas { get; }
+
+    /// <summary>The game code's statics for this world: those of the thread that built it.</summary>
+    public WorldLocals Locals { get; }
 
     public WorldOptions Options { get; }
     public EngineTime Time { get; }
@@ -90,7 +107,17 @@ public sealed class World
     /// Makes the calling thread the world's main thread: for a world built on another thread (while
     /// the window opens) and handed over before its first frame.
     /// </summary>
-    public void MoveToCurrentThread() => Store.AdoptCurrentThread();
+    public void MoveToCurrentThread()
+    {
+        MakeCurrent();
+        Store.AdoptCurrentThread();
+    }
+
+    private void MakeCurrent()
+    {
+        if (!ReferenceEquals(s_current.Value, this)) s_current.Value = this;
+        WorldLocals.Enter(Locals);
+    }
     public HttpTransport Http => _http ??= new HttpTransport(Queue);
     private HttpTransport? _http;
 
@@ -122,7 +149,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="realSeconds"/>.</summary>
     public void Step(double realSeconds)
     {
-        s_current = this;
+        MakeCurrent();
         Time.Advance(realSeconds);
         Overlay.BeginFrame();
         Input.BeginFrame();
@@ -491,6 +518,6 @@ public sealed class World
     {
         _http?.Shutdown(TimeSpan.FromSeconds(1));
         Log.Close();
-        if (s_current == this) s_current = null;
+        if (s_current.Value == this) s_current.Value = null;
     }
 }

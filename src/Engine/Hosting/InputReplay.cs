@@ -33,11 +33,19 @@ public sealed class InputReplay
     /// <summary>
     /// Reads a replay file as a stream, a line at a time: a file over <see cref="MaxBytes"/> (or an
     /// endless one, like a device) is refused with one line and gives no replay; a long line is cut;
-    /// bad lines are reported up to <see cref="MaxReportedErrors"/>, then counted.
+    /// bad lines are reported up to <see cref="MaxReportedErrors"/>, then counted. Only a regular
+    /// file is read: a pipe or a device is refused with one line (a pipe would hold the first frame
+    /// until its writer came, and a replay must be whole before its first event is due).
     /// </summary>
     public static InputReplay? Read(string path, Action<string> error)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+        var opened = RegularFile.OpenRead(path, out string? problem);
+        if (opened is null)
+        {
+            error($"--input: {problem ?? $"{path} does not exist"}; no replay");
+            return null;
+        }
+        using var stream = opened;
         return Read(stream, path, error);
     }
 

@@ -17,14 +17,51 @@ public sealed class EngineLog
     public bool ToStandardError { get; set; } = true;
     public int MaxKeptLines { get; set; } = 20_000;
 
-    public void OpenFile(string path)
+    /// <summary>Where standard-error lines go; null is the console's. Writes to it are best-effort.</summary>
+    internal TextWriter? StandardErrorWriter { get; set; }
+
+    /// <summary>
+    /// Also writes the log to a file, created or emptied. Only a regular file is taken: a named pipe
+    /// would hold the game until something reads it, and a device is no log. A path that names one
+    /// of <paramref name="gameFiles"/> (under any name: links count) is refused, since the log would
+    /// write over the game's own data. False, with the reason in <paramref name="problem"/>, when refused.
+    /// </summary>
+    public bool TryOpenFile(string path, IEnumerable<string> gameFiles, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? problem)
+    {
+        if (gameFiles.FirstOrDefault(f => SameFile(path, f)) is { } taken)
+        {
+            problem = $"{path} is the game's own {Path.GetFileName(taken)}";
+            return false;
+        }
+        var stream = RegularFile.Create(path, out problem);
+        if (stream is null)
+        {
+            problem ??= $"cannot open {path}";
+            return false;
+        }
+        AttachFile(new StreamWriter(stream) { AutoFlush = true }, path);
+        return true;
+    }
+
+    /// <summary>Writes the log to <paramref name="writer"/> as the file <paramref name="path"/> (tests give writers that fail).</summary>
+    internal void AttachFile(TextWriter writer, string path)
     {
         lock (_gate)
         {
             _file?.Dispose();
-            _file = new StreamWriter(path, append: false) { AutoFlush = true };
+            _file = writer;
             _filePath = path;
         }
+    }
+
+    /// <summary>One file under both names: the same path, the same name in the same folder, or the same file through a link.</summary>
+    private static bool SameFile(string a, string b)
+    {
+        string fa = Path.GetFullPath(a), fb = Path.GetFullPath(b);
+        if (fa == fb) return true;
+        if (FileKind.OfPath(fa).SameFileAs(FileKind.OfPath(fb))) return true;
+        return Path.GetFileName(fa) == Path.GetFileName(fb)
+            && FileKind.OfPath(Path.GetDirectoryName(fa) ?? fa).SameFileAs(FileKind.OfPath(Path.GetDirectoryName(fb) ?? fb));
     }
 
     private string? _filePath;
@@ -58,11 +95,7 @@ public sealed class EngineLog
         if (ToStandardError) ToStandardErrorSafe(formatted);
     }
 
-    private static void ToStandardErrorSafe(string line)
-    {
-        try { Console.Error.WriteLine(line); }
-        catch (IOException) { } // nowhere left to say it
-    }
+    private void ToStandardErrorSafe(string line) => StandardStreams.TryWriteLine(StandardErrorWriter ?? Console.Error, line);
 
     public IReadOnlyList<LogLine> Lines
     {
@@ -93,7 +126,7 @@ public static class Log
     public static void Error(string text)
     {
         if (Current is { } l) l.Error(text);
-        else Console.Error.WriteLine("[E] " + text);
+        else StandardStreams.TryWriteLine(Console.Error, "[E] " + text);
     }
     private static EngineLog? Current => World.CurrentOrNull?.Log;
 }

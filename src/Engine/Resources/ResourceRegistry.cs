@@ -48,6 +48,7 @@ public sealed class ResourceRegistry
         if (_sprites.TryGetValue(path, out var cached)) return cached;
         var file = Path.Combine(AssetsDirectory, "Sprites", path + ".svg");
         var svg = SvgSource.Open(file, path, _world.Log);
+        if (svg is not null) svg.Atlas = _world.Atlas;
         var sprite = svg is null ? null : Sprite.FromSvg(svg);
         _sprites[path] = sprite;
         return sprite;

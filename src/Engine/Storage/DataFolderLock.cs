@@ -27,7 +27,7 @@ public sealed class DataFolderLock : IDisposable
         try { Directory.CreateDirectory(folder); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            problem = ex.Message.ReplaceLineEndings(" ");
+            problem = IoProblem.MakingFolder(folder, ex);
             return Outcome.Failed;
         }
         return OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() ? TakeUnix(path, out taken, out problem) : TakeOther(path, out taken, out problem);
@@ -40,7 +40,11 @@ public sealed class DataFolderLock : IDisposable
         int fd = Open(path, OperatingSystem.IsLinux() ? 0x42 : 0x202, 0x1A4); // O_RDWR | O_CREAT, 0644
         if (fd < 0)
         {
-            problem = $"cannot open {path} (error {Marshal.GetLastPInvokeError()})";
+            int errno = Marshal.GetLastPInvokeError();
+            // Taking no new file is the folder's fault, not the lock's: say so.
+            problem = IoProblem.FolderRefuses(errno)
+                ? $"the folder cannot be written ({IoProblem.Describe(errno)})"
+                : $"cannot open {path}: {IoProblem.Describe(errno)}";
             return Outcome.Failed;
         }
         if (Flock(fd, LockExclusive | LockNonBlocking) != 0)
@@ -48,7 +52,7 @@ public sealed class DataFolderLock : IDisposable
             int errno = Marshal.GetLastPInvokeError();
             Close(fd);
             if (errno is 11 or 35) return Outcome.HeldElsewhere; // EWOULDBLOCK on Linux and on macOS
-            problem = $"cannot lock {path} (error {errno})";
+            problem = $"cannot lock {path}: {IoProblem.Describe(errno)}";
             return Outcome.Failed;
         }
         // For a person looking: which process holds it.
@@ -69,7 +73,7 @@ public sealed class DataFolderLock : IDisposable
             return Outcome.Taken;
         }
         catch (IOException) { return Outcome.HeldElsewhere; }
-        catch (UnauthorizedAccessException ex) { problem = ex.Message; return Outcome.Failed; }
+        catch (UnauthorizedAccessException ex) { problem = $"cannot open {path}: {IoProblem.Describe(ex)}"; return Outcome.Failed; }
     }
 
     public void Dispose()

@@ -33,6 +33,10 @@ namespace ZooHouse.Engine;
 /// <para>Saves write a temporary file of a name no other save uses (<c>settings.json.PID-RANDOM.tmp</c>);
 /// opening the store removes only those of that pattern left by a process that is gone or older than
 /// a minute, so two stores on one folder never delete each other's file in flight.</para>
+/// <para>A settings file that is a link is read and saved through it: the save's temporary file is
+/// made in the target's folder and renamed over the target, so the link stays. A folder, a named
+/// pipe, a device or a socket under the file's name is never opened nor replaced: one error line
+/// names it, and the run keeps its values in memory only.</para>
 /// <para>Keys never take part in any path. Main thread only: the thread that made the store; a call
 /// from another thread is refused with an error line.</para>
 /// </remarks>
@@ -224,38 +228,70 @@ public sealed class KeyValueStore
     /// over it and the folder flushed, so the file is always either the old one or the new one whole,
     /// and a power cut cannot bring the old one back. Returns false, with one error line, when it
     /// fails; never throws. Refused (without a line: it was said at load) when a damaged file could
-    /// not be set aside.
+    /// not be set aside or the name holds no regular file.
     /// </summary>
     public bool Save()
     {
         if (!OnMainThread(nameof(Save), null)) return false;
         EnsureLoaded();
         if (!CanSave) return false;
-        string temp = NewTempName();
+        string? target = null, temp = null;
         try
         {
+            // A linked settings file is saved where the link points, so the link and its target stay one file.
+            target = WriteTarget();
+            temp = NewTempName(target);
             byte[] bytes = Serialize();
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(File));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            string? folder = Path.GetDirectoryName(target);
+            if (!string.IsNullOrEmpty(folder)) MakeFolder(folder);
+            using (var stream = CreateTemp(temp, folder))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            IOFile.Move(temp, File, overwrite: true);
+            IOFile.Move(temp, target, overwrite: true);
             if (!string.IsNullOrEmpty(folder)) FolderSync.Flush(folder);
             return true;
         }
         catch (Exception ex)
         {
-            TryDeleteFile(temp);
-            _log.Error($"KeyValueStore: could not save {File}: {OneLine(ex.Message)}");
+            if (temp is not null) TryDeleteFile(temp);
+            string why = ex is SaveProblem ? ex.Message : OneLine(ex.Message);
+            string via = target is not null && target != Path.GetFullPath(File) ? $" (through its link, at {target})" : "";
+            _log.Error($"KeyValueStore: could not save {File}{via}: {why}");
             return false;
         }
     }
 
-    private string NewTempName() =>
-        $"{File}.{Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..12]}{TempSuffix}";
+    /// <summary>A save's failure already put in words.</summary>
+    private sealed class SaveProblem(string message) : IOException(message);
+
+    /// <summary>The file a save replaces: the settings file itself, or the last target of its link.</summary>
+    private string WriteTarget()
+    {
+        string path = Path.GetFullPath(File);
+        try { return IOFile.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path; }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException) { return path; } // nothing there yet
+        catch (IOException ex) { throw new SaveProblem($"its link cannot be followed ({IoProblem.Describe(ex)})"); }
+    }
+
+    private static void MakeFolder(string folder)
+    {
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { throw new SaveProblem(IoProblem.MakingFolder(folder, ex)); }
+    }
+
+    private static FileStream CreateTemp(string temp, string? folder)
+    {
+        try { return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None); }
+        catch (Exception ex) when (IoProblem.FolderRefuses(ex))
+        {
+            throw new SaveProblem($"the folder {folder} cannot be written ({IoProblem.Describe(ex)})");
+        }
+    }
+
+    private static string NewTempName(string file) =>
+        $"{file}.{Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..12]}{TempSuffix}";
 
     private byte[] Serialize()
     {
@@ -294,22 +330,38 @@ public sealed class KeyValueStore
     {
         if (_loaded) return;
         _loaded = true;
-        SweepTemp();
+        SweepTemp(File);
+        if (LinkTarget() is { } target) SweepTemp(target);
 
         byte[] bytes;
+        // Only a regular file is read: a named pipe would wait for a writer for ever, and a
+        // folder or a device under the name is nothing a save may replace.
+        var stream = RegularFile.OpenRead(File, out string? problem);
+        if (stream is null)
+        {
+            if (problem is null) return;
+            if (RegularFile.NotRegular(File) is { } notRegular)
+            {
+                CanSave = false;
+                _log.Error($"KeyValueStore: {notRegular}; running on defaults in memory, and nothing will be saved");
+            }
+            else SetAside("unreadable: " + problem);
+            return;
+        }
         try
         {
-            if (!IOFile.Exists(File)) return;
-            using var stream = new FileStream(File, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            long length = stream.Length;
-            if (length > MaxFileBytes)
+            using (stream)
             {
-                stream.Dispose();
-                SetAside($"{length} bytes, more than the {MaxFileBytes} a settings file may hold");
-                return;
+                long length = stream.Length;
+                if (length > MaxFileBytes)
+                {
+                    stream.Dispose();
+                    SetAside($"{length} bytes, more than the {MaxFileBytes} a settings file may hold");
+                    return;
+                }
+                bytes = new byte[stream.Length];
+                stream.ReadExactly(bytes);
             }
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -317,8 +369,15 @@ public sealed class KeyValueStore
             return;
         }
 
-        if (!TryRead(bytes, out var values, out string? problem)) SetAside(problem);
+        if (!TryRead(bytes, out var values, out string? damage)) SetAside(damage);
         else (_ints, _floats, _strings) = values;
+    }
+
+    /// <summary>Where the settings file's link ends, when it is a link that can be followed.</summary>
+    private string? LinkTarget()
+    {
+        try { return IOFile.ResolveLinkTarget(File, returnFinalTarget: true)?.FullName; }
+        catch (IOException) { return null; }
     }
 
     /// <summary>
@@ -326,11 +385,11 @@ public sealed class KeyValueStore
     /// those of this store's pattern whose process is gone, or that are too old to be a save in
     /// flight, are removed: another store on the folder may be writing its own right now.
     /// </summary>
-    private void SweepTemp()
+    private void SweepTemp(string file)
     {
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(File));
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
         if (folder is null || !Directory.Exists(folder)) return;
-        string prefix = Path.GetFileName(File) + ".";
+        string prefix = Path.GetFileName(file) + ".";
         string[] candidates;
         try { candidates = Directory.EnumerateFiles(folder, prefix + "*").ToArray(); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return; }

@@ -43,8 +43,9 @@ public sealed class TextMesh : Renderer
 
     private void Invalidate() { _layout = null; _stale = true; }
 
-    /// <summary>Where rasters go; the shared atlas, beside the sprites, unless a test hands in its own.</summary>
-    internal SpriteAtlas Atlas { get; set; } = SpriteAtlas.Shared;
+    /// <summary>Where rasters go; the world's atlas, beside the sprites, unless a test hands in its own.</summary>
+    internal SpriteAtlas Atlas { get => _atlas ?? World.Atlas; set => _atlas = value; }
+    private SpriteAtlas? _atlas;
 
     /// <summary>Times the text was rasterized.</summary>
     internal int RasterCount { get; private set; }

@@ -9,8 +9,10 @@ namespace ZooHouse.Service;
 /// </summary>
 public class DozoRer : Component, IDozoRer, IDozoRerGet
 {
-    internal static IDozoRer? mi_this;
-    internal static IDozoRerGet? mi_thisGet;
+    internal static IDozoRer? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<IDozoRer?> s_mi_thisLocal = new();
+    internal static IDozoRerGet? mi_thisGet { get => s_mi_thisGetLocal.Value; set => s_mi_thisGetLocal.Value = value; }
+    private static readonly WorldLocal<IDozoRerGet?> s_mi_thisGetLocal = new();
     public static IDozoRer? _this => mi_this;
     public static IDozoRerGet? _thisGet => mi_thisGet;
 
@@ -138,7 +140,7 @@ public class DozoRer : Component, IDozoRer, IDozoRerGet
         }
         m_interstitialShowRequests++;
         if (ScenarioInterstitial.mc_this is { } scenario) scenario.Show(onBeforeShow, onClosed);
-        // Before the first init reply there is no scenario yet, and so no ad.
+        // Until start-up is over there is no scenario, and so no ad.
         else if (onClosed is not null) World.Queue.Post(() => onClosed(EAdUnitStatus._NULL));
     }
 

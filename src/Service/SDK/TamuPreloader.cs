@@ -11,7 +11,8 @@ public class TamuPreloader : Component
     public const int MainSceneBuildIndex = 1;
 
     /// <summary>Delay before the next start attempt after an error; grows by one each time and is never reset.</summary>
-    internal static float m_timeReStart = 1f;
+    internal static float m_timeReStart { get => s_m_timeReStartLocal.Value; set => s_m_timeReStartLocal.Value = value; }
+    private static readonly WorldLocal<float> s_m_timeReStartLocal = new(() => 1f);
 
     internal static void ResetStatics() => m_timeReStart = 1f;
 

@@ -42,7 +42,8 @@ public class UITamu : Component
     public const int m_rowCount = 9;
     private const string InviteLink = "https://example.invalid/invite";
 
-    internal static UITamu? mc_this;
+    internal static UITamu? mc_this { get => s_mc_thisLocal.Value; set => s_mc_thisLocal.Value = value; }
+    private static readonly WorldLocal<UITamu?> s_mc_thisLocal = new();
     public static UITamu? _this => mc_this;
 
     public Camera? mc_camera;

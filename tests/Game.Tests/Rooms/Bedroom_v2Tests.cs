@@ -338,6 +338,6 @@ public class Bedroom_v2Tests
         using var g = Boot.Game("Bedroom");
         Assert.True(g.RunUntil(() => GameMainClass.instance is GameMainClass m && m && m._levelCur == LEVEL_TYPE.Bedroom, 10));
         Assert.IsType<Bedroom_General>(GameMainClass.instance);
-        Assert.False(g.LogContains("names no level"));
+        Assert.False(g.LogContains("is not a level"));
     }
 }

@@ -10,7 +10,8 @@ namespace ZooHouse.Framework;
 /// </summary>
 public class CharactersController : Component
 {
-    public static CharactersController? instance;
+    public static CharactersController? instance { get => s_instanceLocal.Value; set => s_instanceLocal.Value = value; }
+    private static readonly WorldLocal<CharactersController?> s_instanceLocal = new();
 
     public Transform? _transform;
     public List<Character_Main> _characters = new();

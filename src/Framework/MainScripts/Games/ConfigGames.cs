@@ -23,19 +23,31 @@ public class ConfigGames : Component
     public const string KeyIntroId = "intro_id";
 
     // Choices carried from level to level; never stored.
-    public static CHARACTER_TYPE _characterSelect = CHARACTER_TYPE.Giraffe;
-    public static bool _charactersBibSelect;
-    public static COOKING_TYPE _cookingType = COOKING_TYPE.Toaster;
-    public static List<int> _cookingSandwich = new();
-    public static int _cookingMilk = -1;
+    public static CHARACTER_TYPE _characterSelect { get => s_characterSelectLocal.Value; set => s_characterSelectLocal.Value = value; }
+    private static readonly WorldLocal<CHARACTER_TYPE> s_characterSelectLocal = new(() => CHARACTER_TYPE.Giraffe);
+    public static bool _charactersBibSelect { get => s_charactersBibSelectLocal.Value; set => s_charactersBibSelectLocal.Value = value; }
+    private static readonly WorldLocal<bool> s_charactersBibSelectLocal = new();
+    public static COOKING_TYPE _cookingType { get => s_cookingTypeLocal.Value; set => s_cookingTypeLocal.Value = value; }
+    private static readonly WorldLocal<COOKING_TYPE> s_cookingTypeLocal = new(() => COOKING_TYPE.Toaster);
+    public static List<int> _cookingSandwich { get => s_cookingSandwichLocal.Value; set => s_cookingSandwichLocal.Value = value; }
+    private static readonly WorldLocal<List<int>> s_cookingSandwichLocal = new(() => new());
+    public static int _cookingMilk { get => s_cookingMilkLocal.Value; set => s_cookingMilkLocal.Value = value; }
+    private static readonly WorldLocal<int> s_cookingMilkLocal = new(() => -1);
 
-    private static bool isInit;
-    private static bool isSound = true;
-    private static bool isMusic = true;
-    private static bool isSfx = true;
-    private static Dictionary<CHARACTER_TYPE, Dictionary<DRESS_POS, DRESS_TYPE>>? _charactersDress;
-    private static Dictionary<LEVEL_TYPE, int> _gamesBestScore = new();
-    private static Dictionary<LEVEL_TYPE, Dictionary<string, bool>> _tutorials = new();
+    private static bool isInit { get => s_isInitLocal.Value; set => s_isInitLocal.Value = value; }
+    private static readonly WorldLocal<bool> s_isInitLocal = new();
+    private static bool isSound { get => s_isSoundLocal.Value; set => s_isSoundLocal.Value = value; }
+    private static readonly WorldLocal<bool> s_isSoundLocal = new(() => true);
+    private static bool isMusic { get => s_isMusicLocal.Value; set => s_isMusicLocal.Value = value; }
+    private static readonly WorldLocal<bool> s_isMusicLocal = new(() => true);
+    private static bool isSfx { get => s_isSfxLocal.Value; set => s_isSfxLocal.Value = value; }
+    private static readonly WorldLocal<bool> s_isSfxLocal = new(() => true);
+    private static Dictionary<CHARACTER_TYPE, Dictionary<DRESS_POS, DRESS_TYPE>>? _charactersDress { get => s_charactersDressLocal.Value; set => s_charactersDressLocal.Value = value; }
+    private static readonly WorldLocal<Dictionary<CHARACTER_TYPE, Dictionary<DRESS_POS, DRESS_TYPE>>?> s_charactersDressLocal = new();
+    private static Dictionary<LEVEL_TYPE, int> _gamesBestScore { get => s_gamesBestScoreLocal.Value; set => s_gamesBestScoreLocal.Value = value; }
+    private static readonly WorldLocal<Dictionary<LEVEL_TYPE, int>> s_gamesBestScoreLocal = new(() => new());
+    private static Dictionary<LEVEL_TYPE, Dictionary<string, bool>> _tutorials { get => s_tutorialsLocal.Value; set => s_tutorialsLocal.Value = value; }
+    private static readonly WorldLocal<Dictionary<LEVEL_TYPE, Dictionary<string, bool>>> s_tutorialsLocal = new(() => new());
 
     internal static void ResetStatics()
     {

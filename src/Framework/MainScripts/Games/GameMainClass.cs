@@ -13,7 +13,8 @@ namespace ZooHouse.Framework;
 public class GameMainClass : GameTouchController
 {
     /// <summary>The level object created last; never cleared, so between levels it refers to a destroyed object.</summary>
-    public static GameMainClass? instance;
+    public static GameMainClass? instance { get => s_instanceLocal.Value; set => s_instanceLocal.Value = value; }
+    private static readonly WorldLocal<GameMainClass?> s_instanceLocal = new();
 
     // Design-time values and references.
     /// <summary>Where the back button and the back key lead.</summary>

@@ -10,7 +10,8 @@ namespace ZooHouse.Framework;
 /// </summary>
 public class ConfigMain : Component
 {
-    public static string currentLanguage = "en";
+    public static string currentLanguage { get => s_currentLanguageLocal.Value; set => s_currentLanguageLocal.Value = value; }
+    private static readonly WorldLocal<string> s_currentLanguageLocal = new(() => "en");
     public static string CurrentLanguage => currentLanguage;
 
     private static KeyValueStore Store => World.Current.Store;

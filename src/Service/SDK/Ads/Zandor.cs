@@ -1,3 +1,4 @@
+using ZooHouse.Engine;
 namespace ZooHouse.Service;
 
 /// <summary>
@@ -8,7 +9,8 @@ namespace ZooHouse.Service;
 /// </summary>
 public sealed class Zandor
 {
-    internal static Zandor? mi_this;
+    internal static Zandor? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<Zandor?> s_mi_thisLocal = new();
     public static Zandor? _this => mi_this;
 
     private DL_OnTamuDone? mDL_onTamuDone;

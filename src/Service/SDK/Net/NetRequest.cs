@@ -36,7 +36,8 @@ public interface INetRequest : INetRequestLoadSprite
 /// </summary>
 public sealed class NetRequest : NetBase, INetRequest
 {
-    internal static NetRequest? mi_this;
+    internal static NetRequest? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<NetRequest?> s_mi_thisLocal = new();
     public static INetRequest? _this => mi_this;
 
     internal static void ResetStatics()

@@ -28,7 +28,8 @@ public interface IOnCenter
 /// </summary>
 public sealed class Center : ICenter, IOnCenter
 {
-    internal static Center? mi_this;
+    internal static Center? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<Center?> s_mi_thisLocal = new();
     public static ICenter? _this => mi_this;
 
     private readonly IClientAds mi_clientAds;

@@ -28,9 +28,11 @@ public interface IOnClientAds
 public sealed class Client : IClientAds, IOnClientAds, IOnClient
 {
     /// <summary>Makes the plug-in object: the desktop stand-in unless a test puts in its own.</summary>
-    public static Func<IOnClient, World, bool, int, IPlugin> PluginFactory { get; set; } = DefaultPlugin;
+    public static Func<IOnClient, World, bool, int, IPlugin> PluginFactory { get => s_PluginFactoryLocal.Value; set => s_PluginFactoryLocal.Value = value; }
+    private static readonly WorldLocal<Func<IOnClient, World, bool, int, IPlugin>> s_PluginFactoryLocal = new(() => DefaultPlugin);
 
-    internal static Client? s_this;
+    internal static Client? s_this { get => s_thisLocal.Value; set => s_thisLocal.Value = value; }
+    private static readonly WorldLocal<Client?> s_thisLocal = new();
 
     private readonly IOnCenter mi_onCenter;
     private readonly IPlugin mc_sdkAds;

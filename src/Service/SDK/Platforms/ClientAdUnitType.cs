@@ -37,7 +37,8 @@ public sealed class ClientAdUnitType : IClientAdUnit, IOnClientAdUnit
     public const string Package = "com.dozorer.tamuplugin.exampleNetworks.";
 
     /// <summary>Makes the plug-in's unit object: the desktop stand-in unless a test puts in its own.</summary>
-    public static Func<PluginAdUnitRequest, IPluginAdUnit> AdUnitFactory { get; set; } = DefaultAdUnit;
+    public static Func<PluginAdUnitRequest, IPluginAdUnit> AdUnitFactory { get => s_AdUnitFactoryLocal.Value; set => s_AdUnitFactoryLocal.Value = value; }
+    private static readonly WorldLocal<Func<PluginAdUnitRequest, IPluginAdUnit>> s_AdUnitFactoryLocal = new(() => DefaultAdUnit);
 
     private readonly IOnClientAdUnit mi_onClientAdUnit;
     private readonly MainThreadQueue m_queue;

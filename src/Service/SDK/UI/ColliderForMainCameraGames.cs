@@ -18,7 +18,8 @@ public interface IColliderForMainCameraGames
 /// </summary>
 public class ColliderForMainCameraGames : Component, IColliderForMainCameraGames
 {
-    internal static IColliderForMainCameraGames? mi_this;
+    internal static IColliderForMainCameraGames? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<IColliderForMainCameraGames?> s_mi_thisLocal = new();
     public static IColliderForMainCameraGames? _this => mi_this;
 
     // Design-time references on children of the blocker object.

@@ -28,7 +28,8 @@ public class Fader : Component, IFader
     /// <summary>One step of a run, called once a frame; true when the run is complete.</summary>
     public delegate bool FaderActionType();
 
-    internal static IFader? mi_this;
+    internal static IFader? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<IFader?> s_mi_thisLocal = new();
     public static IFader? _this => mi_this;
 
     // Design-time references and values.

@@ -161,10 +161,14 @@ public class Layouts : Component, ILayout, IDozoRerTextures, ISettingsSprites
     public const string LayerName = "Tamu";
     public const int Layer = 8;
 
-    internal static ILayout? mi_this;
-    internal static IDozoRerTextures? mi_dozoRerTextures;
-    internal static ISettingsSprites? mi_settingsSprites;
-    internal static ScreenOrientation me_screenOrientation = ScreenOrientation.AutoRotation;
+    internal static ILayout? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<ILayout?> s_mi_thisLocal = new();
+    internal static IDozoRerTextures? mi_dozoRerTextures { get => s_mi_dozoRerTexturesLocal.Value; set => s_mi_dozoRerTexturesLocal.Value = value; }
+    private static readonly WorldLocal<IDozoRerTextures?> s_mi_dozoRerTexturesLocal = new();
+    internal static ISettingsSprites? mi_settingsSprites { get => s_mi_settingsSpritesLocal.Value; set => s_mi_settingsSpritesLocal.Value = value; }
+    private static readonly WorldLocal<ISettingsSprites?> s_mi_settingsSpritesLocal = new();
+    internal static ScreenOrientation me_screenOrientation { get => s_me_screenOrientationLocal.Value; set => s_me_screenOrientationLocal.Value = value; }
+    private static readonly WorldLocal<ScreenOrientation> s_me_screenOrientationLocal = new(() => ScreenOrientation.AutoRotation);
     public static ILayout? _this => mi_this;
     public static IDozoRerTextures? _getIDozoRerTextures => mi_dozoRerTextures;
     public static ISettingsSprites? _getISettingsSprites => mi_settingsSprites;

@@ -29,7 +29,8 @@ public class Locales : ILocales
     public const string FlagFolder = "Tamu/Setting/iconFlag";
     public const string RowSeparator = "\r\n";
 
-    internal static ILocales? mi_this;
+    internal static ILocales? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<ILocales?> s_mi_thisLocal = new();
     public static ILocales? _this => mi_this;
 
     private readonly string mk_language = TamuCenter.mk_language;

@@ -28,7 +28,8 @@ public class AudioClipCollector : Component
     public const string FolderMusic = "Music";
     public const string FolderVoice = "Voice";
 
-    private static AudioClipCollector? instance;
+    private static AudioClipCollector? instance { get => s_instanceLocal.Value; set => s_instanceLocal.Value = value; }
+    private static readonly WorldLocal<AudioClipCollector?> s_instanceLocal = new();
 
     /// <summary>The loader; a new object named "AudioClipCollector" is made with one when there is none.</summary>
     public static AudioClipCollector? Instance

@@ -22,11 +22,13 @@ public class AudioController : Component, ITamuAudioController
     public const string KoeffVoice = "IsPlayVoice";
     public const string KoeffDefault = "default";
 
-    public static AudioController? instance;
+    public static AudioController? instance { get => s_instanceLocal.Value; set => s_instanceLocal.Value = value; }
+    private static readonly WorldLocal<AudioController?> s_instanceLocal = new();
     public static AudioController? Instance => instance;
 
     /// <summary>While true no new sound of any kind is created.</summary>
-    public static bool isAudioControllerLock;
+    public static bool isAudioControllerLock { get => s_isAudioControllerLockLocal.Value; set => s_isAudioControllerLockLocal.Value = value; }
+    private static readonly WorldLocal<bool> s_isAudioControllerLockLocal = new();
 
     public bool _isPlayMusic = true;
     public bool _isPlaySfx = true;

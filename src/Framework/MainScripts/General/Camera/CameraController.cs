@@ -9,7 +9,8 @@ namespace ZooHouse.Framework;
 /// </summary>
 public class CameraController : Component
 {
-    public static CameraController? instance;
+    public static CameraController? instance { get => s_instanceLocal.Value; set => s_instanceLocal.Value = value; }
+    private static readonly WorldLocal<CameraController?> s_instanceLocal = new();
 
     // Design-time references.
     public CameraInfo _main = new();
@@ -18,9 +19,12 @@ public class CameraController : Component
     public CameraBlur? _blur;
     public GameObject? _baner;
 
-    private static Vector2 _cameraSize;
-    private static Rect _safeAres;
-    private static ScreenOrientation _screenOrientation = ScreenOrientation.AutoRotation;
+    private static Vector2 _cameraSize { get => s_cameraSizeLocal.Value; set => s_cameraSizeLocal.Value = value; }
+    private static readonly WorldLocal<Vector2> s_cameraSizeLocal = new();
+    private static Rect _safeAres { get => s_safeAresLocal.Value; set => s_safeAresLocal.Value = value; }
+    private static readonly WorldLocal<Rect> s_safeAresLocal = new();
+    private static ScreenOrientation _screenOrientation { get => s_screenOrientationLocal.Value; set => s_screenOrientationLocal.Value = value; }
+    private static readonly WorldLocal<ScreenOrientation> s_screenOrientationLocal = new(() => ScreenOrientation.AutoRotation);
 
     internal static void ResetStatics()
     {

@@ -11,7 +11,8 @@ public class CameraFadeController : Component
 {
     public delegate void actionCameraFade();
 
-    public static CameraFadeController? instance;
+    public static CameraFadeController? instance { get => s_instanceLocal.Value; set => s_instanceLocal.Value = value; }
+    private static readonly WorldLocal<CameraFadeController?> s_instanceLocal = new();
 
     // Design-time references and values.
     public SpriteRenderer? _spriteRenderer;

@@ -19,7 +19,8 @@ public class LevelManager : Component
         bundleAssets = 1,
     }
 
-    public static LevelManager? instance;
+    public static LevelManager? instance { get => s_instanceLocal.Value; set => s_instanceLocal.Value = value; }
+    private static readonly WorldLocal<LevelManager?> s_instanceLocal = new();
 
     // Design-time values and references.
     public LEVEL_TYPE _levelAwake = LEVEL_TYPE.Preloader;
@@ -215,17 +216,17 @@ public class LevelManager : Component
 
     private IEnumerator WarmUpAfter(AudioClip track, Template<GameMainClass> template)
     {
-        int generation = SpriteAtlas.Shared.Generation;
+        int generation = World.Atlas.Generation;
         for (float waited = 0; !track.IsReady && waited < RasterWaitSeconds; waited += World.Time.UnscaledDeltaTime)
             yield return null;
         // Placed meanwhile: its sprites have started their own rasters on their first draw.
-        if (SpriteAtlas.Shared.Generation == generation) WarmUpRasters(template);
+        if (World.Atlas.Generation == generation) WarmUpRasters(template);
     }
 
     private void WarmUpRasters(Template<GameMainClass> template)
     {
         // An atlas that starts over when the level is placed needs the animals' rasters again too.
-        bool fresh = SpriteAtlas.Shared.StartsOverAtLevelChange;
+        bool fresh = World.Atlas.StartsOverAtLevelChange;
         RasterWarmUp.Start(World, template.Prototype, evenIfPlaced: fresh);
         if (fresh && mc_charactersController is { } characters)
             foreach (var c in characters._characters)
@@ -242,7 +243,7 @@ public class LevelManager : Component
     /// <summary>Places a level at the world origin and switches it on; its start runs the level's life cycle.</summary>
     private void OnLoadLevelFinish(Template<GameMainClass> template)
     {
-        SpriteAtlas.Shared.StartOverForLevel(); // nothing of the last level is drawn any more
+        World.Atlas.StartOverForLevel(); // nothing of the last level is drawn any more
         var level = World.Instantiate(template);
         (level._transform ?? level.transform).Position = Vector3.Zero;
         level.gameObject.SetActive(true);

@@ -8,15 +8,20 @@ public interface IPauseObject
     void OnPauseUpdate();
 }
 
-/// <summary>Broadcasts a pause flag to the objects registered with it. Nothing in the game sets it.</summary>
+/// <summary>Broadcasts a pause flag to the objects registered with it. It sits on the main scene; nothing in the game sets the flag.</summary>
 public class PauseController : Component
 {
-    public static PauseController? instance;
-    internal static bool _isPause;
+    public static PauseController? instance { get => s_instanceLocal.Value; set => s_instanceLocal.Value = value; }
+    private static readonly WorldLocal<PauseController?> s_instanceLocal = new();
+    internal static bool _isPause { get => s_isPauseLocal.Value; set => s_isPauseLocal.Value = value; }
+    private static readonly WorldLocal<bool> s_isPauseLocal = new();
 
     private readonly List<IPauseObject> _objects = new();
 
     public static bool IsPause => _isPause;
+
+    /// <summary>The registered objects, in registration order.</summary>
+    internal IReadOnlyList<IPauseObject> Objects => _objects;
 
     protected override void Awake() => instance = this;
 

@@ -17,7 +17,8 @@ public enum POPUP_TYPE
 /// </summary>
 public class PopupsController : Component
 {
-    public static PopupsController? instance;
+    public static PopupsController? instance { get => s_instanceLocal.Value; set => s_instanceLocal.Value = value; }
+    private static readonly WorldLocal<PopupsController?> s_instanceLocal = new();
 
     public List<Popup_Main> _popups = new();
     public bool _isInit;

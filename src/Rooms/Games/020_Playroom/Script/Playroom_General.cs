@@ -16,7 +16,8 @@ public class Playroom_General : GameMainClass
     public const string HintRoomSelect = "playroom_roomselect";
 
     /// <summary>An introduction has completed during this run: later visits start play at the reveal.</summary>
-    public static bool _isPlayIntro;
+    public static bool _isPlayIntro { get => s_isPlayIntroLocal.Value; set => s_isPlayIntroLocal.Value = value; }
+    private static readonly WorldLocal<bool> s_isPlayIntroLocal = new();
 
     public Playroom_ToysController? _toysController;
     public List<Playroom_IntroductionMain> _introductions = new();

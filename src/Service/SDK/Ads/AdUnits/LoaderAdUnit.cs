@@ -21,8 +21,10 @@ public interface IOnLoaderAdUnit
 /// </summary>
 public abstract class LoaderAdUnit : IOnLoaderAdUnit, IClientAdUnit
 {
-    internal static string m_domenUrlImage = "";
-    internal static string m_domenUrlVideo = "";
+    internal static string m_domenUrlImage { get => s_m_domenUrlImageLocal.Value; set => s_m_domenUrlImageLocal.Value = value; }
+    private static readonly WorldLocal<string> s_m_domenUrlImageLocal = new(() => "");
+    internal static string m_domenUrlVideo { get => s_m_domenUrlVideoLocal.Value; set => s_m_domenUrlVideoLocal.Value = value; }
+    private static readonly WorldLocal<string> s_m_domenUrlVideoLocal = new(() => "");
 
     internal RuleCross.RuleCrossData m_ruleCrossData = new();
     internal Texture? m_icon;

@@ -1,9 +1,11 @@
+using ZooHouse.Engine;
 namespace ZooHouse.Service;
 
 /// <summary>The banner unit of one network; a banner is refused only at a locked level.</summary>
 public sealed class ExampleBanner : ExampleAdUnit, IExampleAdUnit, IOnClientAdUnit
 {
-    internal static IOnAdUnitLoader? mi_onAdUnitLoader;
+    internal static IOnAdUnitLoader? mi_onAdUnitLoader { get => s_mi_onAdUnitLoaderLocal.Value; set => s_mi_onAdUnitLoaderLocal.Value = value; }
+    private static readonly WorldLocal<IOnAdUnitLoader?> s_mi_onAdUnitLoaderLocal = new();
 
     internal static void ResetStatics() => mi_onAdUnitLoader = null;
 

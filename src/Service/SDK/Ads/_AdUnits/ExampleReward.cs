@@ -1,9 +1,11 @@
+using ZooHouse.Engine;
 namespace ZooHouse.Service;
 
 /// <summary>The rewarded unit of one network; the reward counts only when it comes before the close.</summary>
 public sealed class ExampleReward : ExampleFullScreenAdUnit, IExampleAdUnit, IOnClientAdUnit
 {
-    internal static IOnAdUnitLoader? mi_onAdUnitLoader;
+    internal static IOnAdUnitLoader? mi_onAdUnitLoader { get => s_mi_onAdUnitLoaderLocal.Value; set => s_mi_onAdUnitLoaderLocal.Value = value; }
+    private static readonly WorldLocal<IOnAdUnitLoader?> s_mi_onAdUnitLoaderLocal = new();
     internal bool m_isRewardFinished;
 
     internal static void ResetStatics() => mi_onAdUnitLoader = null;

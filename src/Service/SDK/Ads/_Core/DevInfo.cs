@@ -46,7 +46,8 @@ public class DevInfo : DevInfoBase, IDevInfo, IDevInfoW
     public const int LANGUAGE_ENGLISH = 10;
     public const int LANGUAGE_UNKNOWN = 43;
 
-    internal static IDevInfo? mi_this;
+    internal static IDevInfo? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<IDevInfo?> s_mi_thisLocal = new();
     public static IDevInfo? _this => mi_this;
 
     // The platform's system-language numbers by the language's English name.

@@ -13,7 +13,8 @@ public sealed class ThreadTimer
 {
     private const string RoutineName = "IERUN";
 
-    internal static ThreadTimer? mc_this;
+    internal static ThreadTimer? mc_this { get => s_mc_thisLocal.Value; set => s_mc_thisLocal.Value = value; }
+    private static readonly WorldLocal<ThreadTimer?> s_mc_thisLocal = new();
     public static ThreadTimer? _this => mc_this;
 
     private float m_timeSecOne;

@@ -38,7 +38,8 @@ public class dbLocal : IdbLocal
 
     private const int SessionPeriodMin = 10;
 
-    internal static IdbLocal? mi_this;
+    internal static IdbLocal? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<IdbLocal?> s_mi_thisLocal = new();
     public static IdbLocal? _this => mi_this;
 
     private readonly KeyValueStore m_store;
@@ -123,7 +124,7 @@ public class dbLocal : IdbLocal
         m_store.Save();
     }
 
-    /// <summary>Only the first run writes the queues, so server replies never replace them.</summary>
+    /// <summary>Stores a type's default queue. Nothing calls it: only the first run's defaults are written, so server replies never replace them.</summary>
     protected void SetScenarioRules(EAdUnitType.E type, string rules)
     {
         if (PutScenarioRules(type, rules)) m_store.Save();

@@ -49,8 +49,10 @@ public abstract class Scenario
     private bool m_isRunningNext;
     private bool m_isRunNextAgain;
 
-    private static DL_OnReceive? s_onScenarioReply;
-    private static DL_OnReceive? s_onInitReply;
+    private static DL_OnReceive? s_onScenarioReply { get => s_onScenarioReplyLocal.Value; set => s_onScenarioReplyLocal.Value = value; }
+    private static readonly WorldLocal<DL_OnReceive?> s_onScenarioReplyLocal = new();
+    private static DL_OnReceive? s_onInitReply { get => s_onInitReplyLocal.Value; set => s_onInitReplyLocal.Value = value; }
+    private static readonly WorldLocal<DL_OnReceive?> s_onInitReplyLocal = new();
 
     protected Scenario(EAdUnitType.E adUnitType)
     {

@@ -1,3 +1,4 @@
+using ZooHouse.Engine;
 namespace ZooHouse.Service;
 
 /// <summary>
@@ -6,7 +7,8 @@ namespace ZooHouse.Service;
 /// </summary>
 public sealed class ScenarioBanner : Scenario
 {
-    internal static ScenarioBanner? mc_this;
+    internal static ScenarioBanner? mc_this { get => s_mc_thisLocal.Value; set => s_mc_thisLocal.Value = value; }
+    private static readonly WorldLocal<ScenarioBanner?> s_mc_thisLocal = new();
     public static ScenarioBanner? _this => mc_this;
 
     internal bool m_isShowing;
@@ -54,7 +56,7 @@ public sealed class ScenarioBanner : Scenario
         return true;
     }
 
-    /// <summary>Holds the banner back (false) or resumes it (its show); nothing before the game first asked.</summary>
+    /// <summary>Holds the banner back (and answers false) or resumes it (and answers whether it went on screen); before the game first asked, nothing and false.</summary>
     public bool SetPause(bool isPause)
     {
         if (!m_isStartered) return false;

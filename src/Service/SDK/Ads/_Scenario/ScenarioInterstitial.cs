@@ -22,7 +22,8 @@ public sealed class ScenarioInterstitial : Scenario
     /// <summary>How long an ad may stay up without its end before the game is released.</summary>
     public const float CloseTimeoutSeconds = 120f;
 
-    internal static ScenarioInterstitial? mc_this;
+    internal static ScenarioInterstitial? mc_this { get => s_mc_thisLocal.Value; set => s_mc_thisLocal.Value = value; }
+    private static readonly WorldLocal<ScenarioInterstitial?> s_mc_thisLocal = new();
     public static ScenarioInterstitial? _this => mc_this;
 
     internal long m_timeShowingLast = -999;

@@ -1,9 +1,11 @@
+using ZooHouse.Engine;
 namespace ZooHouse.Service;
 
 /// <summary>The rewarded scenario: the per-day limits unless told to ignore them, and one result per request.</summary>
 public sealed class ScenarioReward : Scenario
 {
-    internal static ScenarioReward? mc_this;
+    internal static ScenarioReward? mc_this { get => s_mc_thisLocal.Value; set => s_mc_thisLocal.Value = value; }
+    private static readonly WorldLocal<ScenarioReward?> s_mc_thisLocal = new();
     public static ScenarioReward? _this => mc_this;
 
     /// <summary>The current request ignores the per-day limits; sent with the rewarded event.</summary>

@@ -97,10 +97,13 @@ public sealed class TRate
     public int Q = -1;
     public int R = -1;
 
-    public static int _RATE_APP_TIME_SHOW_NEXT { get; internal set; } = -1;
+    public static int _RATE_APP_TIME_SHOW_NEXT { get => s_RATE_APP_TIME_SHOW_NEXTLocal.Value; internal set => s_RATE_APP_TIME_SHOW_NEXTLocal.Value = value; }
+    private static readonly WorldLocal<int> s_RATE_APP_TIME_SHOW_NEXTLocal = new(() => -1);
     /// <summary>The id of the rate question last given by the server; -1 before any.</summary>
-    public static int _QID { get; internal set; } = -1;
-    public static int _MIN_COUNT_STAR_FOR_SHOW { get; internal set; } = -1;
+    public static int _QID { get => s_QIDLocal.Value; internal set => s_QIDLocal.Value = value; }
+    private static readonly WorldLocal<int> s_QIDLocal = new(() => -1);
+    public static int _MIN_COUNT_STAR_FOR_SHOW { get => s_MIN_COUNT_STAR_FOR_SHOWLocal.Value; internal set => s_MIN_COUNT_STAR_FOR_SHOWLocal.Value = value; }
+    private static readonly WorldLocal<int> s_MIN_COUNT_STAR_FOR_SHOWLocal = new(() => -1);
 
     internal static void ResetStatics()
     {

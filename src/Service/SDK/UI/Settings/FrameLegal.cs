@@ -1,3 +1,4 @@
+using ZooHouse.Engine;
 namespace ZooHouse.Service;
 
 public interface IFrameLegal : IAFrame
@@ -8,7 +9,8 @@ public interface IFrameLegal : IAFrame
 /// <summary>The legal page: the privacy policy and the terms of use, each opening its text page.</summary>
 public class FrameLegal : ATabFrame, IFrameLegal
 {
-    internal static IFrameLegal? mi_this;
+    internal static IFrameLegal? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<IFrameLegal?> s_mi_thisLocal = new();
 
     public FrameLegalDetails? mc_frameLegalDetails;
 

@@ -27,7 +27,8 @@ public class FrameParentControl : AFrame, IFrameParentControl
     public const float ShakeAmplitude = 0.05f;
     public const float ShakeWait = 0.377f;
 
-    internal static IFrameParentControl? mi_this;
+    internal static IFrameParentControl? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<IFrameParentControl?> s_mi_thisLocal = new();
 
     public YImage mc_ysBgFon = new();
     public SpriteRenderer? mh_spRenBgFon;

@@ -1,3 +1,4 @@
+using ZooHouse.Engine;
 namespace ZooHouse.Service;
 
 public interface IFrameProfile : IAFrame { }
@@ -29,7 +30,8 @@ public abstract class AOneButtonFrame : ATabFrame
 /// <summary>The profile page: one sign-in button. No tab leads to it.</summary>
 public class FrameProfile : AOneButtonFrame, IFrameProfile
 {
-    internal static IFrameProfile? mi_this;
+    internal static IFrameProfile? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<IFrameProfile?> s_mi_thisLocal = new();
 
     internal static void ResetStatics() => mi_this = null;
 
@@ -41,7 +43,8 @@ public class FrameProfile : AOneButtonFrame, IFrameProfile
 /// <summary>The support page: one e-mail button. Its tab never shows.</summary>
 public class FrameSuport : AOneButtonFrame, IFrameSuport
 {
-    internal static IFrameSuport? mi_this;
+    internal static IFrameSuport? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<IFrameSuport?> s_mi_thisLocal = new();
 
     internal static void ResetStatics() => mi_this = null;
 

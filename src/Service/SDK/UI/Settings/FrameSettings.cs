@@ -14,7 +14,8 @@ public interface IFrameSettings : IAFrame
 /// </summary>
 public class FrameSettings : ATabFrame, IFrameSettings
 {
-    internal static IFrameSettings? mi_this;
+    internal static IFrameSettings? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<IFrameSettings?> s_mi_thisLocal = new();
 
     public FrameSettingsLanguage? mc_frameSettingsLanguage;
     public ButtonSettingSwitch? mc_butMusic;

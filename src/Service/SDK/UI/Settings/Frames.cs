@@ -18,7 +18,8 @@ public interface IFrames
 /// <summary>The settings screen's page switcher: one page shows at a time.</summary>
 public class Frames : Component, IFrames
 {
-    internal static IFrames? mi_this;
+    internal static IFrames? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<IFrames?> s_mi_thisLocal = new();
 
     public AnimationCurve mac_showFrameType = AnimationCurve.EaseInOut(0, 0, 1, 1);
     public AnimationCurve mac_hideFrameType = AnimationCurve.EaseInOut(0, 0, 1, 1);

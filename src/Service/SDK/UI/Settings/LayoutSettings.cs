@@ -20,7 +20,8 @@ public class LayoutSettings : ALayout, ILayoutSettings
     public const string TemplateName = "LayoutSettings";
     public const float Z = 4f;
 
-    internal static ILayoutSettings? mi_this;
+    internal static ILayoutSettings? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<ILayoutSettings?> s_mi_thisLocal = new();
 
     public Frames? mc_frames;
     public Transform? mh_transLeft;

@@ -19,7 +19,8 @@ public class LayoutAppQuit : ALayout, ILayoutAppQuit
     public const string TemplateName = "LayoutAppQuit";
     public const float Z = 3f;
 
-    internal static ILayoutAppQuit? mi_this;
+    internal static ILayoutAppQuit? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<ILayoutAppQuit?> s_mi_thisLocal = new();
     public static ILayoutAppQuit? _this => mi_this;
 
     public YImage mh_fon = new();

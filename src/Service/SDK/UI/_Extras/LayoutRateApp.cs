@@ -24,7 +24,8 @@ public class LayoutRateApp : ALayout, ILayoutRateApp
     public const string StarsFolder = "Tamu/Services/Frames/Rate/Stars/";
     private const int LastSystemLanguage = 41;
 
-    internal static ILayoutRateApp? mi_this;
+    internal static ILayoutRateApp? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<ILayoutRateApp?> s_mi_thisLocal = new();
     public static ILayoutRateApp? _this => mi_this;
 
     public YImageWithBox mh_spRenBG = new();

@@ -38,10 +38,14 @@ public abstract class LayoutAdUnits : ALayout
         public float _screenWidth => m_screenWidth;
     }
 
-    internal static string m_domenUrlClick = "";
-    internal static AdUnitSize? m_bannerSizeIO;
-    internal static AdUnitSize? m_bannerSize;
-    internal static AdUnitSize? m_interSize;
+    internal static string m_domenUrlClick { get => s_domenUrlClickLocal.Value; set => s_domenUrlClickLocal.Value = value; }
+    private static readonly WorldLocal<string> s_domenUrlClickLocal = new(() => "");
+    internal static AdUnitSize? m_bannerSizeIO { get => s_bannerSizeIOLocal.Value; set => s_bannerSizeIOLocal.Value = value; }
+    private static readonly WorldLocal<AdUnitSize?> s_bannerSizeIOLocal = new();
+    internal static AdUnitSize? m_bannerSize { get => s_bannerSizeLocal.Value; set => s_bannerSizeLocal.Value = value; }
+    private static readonly WorldLocal<AdUnitSize?> s_bannerSizeLocal = new();
+    internal static AdUnitSize? m_interSize { get => s_interSizeLocal.Value; set => s_interSizeLocal.Value = value; }
+    private static readonly WorldLocal<AdUnitSize?> s_interSizeLocal = new();
 
     // Until an init reply announces sizes, pictures are taken as drawn at these (pixels).
     private static readonly AdUnitSize s_defaultBannerIO = new(0, 100, 640);

@@ -13,7 +13,8 @@ public class LayoutBanner : LayoutAdUnits, ILayoutBanner
     public const string TemplateName = "LayoutBanner";
     public const float Z = 4f;
 
-    internal static ILayoutBanner? mi_this;
+    internal static ILayoutBanner? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<ILayoutBanner?> s_mi_thisLocal = new();
     public static ILayoutBanner? _this => mi_this;
 
     public Transform? mh_trans;
@@ -168,7 +169,8 @@ public interface ILayoutBannerFon
 /// </summary>
 public class LayoutBannerFon : ALayout, ILayoutBannerFon
 {
-    internal static ILayoutBannerFon? mi_this;
+    internal static ILayoutBannerFon? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<ILayoutBannerFon?> s_mi_thisLocal = new();
     public static ILayoutBannerFon? _this => mi_this;
 
     public Transform? mh_trans;

@@ -15,7 +15,8 @@ public class LayoutInterstitial : LayoutAdUnits, ILayoutInterstitial
     public const float Z = 3f;
     private const string TimerRoutine = "IETimer";
 
-    internal static ILayoutInterstitial? mi_this;
+    internal static ILayoutInterstitial? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<ILayoutInterstitial?> s_mi_thisLocal = new();
     public static ILayoutInterstitial? _this => mi_this;
 
     public Transform? mh_objLeft;
@@ -205,7 +206,8 @@ public class LayoutReward : LayoutAdUnits, ILayoutReward
     public const string TemplateName = "LayoutReward";
     public const float Z = 3f;
 
-    internal static ILayoutReward? mi_this;
+    internal static ILayoutReward? mi_this { get => s_mi_thisLocal.Value; set => s_mi_thisLocal.Value = value; }
+    private static readonly WorldLocal<ILayoutReward?> s_mi_thisLocal = new();
     public static ILayoutReward? _this => mi_this;
 
     internal static new void ResetStatics() => mi_this = null;

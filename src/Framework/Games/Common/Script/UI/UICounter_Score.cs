@@ -11,8 +11,10 @@ namespace ZooHouse.Framework;
 /// </summary>
 public class UICounter_Score : Component
 {
-    public static UICounter_Score? instance;
-    private static int _curScore;
+    public static UICounter_Score? instance { get => s_instanceLocal.Value; set => s_instanceLocal.Value = value; }
+    private static readonly WorldLocal<UICounter_Score?> s_instanceLocal = new();
+    private static int _curScore { get => s_curScoreLocal.Value; set => s_curScoreLocal.Value = value; }
+    private static readonly WorldLocal<int> s_curScoreLocal = new();
 
     public static int CurScore => _curScore;
 

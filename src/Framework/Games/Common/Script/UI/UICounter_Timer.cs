@@ -6,7 +6,8 @@ namespace ZooHouse.Framework;
 /// <summary>A mini-game's countdown display, with its show and hide and its bonus-time pop-ups.</summary>
 public class UICounter_Timer : Component
 {
-    public static UICounter_Timer? instance;
+    public static UICounter_Timer? instance { get => s_instanceLocal.Value; set => s_instanceLocal.Value = value; }
+    private static readonly WorldLocal<UICounter_Timer?> s_instanceLocal = new();
 
     public delegate void actionTimer();
 

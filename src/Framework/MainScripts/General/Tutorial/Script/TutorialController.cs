@@ -10,7 +10,8 @@ namespace ZooHouse.Framework;
 public class TutorialController : Component
 {
     /// <summary>The current level's controller; emptied once a level change has passed its delay.</summary>
-    public static TutorialController? instance;
+    public static TutorialController? instance { get => s_instanceLocal.Value; set => s_instanceLocal.Value = value; }
+    private static readonly WorldLocal<TutorialController?> s_instanceLocal = new();
 
     public TutorialFinger? _tutorialFinger;
     public List<TutorialController_Info> _infos = new();
