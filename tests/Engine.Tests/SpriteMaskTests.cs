@@ -115,6 +115,24 @@ public class SpriteMaskTests
         Assert.True(SpriteMask.Shows(null, new Vector2(x, y)));
     }
 
+    [Fact]
+    public void A_masked_collider_takes_taps_only_where_its_mask_shows()
+    {
+        var (w, _, mask, _) = Window();
+        var area = new GameObject("Area", w).AddComponent<BoxCollider2D>();
+        area.Size = new Vector2(0.5f, 0.5f); // from y -0.25 to 0.25; the window from the sill at 0 up
+        area.Mask = mask;
+        Collider2D[] At(float y) => Physics2D.OverlapPointAll(new Vector2(0, y));
+        Assert.Same(area, Assert.Single(At(0.2f)));
+        Assert.Empty(At(-0.2f));
+        Assert.Empty(Physics2D.RaycastAll(new Vector2(0, -0.2f), Vector2.Zero));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0, -0.2f)));
+        mask.GameObject.SetActive(false);
+        Assert.Empty(At(0.2f));
+        area.Mask = null;
+        Assert.Single(At(-0.2f));
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(33)]

@@ -300,6 +300,32 @@ public class CookingToasterTests
     }
 
     [Fact]
+    public void A_tap_where_an_icon_hides_past_the_panels_window_selects_nothing_and_the_icon_scrolled_in_takes_it()
+    {
+        using var r = new Run();
+        r.AllOut();
+        r.SandwichShown();
+        var container = r.Step2._panel!._container!;
+        Assert.True(r.RunUntil(() => !container.IsAutoScroll, 5));
+        r.Step();
+        int last = container._items.Count - 1;
+        var item = container._items[last];
+        Assert.True(r.RunUntil(() => item._buttonGeneral!.IsTouchable, 1));
+        Assert.True(item._transform!.Position.Y < container._borderBottom!.Position.Y - 0.2f, "the last icon is not below the window");
+        var before = ConfigGames._cookingSandwich.ToArray();
+        r.Tap(Xy(item._transform.Position));
+        r.G.RunFor(1);
+        Assert.Equal(before, ConfigGames._cookingSandwich);
+
+        // Scrolled into the window, the same icon takes the tap.
+        container.OnScroll_Update(float.MaxValue);
+        r.G.RunFor(0.5);
+        r.Tap(Xy(item._transform.Position));
+        r.G.RunFor(1);
+        Assert.Equal(last, ConfigGames._cookingSandwich[0]);
+    }
+
+    [Fact]
     public void The_spread_panel_shows_only_the_icons_inside_its_window()
     {
         using var r = new Run();

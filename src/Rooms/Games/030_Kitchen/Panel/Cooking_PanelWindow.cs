@@ -4,9 +4,10 @@ using ZooHouse.Framework;
 namespace ZooHouse.Rooms;
 
 /// <summary>
-/// Shows the panel's icons only through the panel's window: every icon's pictures are drawn
-/// through <see cref="_mask"/>, which spans the panel between its borders, so a column longer
-/// than the panel is cut at the window's edges. Visual only: touch and scrolling are untouched.
+/// Shows the panel's icons only through the panel's window: every icon's pictures are drawn, and
+/// its tap area met, through <see cref="_mask"/>, which spans the panel between its borders, so a
+/// column longer than the panel is cut at the window's edges and a tap where an icon is hidden
+/// selects nothing. Scrolling is untouched.
 /// </summary>
 public class Cooking_PanelWindow : Component
 {
@@ -25,7 +26,10 @@ public class Cooking_PanelWindow : Component
         _maskedCount = items.Count;
         _maskedFirst = first;
         foreach (var item in items)
-            if (item)
-                foreach (var sr in item.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) sr.Mask = _mask;
+        {
+            if (!item) continue;
+            foreach (var sr in item.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) sr.Mask = _mask;
+            foreach (var area in item.GetComponentsInChildren<Collider2D>(includeInactive: true)) area.Mask = _mask;
+        }
     }
 }
