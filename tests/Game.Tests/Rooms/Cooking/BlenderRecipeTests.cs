@@ -53,9 +53,13 @@ public class BlenderRecipeTests
         Assert.True(r.G.RunUntil(() => r.Step1._panel!._container!._items.All(i => i._buttonGeneral!.IsTouchable), 2));
     }
 
+    /// <summary>Taps a fruit's icon once the panel's column shows it in the window (hidden icons take no tap).</summary>
     private static void TapFruit(Recipe r, int id)
     {
-        r.G.Tap(Xy(r.Step1._panel!._container!._items[id]._transform!.Position));
+        var window = r.Step1._panel!.GameObject.GetComponent<Cooking_PanelWindow>()!._mask!;
+        var icon = r.Step1._panel._container!._items[id]._transform!;
+        Assert.True(r.G.RunUntil(() => window.Contains(Xy(icon.Position)), 3), $"fruit {id} never showed in the panel's window");
+        r.G.Tap(Xy(icon.Position));
         r.G.RunFor(0.3);
     }
 
