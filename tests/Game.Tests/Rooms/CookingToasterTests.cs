@@ -127,6 +127,17 @@ public class CookingToasterTests
 
         public void Next() => Tap(Xy(Step2._buttonNext!.transform.Position));
 
+        /// <summary>Every toast out and the sandwich shown, its spread panel's column at rest.</summary>
+        public Cooking_PanelContainer SpreadPanelSettled()
+        {
+            AllOut();
+            SandwichShown();
+            var container = Step2._panel!._container!;
+            Assert.True(RunUntil(() => !container.IsAutoScroll, 5));
+            Step();
+            return container;
+        }
+
     }
 
     [Fact]
@@ -303,11 +314,7 @@ public class CookingToasterTests
     public void A_tap_where_an_icon_hides_past_the_panels_window_selects_nothing_and_the_icon_scrolled_in_takes_it()
     {
         using var r = new Run();
-        r.AllOut();
-        r.SandwichShown();
-        var container = r.Step2._panel!._container!;
-        Assert.True(r.RunUntil(() => !container.IsAutoScroll, 5));
-        r.Step();
+        var container = r.SpreadPanelSettled();
         int last = container._items.Count - 1;
         var item = container._items[last];
         Assert.True(r.RunUntil(() => item._buttonGeneral!.IsTouchable, 1));
@@ -329,12 +336,8 @@ public class CookingToasterTests
     public void The_spread_panel_shows_only_the_icons_inside_its_window()
     {
         using var r = new Run();
-        r.AllOut();
-        r.SandwichShown();
-        var container = r.Step2._panel!._container!;
-        Assert.True(r.RunUntil(() => !container.IsAutoScroll, 5));
-        r.Step();
-        var window = r.Step2._panel.GameObject.GetComponent<Cooking_PanelWindow>()!._mask!;
+        var container = r.SpreadPanelSettled();
+        var window = r.Step2._panel!.GameObject.GetComponent<Cooking_PanelWindow>()!._mask!;
         var list = new RenderList();
         SpriteRenderer Tile(int i) => container._items[i]._buttonGeneral!.transform.Find("Press")!.Find("Art")!.GameObject.GetComponent<SpriteRenderer>()!;
         // The share of an icon that is drawn: its quads inside the window, cut at the window's edges.
