@@ -127,8 +127,25 @@ public static partial class Cooking_Template
         panel.GameObject.Name = name;
         panel.Transform.LocalPosition = panel.Transform.LocalPosition with { Z = ZPanel };
         icons(panel._icons!);
-        panel.GameObject.AddComponent<Cooking_PanelWindow>()._container = panel._container;
+        var window = panel.GameObject.AddComponent<Cooking_PanelWindow>();
+        window._container = panel._container;
+        window._mask = PanelMask(panel._container!);
         return panel;
+    }
+
+    /// <summary>How far past a border of the panel an icon still shows (the frame reaches a little beyond).</summary>
+    private const float PanelMargin = 0.05f;
+
+    /// <summary>The panel's window: the frame's width, from a little below its bottom border to a little above its top one.</summary>
+    private static SpriteMask PanelMask(Cooking_PanelContainer container)
+    {
+        var body = container.GameObject;
+        float top = container._borderTop!.LocalPosition.Y + PanelMargin, bottom = container._borderBottom!.LocalPosition.Y - PanelMargin;
+        var frame = body.Transform.Find("Frame")?.GameObject.GetComponent<SpriteRenderer>();
+        float width = frame?.Sprite is { } s ? s.Size.X * frame.Transform.LocalScale.X : 0.3f;
+        var mask = RoomPieces.Node(body, "Window", 0, (top + bottom) / 2, 0).AddComponent<SpriteMask>();
+        mask.SetRectangle(new Vector2(width, top - bottom), new Vector2(0.5f, 0.5f));
+        return mask;
     }
 
     /// <summary>A wobble of the object by scale, on the object's own transform.</summary>
