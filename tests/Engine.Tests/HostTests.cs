@@ -14,7 +14,7 @@ public class HostTests
         {
             AskedAt = World.Time.FrameCount;
             var pending = World.Queue.BeginPending("client id");
-            var delay = new Random(Seed).Next(5, 60);
+            var delay = new Random(Seed).Next(0, 60); // from at once, inside the asking frame, to several frames later
             var world = World;
             new Thread(() =>
             {
@@ -34,7 +34,7 @@ public class HostTests
         var asker = game.World.Roots[0].GetComponent<Asker>()!;
         Assert.True(game.RunUntil(() => asker.AnsweredAt >= 0, 2));
         Assert.Equal(1, asker.AskedAt);
-        Assert.Equal(2, asker.AnsweredAt); // posted work runs in the next frame's update, never in the asking call
+        Assert.Equal(2, asker.AnsweredAt); // posted work runs in the next frame's update, however soon it comes
     }
 
     [Fact]

@@ -150,6 +150,7 @@ public sealed class World
     public void Step(double realSeconds)
     {
         MakeCurrent();
+        Queue.BeginFrame();
         Time.Advance(realSeconds);
         Overlay.BeginFrame();
         Input.BeginFrame();
