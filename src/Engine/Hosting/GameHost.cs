@@ -162,8 +162,11 @@ public sealed class GameHost
         }
         long t2 = Stopwatch.GetTimestamp();
         if (_options.CollectStats)
-            Stats.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds,
-            _list.SpritesDrawn, _list.TextsDrawn, switches);
+        {
+            double update = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, draw = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+            Stats.Record(update, draw, _list.SpritesDrawn, _list.TextsDrawn, switches);
+            Stats.RecordLevel(_world.Loading, update + draw);
+        }
     }
 
     private void Pace()
