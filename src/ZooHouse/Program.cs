@@ -22,6 +22,7 @@ if (lockOutcome == DataFolderLock.Outcome.HeldElsewhere)
 
 World Build()
 {
+    ResourceRegistry.ReserveTrackBuffers();
     var world = new World(new WorldOptions
     {
         ScreenWidth = cl.Width,

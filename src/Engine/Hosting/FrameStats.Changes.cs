@@ -3,7 +3,7 @@ namespace ZooHouse.Engine;
 public sealed partial class FrameStats
 {
     /// <summary>One level change: its longest frame against the median frame of the level it left.</summary>
-    public readonly record struct LevelChange(string From, string To, double LongestMs, double MedianBeforeMs, int Gen2Collections);
+    public readonly record struct LevelChange(string From, string To, double LongestMs, double MedianBeforeMs, int Gen2Collections, long AllocatedBytes);
 
     /// <summary>Level changes kept for the report; later ones are counted only.</summary>
     public const int KeptChanges = 256;
@@ -17,6 +17,7 @@ public sealed partial class FrameStats
     private double _changeLongest;
     private double _medianBefore;
     private int _gen2AtStart;
+    private long _allocatedAtStart;
 
     public IReadOnlyList<LevelChange> Changes => _changes;
 
@@ -38,6 +39,7 @@ public sealed partial class FrameStats
             _medianBefore = _levelFrames.At(0.5);
             _levelFrames.Clear();
             _gen2AtStart = GC.CollectionCount(2);
+            _allocatedAtStart = GC.GetTotalAllocatedBytes();
         }
         else if (!loading.ChangeUnderWay && _inChange) EndChange(loading);
 
@@ -52,7 +54,7 @@ public sealed partial class FrameStats
         _gen2InChanges += gen2;
         _changeCount++;
         if (_changes.Count < KeptChanges)
-            _changes.Add(new LevelChange(loading.ChangeFrom ?? "?", loading.ChangeTo ?? "?", _changeLongest, _medianBefore, gen2));
+            _changes.Add(new LevelChange(loading.ChangeFrom ?? "?", loading.ChangeTo ?? "?", _changeLongest, _medianBefore, gen2, GC.GetTotalAllocatedBytes() - _allocatedAtStart));
     }
 
     private IEnumerable<string> ReportChanges()
@@ -62,7 +64,7 @@ public sealed partial class FrameStats
         LevelChange? worst = null;
         foreach (var c in _changes)
         {
-            yield return $"level change {c.From} -> {c.To}: longest frame {c.LongestMs:0.0} ms, {Ratio(c):0.00}x the median frame of {c.From} ({c.MedianBeforeMs:0.00} ms), gen2 collections {c.Gen2Collections}";
+            yield return $"level change {c.From} -> {c.To}: longest frame {c.LongestMs:0.0} ms, {Ratio(c):0.00}x the median frame of {c.From} ({c.MedianBeforeMs:0.00} ms), gen2 collections {c.Gen2Collections}, {c.AllocatedBytes / 1048576.0:0.0} MiB allocated";
             if (worst is null || Ratio(c) > Ratio(worst.Value)) worst = c;
         }
         if (worst is { } w) yield return $"longest change frame over the median frame of the level before: at most {Ratio(w):0.00}x ({w.From} -> {w.To})";
