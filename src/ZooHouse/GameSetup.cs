@@ -136,9 +136,13 @@ public static class GameSetup
         // Where touchable things overlap, the finger takes the front-most one only.
         touch._objectSort = touchObject.AddComponent<TouchController_ObjectSort>();
         touch._objectSort.objectReturnMode = TouchController_ObjectSort.OBJECT_RETURN_MODE.z_order_front;
+        // The speed of a drag across the scene, for the camera scroll's glide after a fling.
+        touch._velocity = touchObject.AddComponent<TouchObject_Velocity>();
+        touch._velocity.velocityDircetionType = TouchObject_Velocity.VELOCITY_DIRECTION_TYPE.xy;
         var characters = new GameObject("CharactersController", world).AddComponent<CharactersController>();
         Character_Template.AddTo(characters);
         var popups = new GameObject("PopupsController", world).AddComponent<PopupsController>();
+        new GameObject("PauseController", world).AddComponent<PauseController>();
 
         var manager = new GameObject("LevelManager", world).AddComponent<LevelManager>();
         manager._levelAwake = levelAwake;

@@ -8,7 +8,12 @@ public sealed class AnimatorTests
     private sealed class EventLog : Component, IAnimatorEventReceiver
     {
         public readonly List<string> Seen = new();
-        public void OnAnimatorEvent(int value) => Seen.Add($"{World.Time.FrameCount}:{value}");
+        public Action<AnimationEvent>? Then;
+        public void OnAnimatorEvent(AnimationEvent e)
+        {
+            Seen.Add($"{World.Time.FrameCount}:{e.IntParameter}");
+            Then?.Invoke(e);
+        }
     }
 
     private static AnimationClip Lift(string name, float length, ClipWrap wrap, float to = 1f, params AnimationEvent[] events) =>
@@ -91,6 +96,26 @@ public sealed class AnimatorTests
         w.Steps(60);
         // a state advances in the frame it is entered, so 0.25 s in is frame 15
         Assert.Equal(new[] { "1:1", "15:7", "30:1", "45:7", "60:1" }, log.Seen);
+    }
+
+    [Fact]
+    public void Each_event_names_the_clip_that_raised_it_though_a_handler_changed_the_state_in_between()
+    {
+        var wave = Lift("Wave", 0.5f, ClipWrap.Once, 1f, new AnimationEvent(0.2f, 1), new AnimationEvent(0.2f, 2));
+        var (w, a, _) = Rig(Lift("Idle", 1f, ClipWrap.Loop, 0f, new AnimationEvent(0.5f, 9)), wave);
+        var log = a.GameObject.AddComponent<EventLog>();
+        var heard = new List<string>();
+        log.Then = e =>
+        {
+            heard.Add($"{e.IntParameter} {e.Clip?.Name} while {a.CurrentState}");
+            if (e.IntParameter == 1) a.Rebind(); // back to the default state before event 2 is heard
+        };
+        a.SetTrigger("Wave");
+        w.Steps(20);
+        Assert.Equal(new[] { "1 Wave while Wave", "2 Wave while Idle" }, heard);
+        w.Steps(30);
+        Assert.Equal("9 Idle while Idle", heard[^1]);
+        Assert.All(wave.Events, e => Assert.Null(e.Clip)); // the clip's own list is left as it was
     }
 
     [Fact]

@@ -116,8 +116,30 @@ public class GzipTests
         Assert.Equal(10_000, plain.Length);
     }
 
+    private static readonly byte[] Hello = Gzip.Compress(Encoding.UTF8.GetBytes("hello "));
+    private static readonly byte[] World = Gzip.Compress(Encoding.UTF8.GetBytes("world"));
+    private static readonly byte[] Empty = Gzip.Compress(Array.Empty<byte>());
+
+    private static byte[] Flip(byte[] body, int at) => body.Select((b, i) => i == at ? (byte)(b ^ 1) : b).ToArray();
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Members_one_after_another_unpack_to_their_texts_joined(int members)
+    {
+        byte[] body = members == 2 ? [.. Hello, .. World] : [.. Hello, .. Empty, .. World];
+        Assert.True(Gzip.TryDecompress(body, out var plain, out var problem), problem);
+        Assert.Equal("hello world", Encoding.UTF8.GetString(plain));
+    }
+
     public static TheoryData<string, byte[]> Refused => new()
     {
+        { "the first member's length damaged", Flip([.. Hello, .. World], Hello.Length - 1) },
+        { "the first member's checksum damaged", Flip([.. Hello, .. World], Hello.Length - 8) },
+        { "the last member's checksum damaged", Flip([.. Hello, .. World], Hello.Length + World.Length - 8) },
+        { "the second member cut in its trailer", ((byte[])[.. Hello, .. World])[..^3] },
+        { "other bytes after the last member", [.. Hello, .. World, 0, 0, 0, 0] },
+        { "half a member's header after the last member", [.. Hello, 0x1F, 0x8B] },
         { "plain text", Encoding.UTF8.GetBytes("{\"G\":{}} and more text to pass the header") },
         { "cut short", Packed[..(Packed.Length - 6)] },
         { "cut in half", Packed[..(Packed.Length / 2)] },
@@ -140,6 +162,15 @@ public class GzipTests
         var bomb = Gzip.Compress(new byte[64 << 20]);
         Assert.True(bomb.Length < (2 << 20)); // small on the wire
         Assert.False(Gzip.TryDecompress(bomb, out _, out var problem));
+        Assert.Contains("inflates beyond", problem);
+    }
+
+    [Fact]
+    public void The_bound_holds_over_all_members_together()
+    {
+        var third = Gzip.Compress(new byte[Gzip.DefaultMaxBytes / 3 + 1]);
+        Assert.True(Gzip.TryDecompress([.. third, .. third], out _, out _));
+        Assert.False(Gzip.TryDecompress([.. third, .. third, .. third], out _, out var problem));
         Assert.Contains("inflates beyond", problem);
     }
 }

@@ -96,8 +96,8 @@ public sealed class SoundBankFixture
             LogToStandardError = false, DataDirectory = Path.Combine(Path.GetTempPath(), "zoohouse-bank-" + Guid.NewGuid().ToString("N")),
             AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets"),
         });
-        // Every clip on the thread pool, so the rows below mostly read the cache.
-        World.Resources.WarmUpAudio(SoundBankTests.AllPaths()).Wait();
+        // Every clip rendered in parallel up front (the registry serves concurrent loads), so the rows below read the cache.
+        Parallel.ForEach(SoundBankTests.AllPaths(), p => World.Resources.LoadAudioClip(p));
     }
 
     public World World { get; }
@@ -214,7 +214,7 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
         var c = _world.Resources.LoadAudioClip("Sounds/Effects/" + clip);
         Assert.NotNull(c);
         Assert.Equal(1, c.Channels);
-        var flags = SoundCheck.Flags(SoundCheck.RoleOf("Effects/" + clip), SoundCheck.Measure(c));
+        var flags = SoundCheck.Flags("Effects/" + clip, SoundCheck.Measure(c));
         Assert.True(flags.Count == 0, $"{clip}: {string.Join("; ", flags)}");
         Assert.True(Pcm.RmsDb(c) > -35, $"{clip} is too quiet: {Pcm.RmsDb(c):0.0} dB RMS");
         if (IsLoop(id))
@@ -236,25 +236,51 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
         var c = _world.Resources.LoadAudioClip("Sounds/Music/" + track);
         Assert.NotNull(c);
         Assert.InRange(c.Length, 20, 40);
-        var flags = SoundCheck.Flags(SoundRole.Music, SoundCheck.Measure(c));
+        var flags = SoundCheck.Flags("Music/" + track, SoundCheck.Measure(c));
         Assert.True(flags.Count == 0, $"{track}: {string.Join("; ", flags)}");
         Assert.True(Pcm.RmsDb(c) > -35, $"{track} is too quiet");
         Assert.True(Pcm.SeamRatio(c) <= 1.0, $"{track} clicks at its seam ({Pcm.SeamRatio(c):0.00})");
     }
 
+    private IEnumerable<(string Path, double Lufs)> LoudnessOf(SoundFamily family) => AllPaths()
+        .Where(p => SoundCheck.FamilyOf(p["Sounds/".Length..]) == family)
+        .Select(p => (p, SoundCheck.Measure(_world.Resources.LoadAudioClip(p)!).Lufs));
+
     [Theory]
-    [InlineData("effect", 5.0)]
-    [InlineData("loop", 2.0)]
-    [InlineData("music", 2.0)]
-    public void Each_family_sits_at_one_loudness(string family, double spreadDb)
+    [InlineData(SoundFamily.Tap)]
+    [InlineData(SoundFamily.Voice)]
+    [InlineData(SoundFamily.Animal)]
+    [InlineData(SoundFamily.Ambient)]
+    [InlineData(SoundFamily.Loop)]
+    public void Each_effect_family_sits_at_one_loudness(SoundFamily family)
     {
-        var loudness = AllPaths()
-            .Select(p => (Path: p, Role: SoundCheck.RoleOf(p["Sounds/".Length..])))
-            .Where(x => SoundCheck.FamilyOf(x.Role) == family)
-            .Select(x => SoundCheck.Measure(_world.Resources.LoadAudioClip(x.Path)!).LoudnessDb)
-            .ToList();
-        Assert.NotEmpty(loudness);
-        Assert.True(loudness.Max() - loudness.Min() <= spreadDb, $"{family}: {loudness.Min():0.0} to {loudness.Max():0.0} dB");
+        var lufs = LoudnessOf(family).Select(x => x.Lufs).ToList();
+        Assert.NotEmpty(lufs);
+        double spread = SoundCheck.Spread(lufs);
+        Assert.True(spread <= SoundCheck.FamilySpreadMax, $"{family}: {spread:0.0} LU between its 5th and 95th percentiles ({lufs.Min():0.0} to {lufs.Max():0.0})");
+    }
+
+    [Fact]
+    public void The_tracks_span_at_most_two_lu_and_the_lullaby_is_among_the_quietest()
+    {
+        var tracks = LoudnessOf(SoundFamily.Music).ToList();
+        Assert.Equal(s_music.Length, tracks.Count);
+        double span = tracks.Max(t => t.Lufs) - tracks.Min(t => t.Lufs);
+        Assert.True(span <= 2, $"the tracks span {span:0.0} LU: " + string.Join(", ", tracks.Select(t => $"{t.Path[13..]} {t.Lufs:0.0}")));
+        double lullaby = tracks.Single(t => t.Path == "Sounds/Music/Bedroom").Lufs;
+        Assert.All(tracks, t => Assert.True(lullaby <= t.Lufs + 0.05, $"the lullaby ({lullaby:0.0}) is louder than {t.Path} ({t.Lufs:0.0})"));
+    }
+
+    [Fact]
+    public void A_recipe_loops_exactly_when_its_name_makes_it_a_loop()
+    {
+        // The synthesizer levels a clip by what its recipe says, the checks by its name: they must agree.
+        var dir = Path.Combine(AppContext.BaseDirectory, "assets", "Sounds", "Effects");
+        foreach (var (_, clip) in EffectClips())
+        {
+            bool loops = File.ReadLines(Path.Combine(dir, clip + ResourceRegistry.SoundRecipeExtension)).Any(l => l.Trim() == "loop" || l.StartsWith("loop ", StringComparison.Ordinal));
+            Assert.True(loops == IsLoop(clip), $"{clip}: the recipe {(loops ? "loops" : "does not loop")}, its name says otherwise");
+        }
     }
 
     [Fact]

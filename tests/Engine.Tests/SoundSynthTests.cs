@@ -19,8 +19,8 @@ internal static class Pcm
     {
         var m = SoundCheck.Measure(c);
         Assert.True(m.PeakDb <= capDb + 0.1, $"{c.Name} peaks at {m.PeakDb:0.0} dB, over {capDb}");
-        Assert.True(Math.Abs(m.LoudnessDb - targetDb) <= SoundCheck.LoudnessTolerance || m.PeakDb >= capDb - 0.1,
-            $"{c.Name} is at {m.LoudnessDb:0.0} dB, the target is {targetDb} and its peak {m.PeakDb:0.0} is below the cap");
+        Assert.True(Math.Abs(m.Lufs - targetDb) <= 1 || m.PeakDb >= capDb - 0.1,
+            $"{c.Name} is at {m.Lufs:0.0} LUFS, the target is {targetDb} and its peak {m.PeakDb:0.0} is below the cap");
     }
 
     public static double Rms(ReadOnlySpan<float> s)
@@ -67,6 +67,39 @@ internal static class Pcm
         double y0 = corr[bestLag - 1], y1 = corr[bestLag], y2 = corr[bestLag + 1];
         double shift = 0.5 * (y0 - y2) / (y0 - 2 * y1 + y2);
         return c.SampleRate / (bestLag + (double.IsFinite(shift) ? shift : 0));
+    }
+
+    /// <summary>
+    /// The share of a steady tone's energy (8192 frames from the middle of the clip) that lies more
+    /// than 8 bins (43 Hz) from every harmonic of <paramref name="f0"/>: partials past Nyquist folded back.
+    /// </summary>
+    public static double OffHarmonicShare(AudioClip c, double f0)
+    {
+        const int N = 8192;
+        var s = Mono(c);
+        var p = Spectrum.Power(s, (s.Length - N) / 2, N);
+        double bin = c.SampleRate / (double)N, on = 0, off = 0;
+        for (int k = 1; k < p.Length; k++)
+        {
+            double hz = k * bin, h = Math.Max(1, Math.Round(hz / f0));
+            if (Math.Abs(hz - h * f0) <= 8 * bin) on += p[k]; else off += p[k];
+        }
+        return off / (on + off);
+    }
+
+    /// <summary>The share of the energy of 8192 frames from the middle of the clip that lies between two frequencies.</summary>
+    public static double BandShare(AudioClip c, double fromHz, double toHz)
+    {
+        const int N = 8192;
+        var s = Mono(c);
+        var p = Spectrum.Power(s, (s.Length - N) / 2, N);
+        double bin = c.SampleRate / (double)N, band = 0, all = 0;
+        for (int k = 1; k < p.Length; k++)
+        {
+            all += p[k];
+            if (k * bin >= fromHz && k * bin < toHz) band += p[k];
+        }
+        return band / all;
     }
 
     /// <summary>Seconds until the signal first reaches a level.</summary>
@@ -136,7 +169,7 @@ public class SoundSynthTests
         Assert.Equal(1, c.Channels);
         Assert.Equal(44100, c.SampleRate);
         Assert.InRange(c.Length, length - 0.03, length + 0.03);
-        Pcm.AssertLevel(c, SoundCheck.EffectPeakDb, SoundCheck.TargetOf(SoundRole.Action));
+        Pcm.AssertLevel(c, SoundCheck.EffectPeakDb, SoundCheck.TargetOf(SoundFamily.Tap));
         Assert.True(Pcm.RmsDb(c) > -40, $"too quiet: {Pcm.RmsDb(c):0.0} dB RMS");
         Assert.All(c.Samples, x => Assert.InRange(x, -1f, 1f));
         // Soft edges: it starts and ends at rest, and its first millisecond only begins to rise.
@@ -158,7 +191,7 @@ public class SoundSynthTests
             """);
         Assert.Equal(2, c.Channels);
         Assert.Equal(4 * 44100, c.Frames); // 8 beats at 120 bpm
-        Pcm.AssertLevel(c, SoundCheck.MusicPeakDb, SoundCheck.TargetOf(SoundRole.Music));
+        Pcm.AssertLevel(c, SoundCheck.MusicPeakDb, SoundCheck.TargetOf(SoundFamily.Music));
         // Panned apart: the channels differ.
         double diff = 0;
         for (int i = 0; i < c.Frames; i++) diff += Math.Abs(c.Samples[2 * i] - c.Samples[2 * i + 1]);
@@ -177,6 +210,45 @@ public class SoundSynthTests
     public void Notes_sound_at_their_pitch(string recipe, double at, double hz)
     {
         Assert.InRange(Pcm.PitchHz(Render(recipe), at), hz * 0.99, hz * 1.01);
+    }
+
+    [Theory]
+    [InlineData("tri", 2500.0)]
+    [InlineData("saw", 3000.0)]
+    [InlineData("square", 5000.0)]
+    [InlineData("pulse duty=0.3", 2000.0)]
+    [InlineData("saw", 440.0)]
+    [InlineData("tri", 7040.0)]
+    public void High_notes_have_no_partials_folded_back_from_past_nyquist(string wave, double hz)
+    {
+        var c = Render($"tone wave={wave} note={hz.ToString(System.Globalization.CultureInfo.InvariantCulture)} len=0.5");
+        double share = Pcm.OffHarmonicShare(c, hz);
+        Assert.True(share < 1e-5, $"{share:E1} of the energy lies off the harmonics of {hz} Hz");
+    }
+
+    [Theory]
+    [InlineData("tri")]
+    [InlineData("saw")]
+    [InlineData("pulse duty=0.2")]
+    [InlineData("square")]
+    public void A_rising_note_has_nothing_below_its_lowest_pitch(string wave)
+    {
+        // A bending blip two octaves up: whatever sounds under its start is a partial that folded back and falls as the note rises.
+        var c = Render($"tone wave={wave} note=C7>C9 len=0.6");
+        double share = Pcm.BandShare(c, 60, 2093 * 0.85);
+        Assert.True(share < 1e-5, $"{share:E1} of the energy lies below the glide's start");
+    }
+
+    [Theory]
+    [InlineData("pluck C3 bright=1")]
+    [InlineData("pluck A4")]
+    [InlineData("pluck C6 bright=1 decay=0.5")]
+    [InlineData("pluck G2 bright=0.2 decay=2")]
+    public void A_plucked_string_is_picked_with_noise_that_stops_at_6_khz(string recipe)
+    {
+        var c = Render(recipe);
+        double share = SoundCheck.Measure(c).HighShare;
+        Assert.True(share < 3e-3, $"{share:P2} of its energy lies above 8 kHz");
     }
 
     [Fact]

@@ -37,6 +37,19 @@ public sealed record LoopbackReply
         return new() { Body = full[..(full.Length * 2 / 3)] };
     }
 
+    /// <summary>The text as UTF-8 behind a byte-order mark, as some servers and editors write it.</summary>
+    public static byte[] WithBom(string text) => [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(text)];
+
+    /// <summary>One gzip member per part, one after another: valid gzip that standard tools read as the parts joined.</summary>
+    public static LoopbackReply GzipMembers(params byte[][] parts) => new() { Body = parts.SelectMany(p => Gzip.Compress(p)).ToArray() };
+
+    /// <summary>The text cut in <paramref name="members"/> near-equal parts, each packed as a gzip member of its own.</summary>
+    public static LoopbackReply GzipMembers(string text, int members, bool bom = false)
+    {
+        var bytes = bom ? WithBom(text) : Encoding.UTF8.GetBytes(text);
+        return GzipMembers(Enumerable.Range(0, members).Select(i => bytes[(bytes.Length * i / members)..(bytes.Length * (i + 1) / members)]).ToArray());
+    }
+
     /// <summary>A small body that inflates to <paramref name="inflatedBytes"/> of spaces.</summary>
     public static LoopbackReply GzipBomb(int inflatedBytes = 64 << 20)
     {
@@ -60,6 +73,7 @@ public sealed class LoopbackServer : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly object _gate = new();
     private readonly List<LoopbackRequest> _requests = new();
+    private readonly List<string> _answered = new();
     private readonly List<(string Prefix, Queue<LoopbackReply> Replies, LoopbackReply? Always)> _scripts = new();
 
     public LoopbackServer()
@@ -87,6 +101,25 @@ public sealed class LoopbackServer : IDisposable
     public string Base { get; }
 
     public IReadOnlyList<LoopbackRequest> Requests { get { lock (_gate) return _requests.ToArray(); } }
+
+    /// <summary>Paths of the requests the server has written its answer to, or tried to: the client may have hung up.</summary>
+    public IReadOnlyList<string> Answered { get { lock (_gate) return _answered.ToArray(); } }
+
+    /// <summary>Blocks until the server has answered (or tried to answer) a request whose path starts with the prefix; false after <paramref name="max"/>.</summary>
+    public bool WaitAnswered(string prefix, TimeSpan max)
+    {
+        var until = DateTime.UtcNow + max;
+        lock (_gate)
+        {
+            while (!_answered.Any(p => p.StartsWith(prefix, StringComparison.Ordinal)))
+            {
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(_gate, left);
+            }
+            return true;
+        }
+    }
     public IReadOnlyList<LoopbackRequest> To(string path) => Requests.Where(r => r.Path == path).ToArray();
 
     /// <summary>The next requests whose path starts with <paramref name="prefix"/> get these replies, one each, then the defaults again.</summary>
@@ -131,11 +164,22 @@ public sealed class LoopbackServer : IDisposable
                 return;
             }
             if (reply.Delay > TimeSpan.Zero) await Task.Delay(reply.Delay, _stop.Token);
-            response.StatusCode = reply.Status;
-            if (reply.ContentEncoding is { } encoding) response.AddHeader("Content-Encoding", encoding);
-            response.ContentLength64 = reply.Body.Length;
-            await response.OutputStream.WriteAsync(reply.Body);
-            response.Close();
+            try
+            {
+                response.StatusCode = reply.Status;
+                if (reply.ContentEncoding is { } encoding) response.AddHeader("Content-Encoding", encoding);
+                response.ContentLength64 = reply.Body.Length;
+                await response.OutputStream.WriteAsync(reply.Body);
+                response.Close();
+            }
+            finally
+            {
+                lock (_gate)
+                {
+                    _answered.Add(request.Path);
+                    Monitor.PulseAll(_gate);
+                }
+            }
         }
         catch (Exception) { try { response.Abort(); } catch (Exception) { } }
     }

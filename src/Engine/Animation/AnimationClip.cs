@@ -49,8 +49,14 @@ public sealed class ClipCurve
     }
 }
 
-/// <summary>A point of a clip that calls the animator's receivers with an integer.</summary>
-public readonly record struct AnimationEvent(float Time, int IntParameter);
+/// <summary>
+/// A point of a clip that calls the animator's receivers with an integer. The copy a receiver
+/// hears names in <see cref="Clip"/> the clip that raised it; a clip's own list leaves it empty.
+/// </summary>
+public readonly record struct AnimationEvent(float Time, int IntParameter)
+{
+    public AnimationClip? Clip { get; init; }
+}
 
 /// <summary>
 /// Keyframe data of one motion: its length, its curves, its events and what happens at its end.

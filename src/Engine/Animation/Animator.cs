@@ -3,7 +3,8 @@ namespace ZooHouse.Engine;
 /// <summary>Components that hear the animation events of the animator on their object.</summary>
 public interface IAnimatorEventReceiver
 {
-    void OnAnimatorEvent(int value);
+    /// <summary>An event of a clip, with <see cref="AnimationEvent.Clip"/> the clip it belongs to, whatever plays by the time it is heard.</summary>
+    void OnAnimatorEvent(AnimationEvent e);
 }
 
 /// <summary>
@@ -177,9 +178,11 @@ public sealed class Animator : Component
         foreach (var e in clip.Events.ToArray())
         {
             if (!(e.Time > from && e.Time <= to)) continue;
+            // A handler may change the state before the next event of this pass is heard.
+            var fired = e with { Clip = clip };
             foreach (var r in GameObject.GetComponents<IAnimatorEventReceiver>())
             {
-                try { r.OnAnimatorEvent(e.IntParameter); }
+                try { r.OnAnimatorEvent(fired); }
                 catch (Exception ex) { World.Log.Error($"Animator '{Name}': event {e.IntParameter} of '{clip.Name}' threw: {ex}"); }
             }
         }

@@ -23,20 +23,18 @@ public enum SoundRole
 
 /// <summary>The figures of one rendered clip.</summary>
 public readonly record struct ClipMeasure(
-    double Length, double PeakDb, double LoudnessDb, double Dc, double OnsetMs, double HighShare);
+    double Length, double PeakDb, double Lufs, double Dc, double OnsetMs, double HighShare);
 
 /// <summary>
 /// Measures rendered clips and holds them to the sound bank's house rules (assets/Sounds): short
 /// taps and actions, attacks within 10 ms where a finger triggers the sound, no DC offset, little
 /// energy above 8 kHz, the effect and music levels, and one loudness per family.
 /// </summary>
-public static class SoundCheck
+public static partial class SoundCheck
 {
     public const double TapMax = 0.2, TapMin = 0.06, ActionMax = 0.8, LongActionMax = 1.8;
     public const double OnsetMaxMs = 10, DcMax = 0.001, HighShareMax = 0.01;
     public const double EffectPeakDb = Mastering.EffectPeakDb, MusicPeakDb = Mastering.MusicPeakDb;
-    /// <summary>How far a clip's loudness may sit from its family's target (a quieter clip only where its peak is at the cap).</summary>
-    public const double LoudnessTolerance = 1.0;
 
     private static readonly HashSet<string> s_loops = new(StringComparer.Ordinal)
     {
@@ -53,9 +51,15 @@ public static class SoundCheck
     /// <summary>The role of a clip by its path under Sounds ("Effects/Name", "Music/Name").</summary>
     public static SoundRole RoleOf(string path)
     {
-        if (path.StartsWith("Music/", StringComparison.Ordinal)) return SoundRole.Music;
         string name = path[(path.LastIndexOf('/') + 1)..];
-        if (s_loops.Contains(name) || name.EndsWith("_loop", StringComparison.Ordinal)) return SoundRole.Loop;
+        return RoleOf(name, path.StartsWith("Music/", StringComparison.Ordinal), s_loops.Contains(name) || name.EndsWith("_loop", StringComparison.Ordinal));
+    }
+
+    /// <summary>The role of a clip by its name, once it is known whether it is a track and whether it loops.</summary>
+    public static SoundRole RoleOf(string name, bool music, bool loop)
+    {
+        if (music) return SoundRole.Music;
+        if (loop) return SoundRole.Loop;
         if (s_tap.IsMatch(name)) return SoundRole.Tap;
         if (s_voice.IsMatch(name)) return SoundRole.Voice;
         if (s_touch.IsMatch(name)) return SoundRole.Touch;
@@ -82,7 +86,7 @@ public static class SoundCheck
         return new ClipMeasure(
             clip.Length,
             Db(peak),
-            Mastering.LoudnessDb(s, ch, clip.SampleRate),
+            Loudness.Integrated(s, ch, clip.SampleRate),
             s.Length == 0 ? 0 : sum / s.Length,
             onset * 1000.0 / clip.SampleRate,
             energy <= 0 ? 0 : HighEnergy(s, ch, clip.SampleRate) / energy);
@@ -109,24 +113,11 @@ public static class SoundCheck
 
     private static double Db(double x) => x <= 0 ? -200 : 20 * Math.Log10(x);
 
-    /// <summary>The family whose loudness a clip shares.</summary>
-    public static string FamilyOf(SoundRole role) => role switch
-    {
-        SoundRole.Music => "music",
-        SoundRole.Loop => "loop",
-        _ => "effect",
-    };
-
-    /// <summary>The loudness target of a family (gated RMS, dBFS).</summary>
-    public static double TargetOf(SoundRole role) => role switch
-    {
-        SoundRole.Music => Mastering.MusicLoudnessDb,
-        SoundRole.Loop => Mastering.LoopLoudnessDb,
-        _ => Mastering.EffectLoudnessDb,
-    };
+    /// <summary>What breaks the house rules for a clip by its path under Sounds; empty when nothing does.</summary>
+    public static List<string> Flags(string path, ClipMeasure m) => Flags(RoleOf(path), FamilyOf(path), m);
 
     /// <summary>What breaks the house rules, one short phrase each; empty when nothing does.</summary>
-    public static List<string> Flags(SoundRole role, ClipMeasure m)
+    public static List<string> Flags(SoundRole role, SoundFamily family, ClipMeasure m)
     {
         var f = new List<string>();
         var inv = System.Globalization.CultureInfo.InvariantCulture;
@@ -137,11 +128,10 @@ public static class SoundCheck
         if (role == SoundRole.Tap && (m.Length > TapMax + 1e-6 || m.Length < TapMin)) f.Add(string.Format(inv, "tap length {0:0.000} s", m.Length));
         if (role is SoundRole.Action or SoundRole.Touch && m.Length > ActionMax + 1e-6) f.Add(string.Format(inv, "action length {0:0.000} s", m.Length));
         if (role is SoundRole.Voice or SoundRole.LongAction && m.Length > LongActionMax) f.Add(string.Format(inv, "length {0:0.000} s", m.Length));
-        if (role != SoundRole.Music && m.HighShare > HighShareMax) f.Add(string.Format(inv, "harsh: {0:0.0} % above 8 kHz", m.HighShare * 100));
-        double target = TargetOf(role);
-        bool capped = m.PeakDb > cap - 0.1;
-        if (m.LoudnessDb > target + LoudnessTolerance || (m.LoudnessDb < target - LoudnessTolerance && !capped))
-            f.Add(string.Format(inv, "loudness {0:0.0} (target {1:0})", m.LoudnessDb, target));
+        if (m.HighShare > HighShareMax) f.Add(string.Format(inv, "harsh: {0:0.0} % above 8 kHz", m.HighShare * 100));
+        double target = TargetOf(family), tolerance = ToleranceOf(family);
+        if (Math.Abs(m.Lufs - target) > tolerance)
+            f.Add(string.Format(inv, "loudness {0:0.0} LUFS (target {1:0.#} ± {2:0})", m.Lufs, target, tolerance));
         return f;
     }
 }

@@ -31,7 +31,7 @@ public sealed class HttpTransport
     {
         ArgumentNullException.ThrowIfNull(request);
         var call = new WebCall();
-        var pending = _queue.BeginPending("http " + StripQuery(request.Url));
+        var pending = _queue.BeginPending("http " + (request.LogName ?? StripQuery(request.Url)));
         if (!TryAddress(request.Url, out var uri, out var refusal) || !TryClient(out var client))
         {
             Finish(pending, call, WebResult.NetworkError(refusal ?? "closed"), onDone);

@@ -21,6 +21,8 @@ public sealed class WebRequest
     public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(8);
     /// <summary>A longer body ends the exchange as a network error.</summary>
     public int MaxBodyBytes { get; init; } = 4 << 20;
+    /// <summary>How the exchange is named where the log may show it; null names it by its address without the query.</summary>
+    public string? LogName { get; init; }
 }
 
 /// <summary>How an exchange ended: a network error (no answer, time-out, refused, body too long), or a status and the body as it came.</summary>

@@ -140,7 +140,7 @@ public class DozoRer : Component, IDozoRer, IDozoRerGet
         }
         m_interstitialShowRequests++;
         if (ScenarioInterstitial.mc_this is { } scenario) scenario.Show(onBeforeShow, onClosed);
-        // Before the first init reply there is no scenario yet, and so no ad.
+        // Until start-up is over there is no scenario, and so no ad.
         else if (onClosed is not null) World.Queue.Post(() => onClosed(EAdUnitStatus._NULL));
     }
 

@@ -35,7 +35,12 @@ public class TamuCenter : Component, ITamuCenter
 
     internal static void ResetStatics() => mi_this = null;
 
-    /// <summary>The only way the centre comes into being. Answers at once when it exists, else once after the first init exchange.</summary>
+    /// <summary>
+    /// The only way the centre comes into being. Answers <see cref="ETamuResult._ALREADY_INSTALLED"/>
+    /// at once when it exists, else <see cref="ETamuResult._INSTA"/> once the start-up exchange is
+    /// over (answered, failed, or out of its budget); without the template it logs "ERROR.. 001"
+    /// and never answers.
+    /// </summary>
     public static void Create(DL_OnTamuResult? onResult)
     {
         if (mi_this is not null)
@@ -181,8 +186,10 @@ public class TamuCenter : Component, ITamuCenter
 
     public string _urlYourSite => m_urlYourSite;
 
-    /// <summary>The rate dialog is not built yet: nothing shows, so nothing will answer.</summary>
-    /// <summary>Shows the rate dialog (made on first use); false while an earlier answer is pending.</summary>
+    /// <summary>
+    /// Shows the rate dialog, made on first use; the answer comes back through the callback. False,
+    /// and no answer, while an earlier answer is pending or when the dialog has no template.
+    /// </summary>
     public bool RateApp(DL_OnButtonResponce onResponce)
     {
         LayoutRateApp.Create();
@@ -205,8 +212,11 @@ public class TamuCenter : Component, ITamuCenter
 
     public void CheckPermissionCamera(DL_OnButtonResponce onResponce) { }
 
-    /// <summary>Until the quit dialog exists the question counts as dismissed, so the game carries on.</summary>
-    /// <summary>Asks whether to quit; the dialog is made on first use and answers through the callback.</summary>
+    /// <summary>
+    /// Asks whether to quit: the dialog, made on first use, blocks the game's input while it shows
+    /// and answers through the callback; it never quits by itself. Without its template nothing
+    /// shows and nothing answers.
+    /// </summary>
     public void AppQuitTry(DL_OnButtonResponce onResponce)
     {
         LayoutAppQuit.Create();

@@ -154,18 +154,66 @@ public sealed class AnimatorPlayerTests
     public void Pause_freezes_the_animator_and_resume_gives_back_its_speed_while_the_waits_run_on()
     {
         using var rig = new PlayerRig();
+        var pause = new GameObject("Pause", rig.World).AddComponent<PauseController>();
+        rig.Player.Init("Idle");
         var a = new Animator_Anim("C", "B");
         a.SetSpeed(1.5f);
         rig.Player.Play(a);
         rig.Step(2);
-        rig.Player.OnPauseUpdate(true);
+        pause.SetPause(true);
+        pause.SetPause(true); // told twice, the resume still finds the clip's speed
         Assert.Equal(0f, rig.Animator.speed);
         float t = rig.Animator.StateTime;
-        rig.Step(44);
+        rig.Step(20);
         Assert.Equal(t, rig.Animator.StateTime);
-        Assert.Contains("45:B", rig.Log); // the wait of 0.75 s ran on
-        rig.Player.OnPauseUpdate(false);
+        // The wait of 0.75 s ran on and B began, but B waits frozen for the resume.
+        rig.Step(24);
+        Assert.Contains("45:B", rig.Log);
+        rig.Step(10);
+        Assert.Equal("B", rig.Animator.CurrentState);
+        Assert.Equal(0f, rig.Animator.speed);
+        Assert.Equal(0f, rig.Animator.StateTime);
+        pause.SetPause(false);
         Assert.Equal(1.5f, rig.Animator.speed);
+        rig.Step(2);
+        Assert.True(rig.Animator.StateTime > 0f);
+    }
+
+    [Fact]
+    public void Only_a_player_set_up_by_init_hears_the_pause_and_a_destroyed_one_leaves_the_pause_controller()
+    {
+        using var rig = new PlayerRig();
+        var pause = new GameObject("Pause", rig.World).AddComponent<PauseController>();
+        rig.Player.Play("A");
+        pause.SetPause(true);
+        Assert.Equal(1f, rig.Animator.speed);
+        pause.SetPause(false);
+
+        rig.Player.Init("Idle");
+        pause.SetPause(true);
+        Assert.Equal(0f, rig.Animator.speed);
+        Assert.Contains(rig.Player, pause.Objects);
+        GameObject.Destroy(rig.Player);
+        rig.Step();
+        Assert.DoesNotContain(rig.Player, pause.Objects);
+    }
+
+    [Fact]
+    public void An_event_is_relayed_with_its_own_clip_after_a_handler_stopped_the_player_in_the_same_frame()
+    {
+        using var rig = new PlayerRig(("D", 0.5f));
+        rig.Animator.RuntimeAnimatorController!.AnimationClips.First(c => c.Name == "D").AddEvent(new AnimationEvent(0f, 1));
+        var relayed = new List<string>();
+        rig.Player.OnAnimator_EventReceive = (clip, val) =>
+        {
+            relayed.Add($"{val}:{clip?.Name}");
+            if (val == 0 && clip?.Name == "D") rig.Player.Stop(); // back to Idle before event 1 is heard
+        };
+        rig.Player.Play("D");
+        rig.Step(2);
+        // Each stop's return to Idle (the play's own first, then the handler's) raises Idle's event at 0.
+        Assert.Equal(new[] { "0:Idle", "0:D", "0:Idle", "1:D" }, relayed);
+        Assert.Equal("Idle", rig.Animator.CurrentState);
     }
 
     [Fact]

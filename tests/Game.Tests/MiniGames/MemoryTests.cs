@@ -176,6 +176,51 @@ public class MemoryTests
         Assert.Equal(0, over.ScoreCur);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_time_out_during_the_last_pairs_wobble_still_wins_the_round_and_the_next_deal_comes(bool upright)
+    {
+        using var g = upright ? BootUpright(LEVEL_TYPE.Game2, "{}") : BootAt(LEVEL_TYPE.Game2);
+        var level = RunUntilLevel<Game2_General>(g, 15);
+        var cards = level._cardsController!;
+        WaitPlayable(g, cards);
+        var faces = cards.Cards.Select(c => c.ObjectId).Distinct().ToArray();
+        foreach (var face in faces.SkipLast(1))
+        {
+            var pair = cards.Cards.Where(c => c.ObjectId == face).ToArray();
+            TapCard(g, pair[0]);
+            TapCard(g, pair[1]);
+            Assert.True(g.RunUntil(() => pair.All(c => c.IsCollect), 2));
+        }
+        int score = UICounter_Score.CurScore;
+
+        // The last pair is turned just before the time runs out: it is judged right about 0.45 s
+        // after the first tap and the time-out comes about 0.1 s into its 0.8 s wobble, while the
+        // cards' vanishing (0.25 s later, 0.25 s long) would end before the wobble does.
+        Assert.True(g.RunUntil(() => Clock(level).TimeLeft < 0.55f, 61));
+        var last = cards.Cards.Where(c => c.ObjectId == faces[^1]).ToArray();
+        TapCard(g, last[0]);
+        TapCard(g, last[1]);
+        Assert.True(g.RunUntil(() => cards.PlayState == Game2_CardsController.PLAY_STATE.fail, 1), "the time never ran out");
+        Assert.All(last, c => Assert.False(c.IsCollect, "the time ran out after the wobble"));
+        Assert.Equal(score + 2, UICounter_Score.CurScore);
+
+        Assert.True(g.RunUntil(() => cards.Cards.All(c => c.VisibleState == ANIMATION_STATE.hide), 1));
+        Assert.True(g.RunUntil(() => cards.PlayState == Game2_CardsController.PLAY_STATE.show, 2), "the won round dealt no next one");
+        Assert.False(level.IsSceneChange);
+        Assert.Equal(Game2_Template.Rounds[1], cards.Cards.Count);
+        // The new deal grows in on screen, and the countdown runs again from its full time.
+        Assert.True(g.RunUntil(() => cards.Cards.All(c => c.VisibleState == ANIMATION_STATE.show), 3));
+        Assert.All(cards.Cards, c => Assert.True(c._skin!._closeSR!.Bounds.Size.X > 0.2f, "a dealt card is drawn without size"));
+        Assert.True(Clock(level).IsPlay);
+        Assert.True(g.RunUntil(() => !Clock(level).IsAdd && Clock(level).TimeLeft > Clock(level).TimeMax - 3f, 2), "the time was not refilled");
+        WaitPlayable(g, cards);
+        g.RunFor(3);
+        Assert.IsType<Game2_General>(GameMainClass.instance);
+        Assert.Equal(score + 2, UICounter_Score.CurScore);
+    }
+
     [Fact]
     public void A_time_out_while_a_wrong_pair_shakes_waits_until_the_pair_has_turned_down()
     {

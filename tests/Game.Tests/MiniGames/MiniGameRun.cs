@@ -18,12 +18,15 @@ internal static class MiniGameRun
     }
 
     /// <summary>The game booted at <paramref name="level"/> in an upright 720 × 1280 view, with the stored settings given.</summary>
-    public static HeadlessGame BootUpright(LEVEL_TYPE level, string settingsJson) => Boot.Game(level.ToString(), o =>
+    public static HeadlessGame BootUpright(LEVEL_TYPE level, string settingsJson) => BootSized(level, 720, 1280, settingsJson);
+
+    /// <summary>The game booted at <paramref name="level"/> on a screen of the size given, with the stored settings given.</summary>
+    public static HeadlessGame BootSized(LEVEL_TYPE level, int width, int height, string settingsJson) => Boot.Game(level.ToString(), o =>
     {
         File.WriteAllText(Path.Combine(o.DataDirectory, "settings.json"), settingsJson);
         return new WorldOptions
         {
-            ScreenWidth = 720, ScreenHeight = 1280, DataDirectory = o.DataDirectory, AssetsDirectory = o.AssetsDirectory,
+            ScreenWidth = width, ScreenHeight = height, DataDirectory = o.DataDirectory, AssetsDirectory = o.AssetsDirectory,
             LaunchUnixMs = o.LaunchUnixMs, RandomSeed = o.RandomSeed, LogToStandardError = false,
         };
     });

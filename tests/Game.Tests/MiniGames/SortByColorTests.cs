@@ -68,6 +68,54 @@ public class SortByColorTests
         Assert.Equal(room._boxes.Select(b => b.ColorType).OrderBy(c => c), pictures.Select(p => p.ColorType).OrderBy(c => c));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(1024, 768)] // a 4:3 tablet
+    public void Round_after_round_every_picture_waits_beside_the_window_on_screen_and_a_wrong_drop_brings_it_back_there(int width, int height)
+    {
+        using var g = BootSized(LEVEL_TYPE.Game4, width, height, "{}");
+        var level = RunUntilLevel<Game4_General>(g, 15);
+        var room = level._roomController!;
+        var window = level.Transform.Find("Scenery/Window")!.GameObject.GetComponent<SpriteRenderer>()!.Bounds;
+        var half = CameraController.CameraSize / 2;
+
+        void AssertClear(Game4_Object p)
+        {
+            var art = p._spriteRenderer!.Bounds;
+            Assert.True(art.Size.X > 0.2f, "a picture is drawn without size");
+            bool overlaps = art.Min.X < window.Max.X && window.Min.X < art.Max.X && art.Min.Y < window.Max.Y && window.Min.Y < art.Max.Y;
+            Assert.False(overlaps, $"{p.Name} at {art.Center} lies over the window at {window.Center}");
+            Assert.InRange(art.Min.X, -half.X, half.X);
+            Assert.InRange(art.Max.X, -half.X, half.X);
+            Assert.InRange(art.Max.Y, -half.Y, half.Y);
+        }
+
+        for (int round = 0; round < 3; round++)
+        {
+            var pictures = RoundReady(g, room);
+            if (round == 0)
+                foreach (var box in room._boxes)
+                {
+                    var side = box._sides[^1]._spriteRenderer!.Bounds;
+                    Assert.InRange(side.Min.X, -half.X, half.X);
+                    Assert.InRange(side.Max.X, -half.X, half.X);
+                }
+            // Once the show's grow has settled.
+            g.RunFor(0.5);
+            Assert.All(pictures, AssertClear);
+            var first = pictures[0];
+            g.Drag(At(first.Transform), At(room._boxes.First(b => b.ColorType != first.ColorType).Transform), 0.3);
+            Assert.True(g.RunUntil(() => !first._jelly!.IsPlay, 2));
+            AssertClear(first);
+            foreach (var p in pictures)
+            {
+                g.Drag(At(p.Transform), At(BoxOf(room, p).Transform), 0.3);
+                Assert.True(p.IsCollect, $"{p.Name} was not taken by its box");
+            }
+        }
+    }
+
     [Fact]
     public void The_bonus_falls_on_the_drawn_right_drop_across_rounds_and_a_ride_under_way_at_the_time_out_still_scores_and_the_play_ends_once()
     {

@@ -86,9 +86,12 @@ public sealed class NetRig : IDisposable
 
     public IReadOnlyList<LoopbackRequest> To(string path) => Server.To(path);
 
+    /// <summary>Every test on the rig keeps the account and the token out of the log, whatever it did.</summary>
     public void Dispose()
     {
+        var log = Game.Log.ToArray();
         Game.Dispose();
+        Assert.DoesNotContain(log, l => l.Text.Contains(Account, StringComparison.Ordinal) || l.Text.Contains(Token, StringComparison.Ordinal));
         if (OwnsServer) Server.Dispose();
         if (_ownData is not null)
             try { Directory.Delete(_ownData, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

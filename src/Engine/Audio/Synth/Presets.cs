@@ -358,8 +358,8 @@ internal static class Presets
     private static void Babble(Args a, Emitter e, bool laugh)
     {
         float f = a.Pitch("note", 440f);
-        // Two to four syllables: one is a hum, more a chatter.
-        int n = Math.Clamp(a.Int("syllables", laugh ? 4 : 3, 1, 24), 2, 4);
+        // One to four syllables: one is a hum or a call, more a chatter.
+        int n = Math.Min(a.Int("syllables", laugh ? 4 : 3, 1, 24), 4);
         float len = a.Time("len", laugh ? 0.75f : 0.6f, 8f);
         var tune = a.Numbers("tune"); // semitone offsets across the syllables
         string vowels = a.Word("vowels", laugh ? "a" : "");

@@ -20,7 +20,7 @@ internal sealed class Recipe
     public bool Loop;
     public float Crossfade = 0.06f;
     public float PeakDb = Mastering.EffectPeakDb;
-    /// <summary>The loudness target; by default the family's (an effect, a looping effect, music).</summary>
+    /// <summary>The loudness target (LUFS); by default the family's.</summary>
     public float? LoudnessDb;
     public bool Music;
     public uint Seed = 1;
@@ -95,7 +95,7 @@ internal sealed class Recipe
                 if (w.Count == 2) Crossfade = Math.Min(Seconds(w[1]), 2f);
                 return null;
             case "peak": PeakDb = Number("decibels", -40, 0); return null;
-            case "loudness": LoudnessDb = Number("decibels", -40, 0); return null;
+            case "loudness": LoudnessDb = Number("LUFS", -40, 0); return null;
             case "seed": Seed = (uint)Number("a whole number", 0, 1_000_000); return null;
             case "tempo": Tempo = Number("beats per minute", 20, 300); return null;
             case "beats": Beats = Number("a number of beats", 1, 4096); return null;
@@ -174,8 +174,8 @@ internal sealed class Recipe
 
     public float LoopLength => Loop ? (Beats > 0 ? Beats * SecondsPerBeat : Length) : 0f;
 
-    /// <summary>Renders to interleaved frames at the family's loudness, under the peak cap.</summary>
-    public (float[] Samples, int Channels) Render() => Render(static (channels, frames) =>
+    /// <summary>Renders to interleaved frames at the loudness of the clip's family, under the peak cap.</summary>
+    public (float[] Samples, int Channels) Render(string name) => Render(name, static (channels, frames) =>
     {
         if (channels.Length == 1) return (channels[0].AsSpan(0, frames).ToArray(), 1);
         var inter = new float[frames * 2];
@@ -186,7 +186,7 @@ internal sealed class Recipe
     });
 
     /// <summary>Renders straight to a 16-bit WAV image (no float copy of the whole clip is made).</summary>
-    public (WavImage Wav, int Channels) RenderWav16() => Render(static (channels, frames) =>
+    public (WavImage Wav, int Channels) RenderWav16(string name) => Render(name, static (channels, frames) =>
     {
         int c = channels.Length;
         var wav = WavImage.Allocate(SampleRate, c, frames);
@@ -197,7 +197,7 @@ internal sealed class Recipe
     });
 
     /// <summary>Mixes, masters and hands the channels (each at least <c>frames</c> long) to <paramref name="output"/>.</summary>
-    private T Render<T>(Func<float[][], int, T> output)
+    private T Render<T>(string name, Func<float[][], int, T> output)
     {
         float loopLen = LoopLength;
         var e = new Emitter(Seed, Loop, loopLen, Math.Min(Crossfade, loopLen * 0.25f));
@@ -254,7 +254,7 @@ internal sealed class Recipe
         float peak = 0;
         foreach (var ch in channels) peak = MathF.Max(peak, MixBuffer.Peak(ch.AsSpan(0, frames)));
         if (peak < 1e-5f) throw new RecipeError(0, "the recipe renders silence");
-        float target = LoudnessDb ?? (Music ? Mastering.MusicLoudnessDb : Loop ? Mastering.LoopLoudnessDb : Mastering.EffectLoudnessDb);
+        double target = LoudnessDb ?? SoundCheck.TargetOf(SoundCheck.FamilyOf(SoundCheck.RoleOf(name, Music, Loop), name));
         Mastering.Level(channels, frames, Loop, sr, PeakDb, target);
         return output(channels, frames);
     }

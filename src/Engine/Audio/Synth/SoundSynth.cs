@@ -22,7 +22,8 @@ public sealed class SoundRecipeException : FormatException
 /// <summary>
 /// Synthesizes the game's sounds from text recipes (assets/Sounds/FORMAT.md). Deterministic: a
 /// recipe always renders the same PCM. Effects are mono, music may be stereo; both at 44.1 kHz,
-/// normalized to the recipe's peak level.
+/// levelled to the loudness of the clip's family (<see cref="SoundCheck.FamilyOf(SoundRole, string)"/>,
+/// by its name) under the recipe's peak cap.
 /// </summary>
 public static class SoundSynth
 {
@@ -33,7 +34,7 @@ public static class SoundSynth
     {
         try
         {
-            var (samples, channels) = Recipe.Parse(recipeText).Render();
+            var (samples, channels) = Recipe.Parse(recipeText).Render(name);
             return new AudioClip(name, samples, SampleRate, channels);
         }
         catch (RecipeError e)
@@ -45,7 +46,7 @@ public static class SoundSynth
     /// <summary>Renders a recipe straight to a 16-bit WAV image (<see cref="Wav16"/>), as a long track is kept; throws as <see cref="Render"/> does.</summary>
     public static (WavImage Wav, int Channels) RenderWav16(string name, string recipeText)
     {
-        try { return Recipe.Parse(recipeText).RenderWav16(); }
+        try { return Recipe.Parse(recipeText).RenderWav16(name); }
         catch (RecipeError e) { throw new SoundRecipeException(name, e.Line, e.Message); }
     }
 

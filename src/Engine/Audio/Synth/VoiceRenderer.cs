@@ -121,53 +121,48 @@ internal static class VoiceRenderer
         return points[i] * MathF.Pow(points[i + 1] / points[i], f);
     }
 
+    /// <summary>Sines fade out over the last stretch below Nyquist, so a partial pushed past it never folds back.</summary>
+    private const float SineFadeFrom = 0.45f, SineFadeTo = 0.49f;
+
     private static float Oscillate(Wave wave, float duty, Span<float> b, float phase, float inc0, float inc1)
     {
         int n = b.Length;
         float dInc = (inc1 - inc0) / n;
         float inc = inc0;
-        switch (wave)
+        float top = MathF.Max(inc0, inc1);
+        if (wave == Wave.Sine)
         {
-            case Wave.Sine:
-                for (int i = 0; i < n; i++) { b[i] = Sine(phase); phase = Wrap(phase + inc); inc += dInc; }
-                break;
-            case Wave.Triangle:
-                for (int i = 0; i < n; i++) { b[i] = 1f - 4f * MathF.Abs(phase - 0.5f); phase = Wrap(phase + inc); inc += dInc; }
-                break;
-            case Wave.Square: // a sine pushed twice through a cubic soft clip: round corners, few harmonics
-                for (int i = 0; i < n; i++)
-                {
-                    float y = Sine(phase);
-                    y = 1.5f * y - 0.5f * y * y * y;
-                    b[i] = 1.5f * y - 0.5f * y * y * y;
-                    phase = Wrap(phase + inc); inc += dInc;
-                }
-                break;
-            case Wave.Pulse:
-                for (int i = 0; i < n; i++)
-                {
-                    float y = phase < duty ? 1f : -1f;
-                    y += Blep(phase, inc) - Blep(Wrap(phase - duty + 1f), inc);
-                    b[i] = y;
-                    phase = Wrap(phase + inc); inc += dInc;
-                }
-                break;
-            case Wave.Saw:
-                for (int i = 0; i < n; i++) { b[i] = 2f * phase - 1f - Blep(phase, inc); phase = Wrap(phase + inc); inc += dInc; }
-                break;
+            float g = Math.Clamp((SineFadeTo - top) / (SineFadeTo - SineFadeFrom), 0f, 1f);
+            for (int i = 0; i < n; i++) { b[i] = g * Sine(phase); phase = Wrap(phase + inc); inc += dInc; }
+            return phase;
+        }
+        // The block's pitch at its highest picks the tables, so no partial passes the top.
+        var tables = WaveTables.For(wave);
+        var (k, w) = WaveTables.Level(top);
+        float[] lo = tables[k], hi = tables[k + 1];
+        if (wave == Wave.Pulse)
+        {
+            // The difference of two saws a duty apart.
+            float dc = 2f * duty - 1f;
+            for (int i = 0; i < n; i++)
+            {
+                float q = Wrap(phase - duty + 1f);
+                float s0 = WaveTables.Read(lo, phase) - WaveTables.Read(lo, q), s1 = WaveTables.Read(hi, phase) - WaveTables.Read(hi, q);
+                b[i] = dc - (s0 + (s1 - s0) * w);
+                phase = Wrap(phase + inc); inc += dInc;
+            }
+            return phase;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            float a = WaveTables.Read(lo, phase);
+            b[i] = a + (WaveTables.Read(hi, phase) - a) * w;
+            phase = Wrap(phase + inc); inc += dInc;
         }
         return phase;
     }
 
     private static float Wrap(float p) => p >= 1f ? p - 1f : p;
-
-    /// <summary>Poly-BLEP step correction, so saw and pulse edges do not alias.</summary>
-    private static float Blep(float t, float dt)
-    {
-        if (t < dt) { t /= dt; return t + t - t * t - 1f; }
-        if (t > 1f - dt) { t = (t - 1f) / dt; return t * t + t + t + 1f; }
-        return 0f;
-    }
 
     /// <summary>
     /// Attack (raised cosine, or sine for a seam voice), exponential decay to the sustain level
@@ -251,13 +246,39 @@ internal static class VoiceRenderer
             if (frac < 0.1f) { n--; frac += 1f; }
             _c = (1f - frac) / (1f + frac);
             _line = new float[n];
-            // The pick: noise, smoothed for a softer (darker) string, without DC.
-            float smooth = Math.Clamp(bright, 0.05f, 1f), y = 0, mean = 0;
-            for (int i = 0; i < n; i++) { y += (rng.Bipolar() - y) * smooth; _line[i] = y; mean += y; }
-            mean /= n;
-            for (int i = 0; i < n; i++) _line[i] -= mean;
+            for (int i = 0; i < n; i++) _line[i] = rng.Bipolar();
+            Pick(_line, bright, sr);
             _loss = MathF.Pow(0.001f, 1f / (hz * MathF.Max(decaySeconds, 0.05f)));
         }
+
+        /// <summary>
+        /// Shapes the noise of the pick: smoothed for a softer (darker) string, cut off above
+        /// <see cref="NoiseTopHz"/> like every noise, and without DC. The line is one period of what
+        /// the string plays, so it is filtered as a periodic signal (run round until the filters
+        /// settle, the last round kept): no step where its end meets its start.
+        /// </summary>
+        private static void Pick(float[] line, float bright, float sr)
+        {
+            int n = line.Length;
+            var raw = (float[])line.Clone();
+            float smooth = Math.Clamp(bright, 0.05f, 1f), y = 0;
+            Biquad top1 = default, top2 = default, top3 = default;
+            top1.Set(Biquad.Kind.Low, NoiseTopHz, 0.5176f, sr);
+            top2.Set(Biquad.Kind.Low, NoiseTopHz, 0.7071f, sr);
+            top3.Set(Biquad.Kind.Low, NoiseTopHz, 1.9319f, sr);
+            int rounds = 1 + (SettleFrames + n - 1) / n;
+            for (int r = 0; r < rounds; r++)
+                for (int i = 0; i < n; i++)
+                {
+                    y += (raw[i] - y) * smooth;
+                    line[i] = top3.Process(top2.Process(top1.Process(y)));
+                }
+            float mean = line.Average();
+            for (int i = 0; i < n; i++) line[i] -= mean;
+        }
+
+        /// <summary>Frames the pick's filters run before their output is kept (the darkest smoothing settles within about 200).</summary>
+        private const int SettleFrames = 1024;
 
         public float Next()
         {

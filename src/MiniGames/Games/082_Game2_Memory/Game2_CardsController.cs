@@ -170,9 +170,14 @@ public class Game2_CardsController : Component
         foreach (var c in _cards) c.Play();
     }
 
+    /// <summary>Every pair of the board is judged right, though the last wobble may still run.</summary>
+    private bool IsBoardFound => _cards.Count > 0 && _cardsRight.Count == _cards.Count;
+
     private void OnCard_HideComplete(ObjectAnimation _)
     {
         if (_cards.Any(c => c.VisibleState != ANIMATION_STATE.hide)) return;
+        // The time ran out while the last pair still wobbled: that round is won when the wobble ends.
+        if (_playState == PLAY_STATE.fail && IsBoardFound) return;
         OnCardsController_HideComplete?.Invoke();
     }
 
@@ -224,12 +229,14 @@ public class Game2_CardsController : Component
 
     public void OnCard_Right(Game2_Card card)
     {
-        if (_cardsRight.Count == _cards.Count)
+        if (IsBoardFound)
         {
             if (_cardsRight.Any(c => !c.IsCollect)) return;
             _playState = PLAY_STATE.win;
             OnCardsController_CollectComplete?.Invoke();
-            Hide(HideDelay);
+            // A time-out during the wobble has already sent the cards away: that hide ends the round.
+            if (_cards.All(c => c.VisibleState == ANIMATION_STATE.hide)) OnCardsController_HideComplete?.Invoke();
+            else if (_cards.All(c => c.VisibleState == ANIMATION_STATE.show)) Hide(HideDelay);
         }
         else if (_playState == PLAY_STATE.fail) Hide(HideDelay);
     }

@@ -58,14 +58,17 @@ public static class Game4_Template
                 room._objectSkins.Add(skins);
             }
 
-            // Across: one row of boxes on the floor, the pictures in a row above. Upright: two by two.
-            float boxScale = wide ? 0.95f : 0.64f, pictureScale = wide ? 1f : 0.7f;
+            // Across: one row of boxes on the floor, the pictures two either side of the window above.
+            // Upright: boxes two by two, the pictures at the corners of the window.
+            // A landscape screen narrower than 16:9 (a 4:3 tablet) narrows the rows to fit.
+            float k = Narrowing(view, wide);
+            float boxScale = (wide ? 0.95f : 0.64f) * k, pictureScale = (wide ? 1f : 0.7f) * k;
             Vector2[] boxesAt = wide
-                ? new[] { new Vector2(-1.23f, -0.6f), new Vector2(-0.41f, -0.6f), new Vector2(0.41f, -0.6f), new Vector2(1.23f, -0.6f) }
+                ? new[] { new Vector2(-1.23f * k, -0.6f), new Vector2(-0.41f * k, -0.6f), new Vector2(0.41f * k, -0.6f), new Vector2(1.23f * k, -0.6f) }
                 : new[] { new Vector2(-0.27f, -0.4f), new Vector2(0.27f, -0.4f), new Vector2(-0.27f, -0.78f), new Vector2(0.27f, -0.78f) };
             Vector2[] picturesAt = wide
-                ? new[] { new Vector2(-1.23f, 0.3f), new Vector2(-0.41f, 0.36f), new Vector2(0.41f, 0.3f), new Vector2(1.23f, 0.36f) }
-                : new[] { new Vector2(-0.26f, 0.3f), new Vector2(0.26f, 0.3f), new Vector2(-0.26f, -0.02f), new Vector2(0.26f, -0.02f) };
+                ? new[] { new Vector2(-1.4f * k, 0.36f), new Vector2(-0.74f * k, 0.3f), new Vector2(0.74f * k, 0.3f), new Vector2(1.4f * k, 0.36f) }
+                : new[] { new Vector2(-0.38f, 0.32f), new Vector2(0.38f, 0.32f), new Vector2(-0.38f, -0.01f), new Vector2(0.38f, -0.01f) };
             var boxes = Node("Boxes", room.Transform);
             for (int i = 0; i < boxesAt.Length; i++)
                 room._boxes.Add(Box(world, boxes.Transform, "Box_" + i, boxesAt[i], boxScale, pictureScale, i * 0.08f));
@@ -87,12 +90,15 @@ public static class Game4_Template
         });
     }
 
+    /// <summary>1 on a 16:9 or wider landscape view and upright; less on a narrower landscape one.</summary>
+    private static float Narrowing(Vector2 view, bool wide) => wide ? MathF.Min(1f, view.X / (16f / 9f * view.Y)) : 1f;
+
     private static void Room(Transform parent, Vector2 view, bool wide)
     {
         var back = Node("Scenery", parent, new Vector3(0, 0, 15));
-        float w = view.X / 2;
         float floorTop = wide ? -0.3f : -0.26f;
-        Piece(back.Transform, "Window", Folder + "Window", wide ? new Vector3(-w * 0.5f, 0.3f, 0) : new Vector3(0, 0.15f, 0), wide ? 1f : 0.75f).Alpha = 0.95f;
+        // In the middle of the wall, where no picture waits.
+        Piece(back.Transform, "Window", Folder + "Window", wide ? new Vector3(0, 0.27f, 0) : new Vector3(0, 0.155f, 0), wide ? 0.8f * Narrowing(view, wide) : 0.46f).Alpha = 0.95f;
         // Upright, the top band is the displays' own.
         if (wide) Piece(back.Transform, "Garland", Folder + "Garland", new Vector3(0.08f, 0.66f, -0.1f), 0.66f);
         Piece(back.Transform, "Floor", Folder + "Floor", new Vector3(0, floorTop, -0.2f), MathF.Max(1f, view.X / 3.5f));

@@ -169,7 +169,7 @@ public class Game6_PadialParalax_ItemDiamonds : Game6_PadialParalax_Item
     public ObjectAnimation? _objectAnimation;
     public Collider2D? _collider2D;
     public ExtPaticleSystem? _paticleSystem;
-    /// <summary>Diamond pictures, the bonus picture last.</summary>
+    /// <summary>Diamond pictures, then one a diamond never wears, then the bonus picture.</summary>
     public List<Sprite> _skins = new();
 
     protected ITEM_TYPE _itemType;
@@ -183,8 +183,8 @@ public class Game6_PadialParalax_ItemDiamonds : Game6_PadialParalax_Item
     {
         _itemType = itemType;
         if (_spriteRenderer is not { } r || !r || _skins.Count == 0) return;
-        // Every picture but the last is a diamond's.
-        r.Sprite = itemType == ITEM_TYPE.bonus || _skins.Count == 1 ? _skins[^1] : _skins[World.Random.Next(0, _skins.Count - 1)];
+        // A diamond never wears either of the last two pictures; a list too short for that gives its first.
+        r.Sprite = itemType == ITEM_TYPE.bonus ? _skins[^1] : _skins[World.Random.Next(0, Math.Max(1, _skins.Count - 2))];
     }
 
     protected override void Init_Virtual()

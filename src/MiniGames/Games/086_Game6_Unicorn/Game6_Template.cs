@@ -23,6 +23,7 @@ public static class Game6_Template
     private static readonly Color SkyBottom = Color.FromHex("#FFE3F1");
 
     private static readonly string[] Bands = { "#FF5E7E", "#FF9F43", "#FFD93D", "#5DD68A", "#45B7FF", "#A66BFF" };
+    // A diamond wears any of these but the last two; the bonus wears the last.
     private static readonly string[] Gems = { "Diamond_Pink", "Diamond_Blue", "Diamond_Green", "Diamond_Purple", "Diamond_Orange", "Bonus" };
     private static readonly string[] BgBalloons = { "Balloon_1", "Balloon_3", "Balloon_5", "Balloon_6", "Balloon_7", "Balloon_8", "Balloon_Star", "Balloon_Unicorn" };
 

@@ -14,7 +14,10 @@ namespace ZooHouse.Service;
 /// A host without an address fails at once as a network error, without traffic and without a log
 /// line. A queued report the server refuses with a 4xx status can never succeed, so it is dropped
 /// with a log line instead of holding the queue for ever; network errors and 5xx keep the head
-/// and retry it. Addresses reach the log without their query, which carries the token.
+/// and retry it. The run's first init and its static-file fallback share one budget of real time
+/// (<see cref="DefaultStartupBudget"/>), so a hanging server cannot hold start-up for two full
+/// time-outs. Addresses reach the log without their query, which carries the token, and the
+/// static file's with the account in its path masked.
 /// </remarks>
 public partial class NetBase
 {
@@ -31,7 +34,7 @@ public partial class NetBase
     /// <summary>The account identifier, for the static file's address.</summary>
     internal static string _ACCOUNT_ID { get => s_ACCOUNT_IDLocal.Value; set => s_ACCOUNT_IDLocal.Value = value; }
     private static readonly WorldLocal<string> s_ACCOUNT_IDLocal = new(() => "");
-    /// <summary>How long one exchange may take, connection included.</summary>
+    /// <summary>How long one exchange may take, connection included; the start-up exchange's budget may cut it shorter.</summary>
     internal static TimeSpan s_timeout { get => s_timeoutLocal.Value; set => s_timeoutLocal.Value = value; }
     private static readonly WorldLocal<TimeSpan> s_timeoutLocal = new(() => TimeSpan.FromSeconds(8));
 
@@ -45,6 +48,7 @@ public partial class NetBase
         _AUTH_TOKEN = "";
         _ACCOUNT_ID = "";
         s_timeout = TimeSpan.FromSeconds(8);
+        s_startupBudget = DefaultStartupBudget;
     }
 
     public void Init(Component host, string authToken)
@@ -69,7 +73,11 @@ public partial class NetBase
     {
         switch (info._eNetCommand)
         {
-            case Commands.E._ZANDOR_INIT or Commands.E._ZANDOR_SCENARIO_GET or Commands.E._EVENT_INSTALL
+            case Commands.E._ZANDOR_INIT:
+                BeginStartupBudget(info);
+                Start(IESend(info, false));
+                break;
+            case Commands.E._ZANDOR_SCENARIO_GET or Commands.E._EVENT_INSTALL
                 or Commands.E._EVENT_RATE_APP or Commands.E._EVENT_REWARD:
                 Start(IESend(info, false));
                 break;
@@ -104,7 +112,7 @@ public partial class NetBase
             for (float left = RetryDelaySeconds; left > 0f; left -= time.DeltaTime) yield return null;
         }
         bool gzip = info._eNetCommand is Commands.E._ZANDOR_INIT or Commands.E._ZANDOR_SCENARIO_GET;
-        var exchange = Exchange(info, new WebRequest(info._urlRequest, info._postParams) { AcceptEncoding = gzip ? "gzip" : "", Timeout = s_timeout });
+        var exchange = Exchange(info, new WebRequest(info._urlRequest, info._postParams) { AcceptEncoding = gzip ? "gzip" : "", Timeout = TimeoutFor(info), LogName = info._urlLog });
         while (exchange is { IsDone: false }) yield return null;
         Finish(info, exchange?.Result, gzip);
     }
@@ -112,14 +120,26 @@ public partial class NetBase
     /// <summary>The static init file: a GET whose successful body is always unpacked.</summary>
     protected IEnumerator IESendGet(NetInfo info)
     {
-        var exchange = Exchange(info, new WebRequest(info._urlRequest) { AcceptEncoding = "gzip", Timeout = s_timeout });
+        var exchange = Exchange(info, new WebRequest(info._urlRequest) { AcceptEncoding = "gzip", Timeout = TimeoutFor(info), LogName = info._urlLog });
         while (exchange is { IsDone: false }) yield return null;
         Finish(info, exchange?.Result, gzip: true);
     }
 
-    /// <summary>Null when the host has no address: the request fails at once and nothing leaves the machine.</summary>
+    /// <summary>
+    /// Null when the host has no address, or the start-up budget has no time left for it: the
+    /// request fails at once and nothing leaves the machine. The transport ends an exchange at its
+    /// time-out, so an answer later than that is never read, let alone applied.
+    /// </summary>
     private WebCall? Exchange(NetInfo info, WebRequest request)
-        => info.Host.Length == 0 || m_monoBehaviour is null ? null : m_monoBehaviour.World.Http.Send(request, null);
+    {
+        if (info.Host.Length == 0 || m_monoBehaviour is null) return null;
+        if (request.Timeout <= TimeSpan.Zero)
+        {
+            LogError("NetBase: " + Describe(info) + " not sent: the start-up exchange's " + s_startupBudget.TotalSeconds + " s are spent; start-up goes on without it");
+            return null;
+        }
+        return m_monoBehaviour.World.Http.Send(request, null);
+    }
 
     private void Finish(NetInfo info, WebResult? result, bool gzip)
     {
@@ -137,7 +157,7 @@ public partial class NetBase
         }
         if (!gzip)
         {
-            SendFinish(info, true, result.Text);
+            SendFinish(info, true, ReplyText(result.Body));
             return;
         }
         var plain = Decompress(result.Body, out var problem);
@@ -149,17 +169,27 @@ public partial class NetBase
             SendFinish(info, false, "");
             return;
         }
-        SendFinish(info, true, System.Text.Encoding.UTF8.GetString(plain));
+        SendFinish(info, true, ReplyText(plain));
     }
 
-    /// <summary>Gunzips a reply body; null when it is not gzip data, is damaged or cut short, or inflates beyond a few megabytes.</summary>
+    /// <summary>
+    /// A reply body as UTF-8 text. A leading byte-order mark is an encoding mark, not text: servers
+    /// and editors write it, and a JSON reader refuses it as the start of a value.
+    /// </summary>
+    internal static string ReplyText(ReadOnlySpan<byte> body)
+    {
+        if (body.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) body = body[3..];
+        return System.Text.Encoding.UTF8.GetString(body);
+    }
+
+    /// <summary>Gunzips a reply body of one or more members; null when it is not gzip data, is damaged or cut short, or inflates beyond 4 MB in all.</summary>
     public static byte[]? Decompress(byte[] bytes) => Decompress(bytes, out _);
 
     private static byte[]? Decompress(byte[] bytes, out string problem)
         => Gzip.TryDecompress(bytes, out var plain, out problem) ? plain : null;
 
-    /// <summary>The command and its address without the query.</summary>
-    private static string Describe(NetInfo info) => info._eNetCommand + " " + HttpTransport.StripQuery(info._urlRequest);
+    /// <summary>The command and its address as the log may show it.</summary>
+    private static string Describe(NetInfo info) => info._eNetCommand + " " + info._urlLog;
 
     private void LogError(string line) => m_monoBehaviour?.World.Log.Error(line);
 

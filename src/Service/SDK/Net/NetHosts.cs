@@ -12,8 +12,12 @@ namespace ZooHouse.Service;
 /// address), then from the environment ("ZOOHOUSE_SERVER_" + the role in capitals), which wins.
 /// The roles are "ad", "event", "session", "crash", "static", "analytics01", "analytics02" and
 /// "images" (where creatives may be downloaded from); "account" and "token" give the account
-/// query when the build carries none. An address must be an absolute http or https address; any
-/// other value is ignored with a log line. Images are downloaded only from the hosts configured here.
+/// query when the build carries none. An address must be an absolute https address, or http for a
+/// loopback host (a server on this machine); any other value is ignored with a log line naming
+/// the role, and the role stays unconfigured. The token travels in the query of most requests, so
+/// plain http would carry it in the clear. The file may hold the token: one that other users can
+/// read is used all the same, with a warning line. Images are downloaded only from the hosts
+/// configured here.
 /// </remarks>
 public static class NetHosts
 {
@@ -60,7 +64,7 @@ public static class NetHosts
         _ => _eventServer,
     };
 
-    /// <summary>Reads the settings; roles configured nowhere keep the value they have.</summary>
+    /// <summary>Reads the settings; roles configured nowhere keep the value they have, a refused address leaves its role empty.</summary>
     public static void Load(World world)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -69,6 +73,7 @@ public static class NetHosts
         {
             if (File.Exists(file))
             {
+                WarnWhenOthersCanRead(world, file);
                 using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
                 if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
                 foreach (var member in doc.RootElement.EnumerateObject())
@@ -89,9 +94,12 @@ public static class NetHosts
             if (role is "account") { _account = value; continue; }
             if (role is "token") { _token = value; continue; }
             if (Array.IndexOf(s_roles, role) < 0) { world.Log.Error("NetHosts: unknown role '" + role + "' ignored"); continue; }
-            if (value.Length > 0 && !IsHttpBase(value))
+            if (value.Length > 0 && !IsHttpBase(value, out bool clear))
             {
-                world.Log.Error("NetHosts: the " + role + " address is not an absolute http or https address; ignored");
+                world.Log.Error(clear
+                    ? "NetHosts: the " + role + " address is plain http for a host that is not loopback; ignored, only https may carry the account"
+                    : "NetHosts: the " + role + " address is not an absolute https address; ignored");
+                Set(role, "");
                 continue;
             }
             Set(role, value.TrimEnd('/'));
@@ -113,9 +121,24 @@ public static class NetHosts
         }
     }
 
-    private static bool IsHttpBase(string value)
-        => Uri.TryCreate(value, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps)
-           && string.IsNullOrEmpty(u.Query.TrimStart('?')) && u.UserInfo.Length == 0;
+    /// <summary>An absolute address without query or user part, on https or, for a loopback host, http; <paramref name="clear"/> marks an http address refused only for its host.</summary>
+    private static bool IsHttpBase(string value, out bool clear)
+    {
+        clear = false;
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var u) || (u.Scheme != Uri.UriSchemeHttp && u.Scheme != Uri.UriSchemeHttps)
+            || !string.IsNullOrEmpty(u.Query.TrimStart('?')) || u.UserInfo.Length > 0)
+            return false;
+        clear = u.Scheme == Uri.UriSchemeHttp && !u.IsLoopback;
+        return !clear;
+    }
+
+    /// <summary>One warning line when users other than the owner may read the file (Unix modes only).</summary>
+    private static void WarnWhenOthersCanRead(World world, string file)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        if ((File.GetUnixFileMode(file) & (UnixFileMode.GroupRead | UnixFileMode.OtherRead)) == 0) return;
+        world.Log.Error("NetHosts: warning: " + FileName + " can be read by other users of this machine, and it may hold the account token; it is used all the same");
+    }
 
     /// <summary>Whether an image may be fetched from this address: an http or https address on one of the configured hosts.</summary>
     public static bool IsAllowedDownload(string url)

@@ -1,3 +1,5 @@
+using ZooHouse.Engine;
+
 namespace ZooHouse.Service;
 
 /// <summary>The reply of a request: the reply text ("" when the request failed) and the request's extra value.</summary>
@@ -37,11 +39,22 @@ public sealed class NetInfo
 
     public DL_OnReceive? _onReceive => mDL_onReceive;
     public object? _objectExtra => m_objectExtra;
-    /// <summary>Carries the account query: never write it to the log.</summary>
+    /// <summary>Carries the account query, or the account in its path: never write it to the log.</summary>
     public string _urlRequest => m_urlRequest;
+    /// <summary>The address as the log may show it: no query, and the account in the static file's path masked.</summary>
+    internal string _urlLog => me_netCommand == Commands.E._ZANDOR_RESERVE
+        ? Host + "/stat/init/" + m_storeTypeText + "/" + AccountMark
+        : HttpTransport.StripQuery(m_urlRequest);
+
+    /// <summary>Stands for the account identifier where the log shows the static file's address.</summary>
+    internal const string AccountMark = "{account}";
+    private string m_storeTypeText = "";
     public IReadOnlyList<KeyValuePair<string, string>> _postParams => ml_postParams;
     public Commands.E _eNetCommand => me_netCommand;
     public string _netCommand => Commands.GetValue(me_netCommand);
+
+    /// <summary>The end of the start-up exchange's budget as a <see cref="System.Diagnostics.Stopwatch"/> timestamp; 0 for a request outside it.</summary>
+    internal long _deadline;
 
     /// <summary>The HTTP status of the last exchange; 0 for none or a network error.</summary>
     internal int _status;
@@ -54,6 +67,7 @@ public sealed class NetInfo
     {
         me_netCommand = Commands.E._ZANDOR_RESERVE;
         Host = staticHost;
+        m_storeTypeText = storeTypeText;
         m_urlRequest = staticHost + "/stat/init/" + storeTypeText + "/" + accountId;
     }
 }

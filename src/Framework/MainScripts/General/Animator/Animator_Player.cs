@@ -8,8 +8,9 @@ namespace ZooHouse.Framework;
 /// clip's length (scaled seconds) before the next. The queue's start and completion callbacks stay
 /// set after they run, so a later play that keeps them runs them again; <see cref="Play(string[])"/>
 /// clears them. Every play but <see cref="Play()"/> stops what ran before, without a callback.
+/// A player set up by <see cref="Init"/> follows the pause controller's flag until it is destroyed.
 /// </summary>
-public class Animator_Player : Component, IAnimatorEventReceiver
+public class Animator_Player : Component, IAnimatorEventReceiver, IPauseObject
 {
     public delegate void actionAnimatorPlayer();
     public delegate void actionAnimatorEvent(AnimationClip? clip, int val);
@@ -35,14 +36,25 @@ public class Animator_Player : Component, IAnimatorEventReceiver
     public float _prevAnimSpeed = 1f;
     public string _idleX = "";
 
+    private bool _isPaused;
+
     public Animator_Anim? PlayAnim => _playAnim;
     public string PlayAnimName => _playAnim?.PlayAnimName ?? "";
 
-    /// <summary>Keeps the idle name and the controller's parameters, so <see cref="Stop"/> resets the triggers.</summary>
+    /// <summary>
+    /// Keeps the idle name and the controller's parameters, so <see cref="Stop"/> resets the
+    /// triggers, and registers with the pause controller when there is one.
+    /// </summary>
     public void Init(string idleX)
     {
         _idleX = idleX;
         _parameters = new List<AnimatorControllerParameter>(_animator?.Parameters ?? Array.Empty<AnimatorControllerParameter>());
+        if (PauseController.instance is { } pause && pause) pause.AddObject(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (PauseController.instance is { } pause && pause) pause.RemoveObject(this);
     }
 
     public void Play(actionAnimatorPlayer? onPlayStart, actionAnimatorPlayer? onPlayComplete, params string[] anims)
@@ -112,14 +124,20 @@ public class Animator_Player : Component, IAnimatorEventReceiver
         return false;
     }
 
-    /// <summary>An event of the clips: relayed with the clip playing now.</summary>
-    public void OnAnimatorEvent(int val) => OnAnimator_EventReceive?.Invoke(_animator?.GetCurrentClip(0), val);
+    /// <summary>An event of the clips: relayed with the clip that raised it (the one playing now when it names none).</summary>
+    public void OnAnimatorEvent(AnimationEvent e) => OnAnimator_EventReceive?.Invoke(e.Clip ?? _animator?.GetCurrentClip(0), e.IntParameter);
 
-    /// <summary>Pause freezes the animator and keeps its speed for the resume; the play waits keep running.</summary>
-    public virtual void OnPauseUpdate(bool isPause)
+    /// <summary>
+    /// Follows <see cref="PauseController.IsPause"/>: a pause freezes the animator and keeps its
+    /// speed for the resume; the play waits keep running. A pause told twice keeps the first speed.
+    /// </summary>
+    public virtual void OnPauseUpdate()
     {
         if (_animator is null) return;
-        if (isPause)
+        bool pause = PauseController.IsPause;
+        if (pause == _isPaused) return;
+        _isPaused = pause;
+        if (pause)
         {
             _prevAnimSpeed = _animator.speed;
             _animator.speed = 0f;
@@ -168,7 +186,9 @@ public class Animator_Player : Component, IAnimatorEventReceiver
             if (delay > 0f) yield return new WaitForSeconds(delay);
             if (_animator is not null)
             {
-                _animator.speed = speed;
+                // A clip that starts during a pause waits frozen, and gets its speed at the resume.
+                if (_isPaused) _prevAnimSpeed = speed;
+                else _animator.speed = speed;
                 _animator.SetTrigger(name);
             }
             yield return new WaitForSeconds(wait);

@@ -104,8 +104,7 @@ public class CameraScroll : Component
             // Measured on the screen and scaled to the view, so that a camera that serves as the
             // interface camera too does not feed its own movement back into the finger's shift.
             var screen = controller.GetSimpleUpdatPositionShift(_swipeTouches).screenPos;
-            float unitsPerPixel = CameraController.CameraSize.Y / Math.Max(1, World.Screen.Height);
-            shift = new Vector2(screen.X, screen.Y) * unitsPerPixel;
+            shift = new Vector2(screen.X, screen.Y) * controller.ViewUnitsPerPixel;
             if (OnAxis(shift) != 0f) _moveType = MOVE_TYPE.manual;
             shift = AxisVector(OnAxis(shift));
         }
@@ -117,14 +116,18 @@ public class CameraScroll : Component
         OnShiftUpdate(shift);
     }
 
-    /// <summary>Accelerates toward the edge the finger holds; false when nothing happens this frame.</summary>
+    /// <summary>
+    /// Accelerates toward the edge whose zone the finger holds: it starts as the finger moves toward
+    /// that edge and goes on while the finger does not move away; false when nothing happens this frame.
+    /// </summary>
     private bool EdgeScroll(TouchController controller)
     {
         if (_swipeTouches.Count == 0) return false;
         var record = controller.GetSimpleTouchStruct(_swipeTouches[0].FingerId);
         if (record is null) return false;
         float p = OnAxis(record.curPositionStruct.screenPos);
-        float d = OnAxis(controller.GetSimpleUpdatPositionShift(_swipeTouches).screenPos) * -1f; // the finger's own movement
+        // Previous minus current: positive while the finger moves toward the low side.
+        float d = OnAxis(controller.GetSimpleUpdatPositionShift(_swipeTouches).screenPos);
         float size = _axisType == AXIS_TYPE.x ? World.Screen.Width : World.Screen.Height;
         int half = (int)(size / 2f);
         float step = World.Time.DeltaTime * _dragObjectsScrollSpeedVelocity;
@@ -132,8 +135,8 @@ public class CameraScroll : Component
 
         if (p < half)
         {
-            bool awayFromLow = manual ? d >= 0f : d > 0f;
-            if (p < _dragObjectsScrollBorder.X * size && awayFromLow) _curBorderShift -= step;
+            bool towardLow = manual ? d >= 0f : d > 0f;
+            if (p < _dragObjectsScrollBorder.X * size && towardLow) _curBorderShift -= step;
             else if (manual) _curBorderShift += 3f * step;
             else return false;
             _moveType = MOVE_TYPE.manual;
@@ -142,8 +145,8 @@ public class CameraScroll : Component
         }
         else if (p > half)
         {
-            bool awayFromHigh = manual ? d <= 0f : d < 0f;
-            if (p > (1f - _dragObjectsScrollBorder.Y) * size && awayFromHigh) _curBorderShift += step;
+            bool towardHigh = manual ? d <= 0f : d < 0f;
+            if (p > (1f - _dragObjectsScrollBorder.Y) * size && towardHigh) _curBorderShift += step;
             else if (manual) _curBorderShift -= 3f * step;
             else return false;
             _moveType = MOVE_TYPE.manual;

@@ -8,7 +8,7 @@ public interface IPauseObject
     void OnPauseUpdate();
 }
 
-/// <summary>Broadcasts a pause flag to the objects registered with it. Nothing in the game sets it.</summary>
+/// <summary>Broadcasts a pause flag to the objects registered with it. It sits on the main scene; nothing in the game sets the flag.</summary>
 public class PauseController : Component
 {
     public static PauseController? instance { get => s_instanceLocal.Value; set => s_instanceLocal.Value = value; }
@@ -19,6 +19,9 @@ public class PauseController : Component
     private readonly List<IPauseObject> _objects = new();
 
     public static bool IsPause => _isPause;
+
+    /// <summary>The registered objects, in registration order.</summary>
+    internal IReadOnlyList<IPauseObject> Objects => _objects;
 
     protected override void Awake() => instance = this;
 

@@ -124,7 +124,7 @@ public class dbLocal : IdbLocal
         m_store.Save();
     }
 
-    /// <summary>Only the first run writes the queues, so server replies never replace them.</summary>
+    /// <summary>Stores a type's default queue. Nothing calls it: only the first run's defaults are written, so server replies never replace them.</summary>
     protected void SetScenarioRules(EAdUnitType.E type, string rules)
     {
         if (PutScenarioRules(type, rules)) m_store.Save();

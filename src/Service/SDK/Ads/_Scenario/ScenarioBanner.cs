@@ -56,7 +56,7 @@ public sealed class ScenarioBanner : Scenario
         return true;
     }
 
-    /// <summary>Holds the banner back (false) or resumes it (its show); nothing before the game first asked.</summary>
+    /// <summary>Holds the banner back (and answers false) or resumes it (and answers whether it went on screen); before the game first asked, nothing and false.</summary>
     public bool SetPause(bool isPause)
     {
         if (!m_isStartered) return false;

@@ -38,9 +38,10 @@ public static class UICounter_Template
             timer._transform = root.Transform;
             var body = Node("Body", root.Transform);
             Sprite(body, "Timer_Back");
+            // The clock hangs over the plaque's left end, so the digits have the rest of it to themselves.
             var clock = Node("Clock", body.Transform);
-            clock.Transform.LocalPosition = new Vector3(-0.25f, 0.01f, -0.01f);
-            clock.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
+            clock.Transform.LocalPosition = new Vector3(-0.3f, 0.01f, -0.01f);
+            clock.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
             Sprite(clock, "Timer_Clock");
             var arrow = Node("Arrow", clock.Transform);
             arrow.Transform.LocalPosition = new Vector3(0, 0, -0.01f);
@@ -62,7 +63,7 @@ public static class UICounter_Template
             else
             {
                 var view = progressNode.AddComponent<UITimer_ProgressTimer>();
-                view._text = Text(body, new Vector2(0.08f, 0f), 90);
+                view._text = Text(body, new Vector2(0.1f, 0f), 80);
                 view._jelly = Node("Jelly", root.Transform).AddComponent<Object_Jelly>();
                 view._jelly._transform = body.Transform;
                 progress = view;

@@ -233,7 +233,11 @@ public class TouchController : Component
         return n;
     }
 
+    /// <summary>The scene-level drag speed in world units of the main camera's view per second; 0 without a tracker.</summary>
     public float GetScrollVelocity() => _velocity is { } v && v ? v.GetVelocityMagnitude() : 0f;
+
+    /// <summary>World units of the main camera's view per screen pixel, wherever that camera stands.</summary>
+    public float ViewUnitsPerPixel => CameraController.CameraSize.Y / Math.Max(1, World.Screen.Height);
 
     public TouchStruct? GetSimpleTouchStruct(int fingerID) => Find(_simpleTouchStructMAIN, fingerID);
 
@@ -326,7 +330,7 @@ public class TouchController : Component
     {
         var ui = UICamera();
         var main = MainCamera();
-        bool anyBegan = false;
+        bool anyBegan = false, allEnded = true;
         var sumPrev = Vector3.Zero;
         var sumCur = Vector3.Zero;
         foreach (var t in touches)
@@ -334,17 +338,23 @@ public class TouchController : Component
             var screen = GetScreenTouchPos(t);
             var gui = Record(_simpleTouchStructGUI, t, screen, ui);
             if (t.Phase == TouchPhase.Began) anyBegan = true;
-            sumPrev += gui.prevPositionStruct.worldPos;
-            sumCur += gui.curPositionStruct.worldPos;
+            if (t.Phase != TouchPhase.Ended) allEnded = false;
+            sumPrev += gui.prevPositionStruct.screenPos;
+            sumCur += gui.curPositionStruct.screenPos;
             var m = Record(_simpleTouchStructMAIN, t, screen, main);
             gui.isTouches = m.isTouches = t.Phase != TouchPhase.Ended;
         }
         if (_velocity is { } velocity && velocity)
         {
             if (anyBegan) velocity.ClearShift();
-            var shift = sumCur - sumPrev;
-            velocity.AddShiftX(shift);
-            velocity.AddShiftY(shift);
+            // Screen pixels in view units: a finger's world shift is eaten by the camera its drag scrolls.
+            var shift = (sumCur - sumPrev) * ViewUnitsPerPixel;
+            // A finger lifting where it last was has not stopped: its fling is kept for the release.
+            if (!allEnded || shift != Vector3.Zero)
+            {
+                velocity.AddShiftX(shift);
+                velocity.AddShiftY(shift);
+            }
         }
 
         static TouchStruct Record(List<TouchStruct> records, Touch t, Vector3 screen, Camera? camera)
