@@ -14,21 +14,21 @@ namespace ZooHouse.Bench;
 /// launch-vs-raw: launch to the first presented frame, warm (one untimed run of each first, on a
 /// data folder kept across the rounds), median of the rounds (10 by default).
 /// memory-vs-raw: the peak working set of a tour of every level (<c>--tour 3</c>) against the raw
-/// window held for 10 s (3 rounds by default). GAME is the built game: an executable, or a .dll run through dotnet.
+/// window held for 10 s (3 rounds by default, no warm-up run). GAME is the built game: an executable, or a .dll run through dotnet.
 /// </summary>
 internal static class SideBySide
 {
-    public static int Launch(string[] args) => Run(args, 10, "launch to first presented frame", "ms",
+    public static int Launch(string[] args) => Run(args, 10, warm: true, "launch to first presented frame", "ms",
         raw: ["launch-raw"], rawPattern: @"raw launch to first presented frame: (\d+) ms",
         game: data => ["--frames", "3", "--stats", "--data-dir", data], gamePattern: @"launch to first presented frame: (\d+) ms",
         compare: (g, r) => $"game - raw: {g - r:+0;-0} ms, game / raw: {g / r:0.00}");
 
-    public static int Memory(string[] args) => Run(args, 3, "peak working set", "MiB",
+    public static int Memory(string[] args) => Run(args, 3, warm: false, "peak working set", "MiB",
         raw: ["launch-raw", "10"], rawPattern: @"raw peak working set: ([\d.]+) MiB",
         game: data => ["--tour", "3", "--seconds", "95", "--stats", "--data-dir", data], gamePattern: @"peak working set: ([\d.]+) MiB",
         compare: (g, r) => $"game / raw: {g / r:0.00}");
 
-    private static int Run(string[] args, int defaultRounds, string what, string unit, string[] raw, string rawPattern,
+    private static int Run(string[] args, int defaultRounds, bool warm, string what, string unit, string[] raw, string rawPattern,
         Func<string, string[]> game, string gamePattern, Func<double, double, string> compare)
     {
         if (args.Length < 1)
@@ -47,8 +47,11 @@ internal static class SideBySide
             double? Game() => gamePath.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)
                 ? Measure("dotnet", [gamePath, .. game(data)], gamePattern)
                 : Measure(gamePath, game(data), gamePattern);
-            Raw(); // warm: the runtime's and the driver's files are in the page cache from here on
-            Game();
+            if (warm)
+            {
+                Raw(); // the runtime's and the driver's files are in the page cache from here on
+                Game();
+            }
             var raws = new List<double>();
             var games = new List<double>();
             for (int i = 0; i < rounds; i++)
