@@ -21,3 +21,18 @@ public class SampleArraysTests
         finally { SampleArrays.Return(again); }
     }
 }
+
+public class MemoryPagesTests
+{
+    [Fact]
+    public void A_pinned_arrays_whole_pages_go_back_to_the_system_and_read_as_zeros()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var array = GC.AllocateArray<float>(1 << 20, pinned: true);
+        Array.Fill(array, 0.25f);
+        long given = ZooHouse.Engine.MemoryPages.Discard(array);
+        Assert.InRange(given, array.Length * 4L - 2 * Environment.SystemPageSize, array.Length * 4L);
+        // Past the first and before the last page, whichever way the array lies on them.
+        Assert.Equal(-1, new ReadOnlySpan<float>(array, 1024, array.Length - 2048).IndexOfAnyExcept(0f));
+    }
+}
