@@ -1,4 +1,3 @@
-using System.Reflection;
 using ZooHouse.Engine;
 
 namespace ZooHouse.Framework;
@@ -79,17 +78,7 @@ public class Object_UpdateValue : Component
         });
     }
 
-    private Action? Handler(string name)
-    {
-        if (string.IsNullOrEmpty(name)) return null;
-        for (var t = GetType(); t is not null; t = t.BaseType)
-        {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m is not null) return (Action)m.CreateDelegate(typeof(Action), this);
-        }
-        World.Log.Error($"Object_UpdateValue: no operation '{name}' on {GetType().Name}");
-        return null;
-    }
+    private Action? Handler(string name) => Handlers.Find(this, name);
 
     public void OnValue_Update(float val)
     {

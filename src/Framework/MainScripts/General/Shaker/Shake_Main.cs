@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using ZooHouse.Engine;
 
 namespace ZooHouse.Framework;
@@ -216,15 +215,19 @@ public abstract class Shake_Main : Component
         return GetKoeff(_shakeProgress);
     }
 
+    private Action<float>? _updateHandler;
+    private string? _updateHandlerName;
+
+    /// <summary>The kind's update operation, bound once per name: Play, Stop and UpdateManual all ask for it, some every frame.</summary>
     private Action<float>? UpdateHandler()
     {
         if (string.IsNullOrEmpty(_onupdate)) return null;
-        for (var t = GetType(); t is not null; t = t.BaseType)
+        if (_updateHandlerName != _onupdate)
         {
-            var m = t.GetMethod(_onupdate, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, new[] { typeof(float) });
-            if (m is not null) return (Action<float>)m.CreateDelegate(typeof(Action<float>), this);
+            _updateHandler = Handlers.Find<float>(this, _onupdate);
+            _updateHandlerName = _onupdate;
         }
-        return null;
+        return _updateHandler;
     }
 
     public virtual void SetKoeffValue(Vector3 koeffValue) { }
