@@ -43,7 +43,7 @@ internal static class SampleArrays
 
     private static float[] NewKept(int length)
     {
-        var array = GC.AllocateArray<float>(length, pinned: true);
+        var array = GC.AllocateUninitializedArray<float>(length, pinned: true); // cleared when rented
         lock (s_free) s_ours.Add(array);
         return array;
     }
