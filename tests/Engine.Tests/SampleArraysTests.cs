@@ -36,3 +36,20 @@ public class MemoryPagesTests
         Assert.Equal(-1, new ReadOnlySpan<float>(array, 1024, array.Length - 2048).IndexOfAnyExcept(0f));
     }
 }
+
+public class SideBySideRenderTests
+{
+    [Fact]
+    public void Tracks_rendered_side_by_side_give_the_same_samples_as_one_rendered_alone()
+    {
+        // Long enough (4 s, stereo) to be mixed in kept arrays, which the renders then share out.
+        const string recipe = "music\ntempo 120\nbeats 8\ninst lead tone wave=tri a=10ms d=0.3 s=0.5 r=0.2 pan=-0.5\ninst bass pluck decay=0.8 pan=0.5\nplay lead: C5 E5 G5 E5 | A5:2 G5:2\nplay bass: C3:4 F3:4\n";
+        var alone = ZooHouse.Engine.SoundSynth.Render("m", recipe).Samples;
+        int differing = 0;
+        Parallel.For(0, 48, new ParallelOptions { MaxDegreeOfParallelism = 8 }, _ =>
+        {
+            if (!ZooHouse.Engine.SoundSynth.Render("m", recipe).Samples.AsSpan().SequenceEqual(alone)) Interlocked.Increment(ref differing);
+        });
+        Assert.Equal(0, differing);
+    }
+}

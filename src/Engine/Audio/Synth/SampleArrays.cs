@@ -36,14 +36,16 @@ internal static class SampleArrays
                 s_free.RemoveAt(best);
             }
         }
-        if (kept is null) return NewKept(length + length / 8); // a little over, so tracks a few seconds apart share arrays
-        Array.Clear(kept, 0, length); // where the system kept the pages
+        // A new one a little over, so tracks a few seconds apart share arrays; made uninitialized, as
+        // the system may have kept a kept one's pages, so cleared either way.
+        kept ??= NewKept(length + length / 8);
+        Array.Clear(kept, 0, length);
         return kept;
     }
 
     private static float[] NewKept(int length)
     {
-        var array = GC.AllocateUninitializedArray<float>(length, pinned: true); // cleared when rented
+        var array = GC.AllocateUninitializedArray<float>(length, pinned: true);
         lock (s_free) s_ours.Add(array);
         return array;
     }
