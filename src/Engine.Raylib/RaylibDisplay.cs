@@ -12,7 +12,7 @@ namespace ZooHouse.Engine.Raylib;
 /// again, region by region, when their version changes; ones not drawn for a while are unloaded.
 /// Main thread only.
 /// </summary>
-public sealed class RaylibDisplay : IDisplay, IAtlasUploader
+public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
 {
     /// <summary>Frames a texture may go undrawn before its GPU copy is dropped.</summary>
     private const int UnusedFrames = 120;
@@ -170,7 +170,7 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
         {
             var lb = CurrentLetterbox();
             // A minimized window has no area; keep the last scale rather than dropping every raster.
-            if (lb.Height > 0) _lastRasterPpu = lb.Scale * lb.VirtualHeight / 2f;
+            if (lb.Height > 0) _lastRasterPpu = lb.RasterPixelsPerUnit;
             return _lastRasterPpu;
         }
     }
@@ -259,11 +259,39 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
         var labelTextures = LabelTextures(labels, lb);
 
         Rlgl.DisableBackfaceCulling(); // mirrored objects (negative scale) turn their quads around
+        int blurred = LastBlurredPass(passes);
+        int first = 0;
+        if (blurred >= 0 && DrawBlurred(passes, blurred, lb, firstIsClear)) first = blurred + 1;
         RL.BeginScissorMode(lb.X, lb.Y, lb.Width, lb.Height);
-        for (int pi = 0; pi < passes.Count; pi++)
+        DrawPasses(passes, first, passes.Count, lb, firstIsClear && first == 0);
+        for (int i = 0; i < labels.Count; i++)
+        {
+            if (labelTextures[i] is not { } t || t.BackendHandle is not GpuTexture g) continue;
+            var l = labels[i];
+            var p = lb.VirtualTopLeftToWindow(new Vector2(l.X, l.Y));
+            p = new Vector2(MathF.Round(p.X), MathF.Round(p.Y)); // whole pixels keep the text sharp
+            var q = p + new Vector2(t.Width, t.Height);
+            Use(g.Tex.Id, l.Color);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(p.X, p.Y);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(p.X, q.Y);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(q.X, q.Y);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(q.X, p.Y);
+        }
+        EndQuads();
+        Rlgl.SetTexture(0);
+        RL.EndScissorMode();
+    }
+
+    /// <summary>
+    /// Draws passes <paramref name="from"/> .. <paramref name="to"/> - 1 into the area <paramref name="lb"/>
+    /// of the current target; a pass that clears clears it, except a first one already cleared.
+    /// </summary>
+    private void DrawPasses(IReadOnlyList<CameraPass> passes, int from, int to, Letterbox lb, bool firstCleared)
+    {
+        for (int pi = from; pi < to; pi++)
         {
             var pass = passes[pi];
-            if (pass.Clear == CameraClearFlags.SolidColor && !(pi == 0 && firstIsClear))
+            if (pass.Clear == CameraClearFlags.SolidColor && !(pi == from && firstCleared))
             {
                 EndQuads();
                 Rlgl.DrawRenderBatchActive(); // what is queued goes before the clear
@@ -285,6 +313,11 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
                     id = g.Tex.Id;
                 }
                 Use(id, it.Color);
+                if (it.Mask is { } mask)
+                {
+                    DrawMasked(it, mask, sx, sy, ox, oy);
+                    continue;
+                }
                 var uv = it.Uv;
                 Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(ox + it.P3.X * sx, oy - it.P3.Y * sy);
                 Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex2f(ox + it.P0.X * sx, oy - it.P0.Y * sy);
@@ -292,22 +325,6 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
                 Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex2f(ox + it.P2.X * sx, oy - it.P2.Y * sy);
             }
         }
-        for (int i = 0; i < labels.Count; i++)
-        {
-            if (labelTextures[i] is not { } t || t.BackendHandle is not GpuTexture g) continue;
-            var l = labels[i];
-            var p = lb.VirtualTopLeftToWindow(new Vector2(l.X, l.Y));
-            p = new Vector2(MathF.Round(p.X), MathF.Round(p.Y)); // whole pixels keep the text sharp
-            var q = p + new Vector2(t.Width, t.Height);
-            Use(g.Tex.Id, l.Color);
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(p.X, p.Y);
-            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(p.X, q.Y);
-            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(q.X, q.Y);
-            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(q.X, p.Y);
-        }
-        EndQuads();
-        Rlgl.SetTexture(0);
-        RL.EndScissorMode();
     }
 
     private static Raylib_cs.Color Opaque(Color c)
@@ -552,6 +569,7 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
         // here at once, and textures merely unused are looked at now and then.
         bool unusedToo = _frame % 30 == 0;
         if (_sparePage is not null && _frame - _sparePageFrame > SparePageFrames) FreeSparePage();
+        if (_frame - _blurFrame > UnusedFrames) FreeBlurTargets();
         long freed = _freedSinceTrim;
         _freedSinceTrim = 0;
         for (int i = _uploaded.Count - 1; i >= 0; i--)
@@ -622,6 +640,7 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
         }
         _uploaded.Clear();
         FreeSparePage();
+        FreeBlur();
         _labels.Clear();
         _lastList = null;
         RL.CloseWindow();

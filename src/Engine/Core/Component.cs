@@ -29,10 +29,6 @@ public abstract class Component : EngineObject
     public World World => GameObject.World;
     public string Name => _gameObject?.Name ?? "";
 
-    // Lower-case aliases keep ported game code close to its original shape.
-    public GameObject gameObject => GameObject;
-    public Transform transform => Transform;
-
     internal void Attach(GameObject go)
     {
         _gameObject = go;
@@ -52,8 +48,6 @@ public abstract class Component : EngineObject
             if (_gameObject is not null && !_gameObject.IsPrototype) World.RefreshLive(this);
         }
     }
-
-    public bool enabled { get => Enabled; set => Enabled = value; }
 
     public bool IsActiveAndEnabled => Live;
 

@@ -48,7 +48,7 @@ public sealed partial class FrameStats
         yield return $"peak working set: {p.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB";
         var gc = GC.GetGCMemoryInfo();
         foreach (var line in ReportChanges()) yield return line;
-        yield return $"managed heap: {gc.HeapSizeBytes / (1024.0 * 1024.0):0.0} MiB in use, {gc.TotalCommittedBytes / (1024.0 * 1024.0):0.0} MiB committed; atlas pages: {SpriteAtlas.Shared.Pages.Count}";
+        yield return $"managed heap: {gc.HeapSizeBytes / (1024.0 * 1024.0):0.0} MiB in use, {gc.TotalCommittedBytes / (1024.0 * 1024.0):0.0} MiB committed; atlas pages: {SpriteAtlas.Shared.Pages.Count}, starts: {SpriteAtlas.Shared.Generation}";
     }
 
     /// <summary>Milliseconds in buckets 1 % wide from 1 µs to well past a minute; the exact maximum beside.</summary>

@@ -58,7 +58,7 @@ public class CookingToasterTests
         /// <summary>Drags the slice by its middle so its middle lands on the point.</summary>
         public void DragTo(Cooking_Bread b, Vector2 to)
         {
-            var a = G.ToScreen(Xy(b.transform.Position));
+            var a = G.ToScreen(Xy(b.Transform.Position));
             var z = G.ToScreen(to);
             G.World.Input.PointerDown(a);
             Step();
@@ -125,7 +125,18 @@ public class CookingToasterTests
             Tap(Xy(item._transform!.Position));
         }
 
-        public void Next() => Tap(Xy(Step2._buttonNext!.transform.Position));
+        public void Next() => Tap(Xy(Step2._buttonNext!.Transform.Position));
+
+        /// <summary>Every toast out and the sandwich shown, its spread panel's column at rest.</summary>
+        public Cooking_PanelContainer SpreadPanelSettled()
+        {
+            AllOut();
+            SandwichShown();
+            var container = Step2._panel!._container!;
+            Assert.True(RunUntil(() => !container.IsAutoScroll, 5));
+            Step();
+            return container;
+        }
 
     }
 
@@ -146,11 +157,11 @@ public class CookingToasterTests
 
         // Dropped on the table beside the toaster: back to the exact place and parent, and the hint again.
         var first = r.Breads[0];
-        var (place, parent) = (first.transform.LocalPosition, first.transform.Parent);
+        var (place, parent) = (first.Transform.LocalPosition, first.Transform.Parent);
         r.DragTo(first, new Vector2(0.05f, -0.2f));
         Assert.Contains(SOUND_TYPE.Cooking_Toaster_BreadTake_FromPlate, r.NewSounds());
-        Assert.Equal(place, first.transform.LocalPosition);
-        Assert.Same(parent, first.transform.Parent);
+        Assert.Equal(place, first.Transform.LocalPosition);
+        Assert.Same(parent, first.Transform.Parent);
         Assert.Equal(2, r.Toaster._breadPaths.Count);
         Assert.True(r.RunUntil(() => r.Hint == Cooking_ActionToaster_0.HintBreadIn, 1));
 
@@ -168,7 +179,7 @@ public class CookingToasterTests
         Assert.True(first.IsAnimatorComplete);
         Assert.Equal(new[] { SOUND_TYPE.Cooking_Toaster_BreadToToster_00, SOUND_TYPE.Cooking_Toaster_BreadToToster_01 },
             sounds.Where(s => s is >= SOUND_TYPE.Cooking_Toaster_BreadToToster_00));
-        Assert.Same(r.Toaster.transform.Find("Inner")!.Find("Slot_0"), first.transform.Parent);
+        Assert.Same(r.Toaster.Transform.Find("Inner")!.Find("Slot_0"), first.Transform.Parent);
         // Landed while the second still waits on the plate: the hint comes back for it.
         Assert.True(r.RunUntil(() => r.Hint == Cooking_ActionToaster_0.HintBreadIn, 1));
 
@@ -179,7 +190,7 @@ public class CookingToasterTests
         Assert.Equal(1, r.Breads[1]._breadId);
         Assert.Equal(new[] { SOUND_TYPE.Cooking_Toaster_BreadToToster_10, SOUND_TYPE.Cooking_Toaster_BreadToToster_11 },
             sounds.Where(s => s is >= SOUND_TYPE.Cooking_Toaster_BreadToToster_00));
-        Assert.Same(r.Toaster.transform.Find("Inner")!.Find("Slot_1"), r.Breads[1].transform.Parent);
+        Assert.Same(r.Toaster.Transform.Find("Inner")!.Find("Slot_1"), r.Breads[1].Transform.Parent);
         Assert.Empty(r.Toaster._breadPaths);
         Assert.True(ConfigGames.GetTutorialShow(Cooking_ActionToaster_0.HintBreadIn));
         Assert.True(r.Touchable(r.Toaster._touchObject!));
@@ -231,12 +242,12 @@ public class CookingToasterTests
         Assert.False(r.Touchable(r.Breads[1]));
 
         var first = r.Breads[0];
-        var (inSlot, slot) = (first.transform.LocalPosition, first.transform.Parent);
+        var (inSlot, slot) = (first.Transform.LocalPosition, first.Transform.Parent);
         r.NewSounds();
         r.DragTo(first, new Vector2(0.05f, 0.6f));
         Assert.Contains(SOUND_TYPE.Cooking_Toaster_BreadTake_FromToster, r.NewSounds());
-        Assert.Equal(inSlot, first.transform.LocalPosition);
-        Assert.Same(slot, first.transform.Parent);
+        Assert.Equal(inSlot, first.Transform.LocalPosition);
+        Assert.Same(slot, first.Transform.Parent);
 
         r.DragTo(first, r.PlateDrop);
         Assert.Contains(SOUND_TYPE.Cooking_Toaster_BreadToToPlate, r.NewSounds());
@@ -253,7 +264,7 @@ public class CookingToasterTests
         sounds.AddRange(r.NewSounds());
         Assert.Contains(SOUND_TYPE.Cooking_Toaster_PlateTosterHide, sounds);
         Assert.True(ConfigGames.GetTutorialShow(Cooking_ActionToaster_1.HintBreadOut));
-        Assert.All(r.Breads, b => Assert.Same(r.Plate.transform, b.transform.Parent!.Parent));
+        Assert.All(r.Breads, b => Assert.Same(r.Plate.Transform, b.Transform.Parent!.Parent));
         Assert.Equal(ANIMATION_STATE.hide_progress, r.Toaster.AnimationState);
         Assert.Equal(ANIMATION_STATE.hide_progress, r.Plate.AnimationState);
         Assert.True(r.RunUntil(() => r.Level._actionsToaster!.CurActionId == 2, 2));
@@ -300,23 +311,64 @@ public class CookingToasterTests
     }
 
     [Fact]
+    public void A_tap_where_an_icon_hides_past_the_panels_window_selects_nothing_and_the_icon_scrolled_in_takes_it()
+    {
+        using var r = new Run();
+        var container = r.SpreadPanelSettled();
+        int last = container._items.Count - 1;
+        var item = container._items[last];
+        Assert.True(r.RunUntil(() => item._buttonGeneral!.IsTouchable, 1));
+        Assert.True(item._transform!.Position.Y < container._borderBottom!.Position.Y - 0.2f, "the last icon is not below the window");
+        var before = ConfigGames._cookingSandwich.ToArray();
+        r.Tap(Xy(item._transform.Position));
+        r.G.RunFor(1);
+        Assert.Equal(before, ConfigGames._cookingSandwich);
+
+        // Scrolled into the window, the same icon takes the tap.
+        container.OnScroll_Update(float.MaxValue);
+        r.G.RunFor(0.5);
+        r.Tap(Xy(item._transform.Position));
+        r.G.RunFor(1);
+        Assert.Equal(last, ConfigGames._cookingSandwich[0]);
+    }
+
+    [Fact]
     public void The_spread_panel_shows_only_the_icons_inside_its_window()
     {
         using var r = new Run();
-        r.AllOut();
-        r.SandwichShown();
-        var container = r.Step2._panel!._container!;
-        Assert.True(r.RunUntil(() => !container.IsAutoScroll, 5));
-        r.Step();
-        SpriteRenderer Tile(int i) => container._items[i]._buttonGeneral!.transform.Find("Press")!.Find("Art")!.GameObject.GetComponent<SpriteRenderer>()!;
-        Assert.Equal(1f, Tile(0).Alpha);
-        Assert.Equal(1f, container._items[0]._spriteRenderer!.Alpha);
-        Assert.Equal(0f, Tile(container._items.Count - 1).Alpha);
+        var container = r.SpreadPanelSettled();
+        var window = r.Step2._panel!.GameObject.GetComponent<Cooking_PanelWindow>()!._mask!;
+        var list = new RenderList();
+        SpriteRenderer Tile(int i) => container._items[i]._buttonGeneral!.Transform.Find("Press")!.Find("Art")!.GameObject.GetComponent<SpriteRenderer>()!;
+        // The share of an icon that is drawn: its quads inside the window, cut at the window's edges.
+        float Drawn(int i)
+        {
+            list.Build(r.G.World, null);
+            var b = Tile(i).Bounds;
+            float area = 0, whole = 0;
+            foreach (var it in list.Passes.SelectMany(p => p.Items))
+            {
+                var centre = (it.P0 + it.P2) / 2;
+                if (!ReferenceEquals(it.Mask, window) || centre.X < b.Min.X || centre.X > b.Max.X || centre.Y < b.Min.Y || centre.Y > b.Max.Y) continue;
+                var outline = window.WorldShape().ToArray();
+                int most = PolygonClip.MaxPoints(outline.Length);
+                var pos = new Vector2[most];
+                new[] { it.P0, it.P1, it.P2, it.P3 }.CopyTo(pos, 0);
+                int n = PolygonClip.Clip(outline, pos, new Vector2[most], 4, new Vector2[most], new Vector2[most]);
+                area += MathF.Abs(PolygonClip.SignedArea(pos[..n]));
+                whole += MathF.Abs(PolygonClip.SignedArea(new[] { it.P0, it.P1, it.P2, it.P3 }));
+            }
+            return whole > 0 ? area / whole : 0f;
+        }
+        int last = container._items.Count - 1;
+        Assert.Equal(1f, Drawn(0), 2);
+        Assert.Equal(0f, Drawn(last), 2);
         // Scrolled to the end, the last icon comes into the window and the first leaves it.
         container.OnScroll_Update(float.MaxValue);
         r.Step();
-        Assert.Equal(1f, Tile(container._items.Count - 1).Alpha);
-        Assert.Equal(0f, Tile(0).Alpha);
+        Assert.Equal(1f, Drawn(last), 2);
+        Assert.Equal(0f, Drawn(0), 2);
+        Assert.All(container._items, item => Assert.Equal(1f, item._spriteRenderer!.Alpha));
     }
 
     [Fact]
@@ -365,7 +417,7 @@ public class CookingToasterShots
                 foreach (var b in step0._breads)
                 {
                     var at = step0._toaster!._breadIntersectArea!.Bounds.Center;
-                    b.transform.Position = at with { Z = -50 };
+                    b.Transform.Position = at with { Z = -50 };
                     step0.OnBread_TouchUp(b);
                     Run(0.4);
                     if (b == step0._breads[0]) Shot("cooking-1b-into-slot");
@@ -378,7 +430,7 @@ public class CookingToasterShots
                 Shot("cooking-2b-toast-up");
                 foreach (var b in step1._breads)
                 {
-                    b.transform.Position = step1._plate!._breadIntersectArea!.Bounds.Center with { Z = -50 };
+                    b.Transform.Position = step1._plate!._breadIntersectArea!.Bounds.Center with { Z = -50 };
                     step1.OnBread_TouchUp(b);
                     Run(0.4);
                 }

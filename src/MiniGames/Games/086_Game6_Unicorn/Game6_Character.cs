@@ -71,7 +71,7 @@ public class Game6_Character : Component, ITouchController, ITriggerContact2D
         AudioController.instance?.PlaySound(SOUND_TYPE.Game6_Unicorn_Jump);
         _isJump = true;
         _player?.Play(JumpClip);
-        World.Tweens.Value(gameObject, Root.Position.Y, _startPos.Y + _jumpHeight, new TweenArgs
+        World.Tweens.Value(GameObject, Root.Position.Y, _startPos.Y + _jumpHeight, new TweenArgs
         {
             Time = _jumpTime * 0.5f,
             Ease = EaseType.EaseOutSine,
@@ -86,7 +86,7 @@ public class Game6_Character : Component, ITouchController, ITriggerContact2D
         Root.Position = new Vector3(p.X, val, p.Z);
     }
 
-    public void OnJump_UpComplete() => World.Tweens.Value(gameObject, Root.Position.Y, _startPos.Y, new TweenArgs
+    public void OnJump_UpComplete() => World.Tweens.Value(GameObject, Root.Position.Y, _startPos.Y, new TweenArgs
     {
         Time = _jumpTime * 0.5f,
         Ease = EaseType.EaseInSine,
@@ -128,7 +128,7 @@ public class Game6_Character : Component, ITouchController, ITriggerContact2D
         AudioController.instance?.PlaySound(SOUND_TYPE.Game6_Unicorn_Fall);
         _isFall = true;
         float height = _objectSize is { } size && size ? size.Size.Y : 0.5f;
-        World.Tweens.Value(gameObject, Root.Position.Y, -0.5f * CameraController.CameraSize.Y - height, new TweenArgs
+        World.Tweens.Value(GameObject, Root.Position.Y, -0.5f * CameraController.CameraSize.Y - height, new TweenArgs
         {
             Time = _jumpTime * 0.5f,
             Ease = EaseType.Linear,

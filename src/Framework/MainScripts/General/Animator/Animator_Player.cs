@@ -141,10 +141,10 @@ public class Animator_Player : Component, IAnimatorEventReceiver, IPauseObject
         _isPaused = pause;
         if (pause)
         {
-            _prevAnimSpeed = _animator.speed;
-            _animator.speed = 0f;
+            _prevAnimSpeed = _animator.Speed;
+            _animator.Speed = 0f;
         }
-        else _animator.speed = _prevAnimSpeed;
+        else _animator.Speed = _prevAnimSpeed;
     }
 
     private void Start(params Animator_Anim[] entries)
@@ -194,7 +194,7 @@ public class Animator_Player : Component, IAnimatorEventReceiver, IPauseObject
             {
                 // A clip that starts during a pause waits frozen, and gets its speed at the resume.
                 if (_isPaused) _prevAnimSpeed = speed;
-                else _animator.speed = speed;
+                else _animator.Speed = speed;
                 _animator.SetTrigger(name);
             }
             _wait.Seconds = wait;

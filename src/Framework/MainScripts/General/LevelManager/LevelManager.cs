@@ -83,7 +83,7 @@ public class LevelManager : Component
         if (GameMainClass.instance is { } current && current)
         {
             _levelPrev = current._levelCur;
-            GameObject.Destroy(current.gameObject);
+            GameObject.Destroy(current.GameObject);
         }
         StartCoroutine(nameof(OnLoadLevel), OnLoadLevel(levelToLoad));
     }
@@ -104,7 +104,7 @@ public class LevelManager : Component
         if (mc_charactersController is not { } characters || !characters) return null;
         var carried = new List<GameObject>(characters._characters.Count);
         foreach (var c in characters._characters)
-            if (c) carried.Add(c.gameObject);
+            if (c) carried.Add(c.GameObject);
         return carried;
     }
 
@@ -138,7 +138,7 @@ public class LevelManager : Component
                 if (loadingTemplate is not null && World.Instantiate(loadingTemplate).GetComponent<LevelLoading>() is { } copy)
                 {
                     _loading.Loading = copy;
-                    (copy._transform ?? copy.transform).Position = Vector3.Zero;
+                    (copy._transform ?? copy.Transform).Position = Vector3.Zero;
                 }
             }
             if (_loading.Loading is { } screen && screen)
@@ -175,10 +175,10 @@ public class LevelManager : Component
             while (Cover() < 1f) yield return null;
             if (_loading._isDestroy)
             {
-                GameObject.Destroy(loading.gameObject);
+                GameObject.Destroy(loading.GameObject);
                 _loading.Loading = null;
             }
-            else loading.gameObject.SetActive(false);
+            else loading.GameObject.SetActive(false);
         }
 
         yield return null;
@@ -213,8 +213,8 @@ public class LevelManager : Component
     private void OnLoadLevelFinish(Template<GameMainClass> template)
     {
         var level = World.Loading.Place(template);
-        (level._transform ?? level.transform).Position = Vector3.Zero;
-        level.gameObject.SetActive(true);
+        (level._transform ?? level.Transform).Position = Vector3.Zero;
+        level.GameObject.SetActive(true);
         World.Log.Info("LevelManager: placed " + level._levelCur);
     }
 

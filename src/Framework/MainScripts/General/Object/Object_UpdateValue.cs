@@ -59,7 +59,7 @@ public class Object_UpdateValue : Component
     public void SetValue(float time, float val_from, float val_to, EaseType easeType, LoopType loopType, string oncomplete)
     {
         _isUpdate = true;
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         var complete = Handler(oncomplete);
         if (time == 0f)
         {
@@ -68,7 +68,7 @@ public class Object_UpdateValue : Component
             complete?.Invoke();
             return;
         }
-        World.Tweens.Value(gameObject, val_from, val_to, new TweenArgs
+        World.Tweens.Value(GameObject, val_from, val_to, new TweenArgs
         {
             Time = time,
             Ease = easeType,
@@ -104,7 +104,7 @@ public class Object_UpdateValue : Component
 
     protected virtual void InitWithStartValue_Virtual(float value)
     {
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         _isUpdate = false;
         _curValue = value;
         OnValue_Update_Virtual(value);

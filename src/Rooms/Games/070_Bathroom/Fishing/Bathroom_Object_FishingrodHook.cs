@@ -27,7 +27,7 @@ public class Bathroom_Object_FishingrodHook : Component
     public Vector3 _startPos;
     public float _startAngle;
 
-    private Transform Hook => _transform ?? transform;
+    private Transform Hook => _transform ?? Transform;
 
     public void Init()
     {

@@ -22,7 +22,7 @@ public class Bathroom_Object_FishingrodTrigger : Component, ITriggerContact2D
 
     public Bathroom_Object_Fish? FishCatch => _fishCatch;
 
-    private Transform Own => _transform ?? transform;
+    private Transform Own => _transform ?? Transform;
 
     public void Init() => SetActive(false);
 

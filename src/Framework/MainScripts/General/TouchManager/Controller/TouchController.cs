@@ -67,7 +67,7 @@ public class TouchController : Component
     public void Init() => instance = this;
 
     /// <summary>Switches the dispatcher's object: while it is off nothing is read and focus loss is not handled.</summary>
-    public void SetActive(bool isActive) => gameObject.SetActive(isActive);
+    public void SetActive(bool isActive) => GameObject.SetActive(isActive);
 
     // ---- the watch list ----
 
