@@ -72,3 +72,27 @@ public class HostTests
         Assert.Equal(1, w2.Time.FrameCount);
     }
 }
+
+public class HostAheadTests
+{
+    [Fact]
+    public void A_first_frame_updated_ahead_is_drawn_by_the_hosts_first_frame_without_a_second_update()
+    {
+        var w = TestWorld.Create();
+        var probe = new GameObject("p", w).AddComponent<Probe>();
+        Probe.Reset();
+        double ms = GameHost.UpdateAhead(w);
+        Assert.Equal(1, w.Time.FrameCount);
+        Assert.Throws<InvalidOperationException>(() => GameHost.UpdateAhead(w)); // only the first frame
+
+        // Stopping after one frame still draws the one updated ahead, once.
+        var host = new GameHost(w, null, new HostOptions { Frames = 1, CollectStats = true, FirstFrameUpdatedMs = ms });
+        host.Run();
+        Assert.Equal((1, 1L), (w.Time.FrameCount, host.Stats.Frames));
+        Assert.Equal(["p:start", "p:update", "p:late"], Probe.Events.Where(e => e.StartsWith("p:")).ToArray());
+
+        var more = new GameHost(TestWorld.Create(), null, new HostOptions { Frames = 3, FirstFrameUpdatedMs = 1 });
+        more.Run(); // a world not updated ahead runs every frame itself
+        Assert.Equal(3, more.World.Time.FrameCount);
+    }
+}
