@@ -178,4 +178,46 @@ public class CatsTests
         Assert.All(done._points, p => Assert.Null(p.Cat));
         Assert.Same(level, GameMainClass.instance);
     }
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void A_time_bonus_won_at_an_outermost_window_shows_whole_inside_the_screen(int width, int height)
+    {
+        using var g = BootAt(LEVEL_TYPE.Game7, width, height);
+        var level = RunUntilLevel<Game7_General>(g, 3);
+        var view = Seen.View(g.World);
+        // The windows nearest the left and right edges.
+        var outer = Windows(level).OrderBy(p => p.Transform.Position.X).ToList();
+        var edges = new[] { outer[0], outer[^1] };
+        int bonuses = 0;
+        for (int frame = 0; frame < 60 * 120 && bonuses == 0 && GameMainClass.instance == level; frame++)
+        {
+            // Every cat is hit until the next hit wins the bonus; that hit waits for a cat at an edge window.
+            var up = level.AddTimeLeft == 1
+                ? edges.FirstOrDefault(p => p.Cat is { AnimState: ANIMATION_STATE.show })
+                : UpWindow(level);
+            if (up is null)
+            {
+                g.Step();
+                continue;
+            }
+            bool bonus = level.AddTimeLeft == 1;
+            int score = UICounter_Score.CurScore;
+            TapCat(g, up);
+            if (!bonus || UICounter_Score.CurScore == score) continue;
+            bonuses++;
+            // The pop-up rises, swells and fades over a second: watch all of it.
+            for (int f = 0; f < 60; f++)
+            {
+                foreach (var label in level.GameObject.GetComponentsInChildren<UITimer_AddTime>(false).Select(a => a._spriteRenderer!).Where(Seen.IsDrawn))
+                {
+                    var b = label.Bounds;
+                    Assert.True(b.Min.X >= view.XMin - 1e-3f && b.Max.X <= view.XMax + 1e-3f && b.Min.Y >= view.YMin - 1e-3f && b.Max.Y <= view.YMax + 1e-3f,
+                        $"the bonus at ({b.Min.X:F2},{b.Min.Y:F2})-({b.Max.X:F2},{b.Max.Y:F2}) is cut off by the screen {view}");
+                }
+                g.Step();
+            }
+        }
+        Assert.Equal(1, bonuses);
+    }
 }
