@@ -178,6 +178,7 @@ public class CatsTests
         Assert.All(done._points, p => Assert.Null(p.Cat));
         Assert.Same(level, GameMainClass.instance);
     }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
@@ -185,7 +186,6 @@ public class CatsTests
     {
         using var g = BootAt(LEVEL_TYPE.Game7, width, height);
         var level = RunUntilLevel<Game7_General>(g, 3);
-        var view = Seen.View(g.World);
         // The windows nearest the left and right edges.
         var outer = Windows(level).OrderBy(p => p.Transform.Position.X).ToList();
         var edges = new[] { outer[0], outer[^1] };
@@ -210,11 +210,7 @@ public class CatsTests
             for (int f = 0; f < 60; f++)
             {
                 foreach (var label in level.GameObject.GetComponentsInChildren<UITimer_AddTime>(false).Select(a => a._spriteRenderer!).Where(Seen.IsDrawn))
-                {
-                    var b = label.Bounds;
-                    Assert.True(b.Min.X >= view.XMin - 1e-3f && b.Max.X <= view.XMax + 1e-3f && b.Min.Y >= view.YMin - 1e-3f && b.Max.Y <= view.YMax + 1e-3f,
-                        $"the bonus at ({b.Min.X:F2},{b.Min.Y:F2})-({b.Max.X:F2},{b.Max.Y:F2}) is cut off by the screen {view}");
-                }
+                    Seen.AssertInView(g.World, label, $"the bonus {f / 60f:F2} s after the hit");
                 g.Step();
             }
         }
