@@ -12,7 +12,7 @@ namespace ZooHouse.Engine.Raylib;
 /// again, region by region, when their version changes; ones not drawn for a while are unloaded.
 /// Main thread only.
 /// </summary>
-public sealed class RaylibDisplay : IDisplay, IAtlasUploader
+public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
 {
     /// <summary>Frames a texture may go undrawn before its GPU copy is dropped.</summary>
     private const int UnusedFrames = 120;
@@ -266,23 +266,8 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
             // World to window is a scale and an offset per axis.
             float sx = lb.Width / view.Width, sy = lb.Height / view.Height;
             float ox = lb.X - view.XMin * sx, oy = lb.Y + view.YMax * sy;
-            var items = CollectionsMarshal.AsSpan(pass.Items);
-            for (int i = 0; i < items.Length; i++)
-            {
-                ref readonly var it = ref items[i];
-                uint id = _white;
-                if (it.Texture is { } t)
-                {
-                    if (t.BackendHandle is not GpuTexture g) continue; // upload failed
-                    id = g.Tex.Id;
-                }
-                Use(id, it.Color);
-                var uv = it.Uv;
-                Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(ox + it.P3.X * sx, oy - it.P3.Y * sy);
-                Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex2f(ox + it.P0.X * sx, oy - it.P0.Y * sy);
-                Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex2f(ox + it.P1.X * sx, oy - it.P1.Y * sy);
-                Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex2f(ox + it.P2.X * sx, oy - it.P2.Y * sy);
-            }
+            int first = pi == 0 ? DrawBackdrop(pass, lb, sx, sy, ox, oy) : 0;
+            DrawItems(pass, first, pass.Items.Count, pass.Items.Count, sx, sy, ox, oy);
         }
         for (int i = 0; i < labels.Count; i++)
         {
@@ -300,6 +285,35 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
         EndQuads();
         Rlgl.SetTexture(0);
         RL.EndScissorMode();
+    }
+
+    /// <summary>
+    /// Queues quads [from, to) of the pass, world to target by a scale and an offset per axis,
+    /// leaving out those a quad before <paramref name="hiddenWithin"/> hides.
+    /// </summary>
+    private void DrawItems(CameraPass pass, int from, int to, int hiddenWithin, float sx, float sy, float ox, float oy)
+    {
+        var items = CollectionsMarshal.AsSpan(pass.Items);
+        for (int i = from; i < to; i++)
+        {
+            if (pass.HiddenWithin(i, hiddenWithin)) continue;
+            ref readonly var it = ref items[i];
+            uint id = _white;
+            if (it.Texture is { } t)
+            {
+                if (t.BackendHandle is not GpuTexture g) continue; // upload failed
+                id = g.Tex.Id;
+            }
+            bool solid = IsSolid(pass, i, in it);
+            if (solid) BeginSolid();
+            Use(id, it.Color);
+            var uv = it.Uv;
+            Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(ox + it.P3.X * sx, oy - it.P3.Y * sy);
+            Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex2f(ox + it.P0.X * sx, oy - it.P0.Y * sy);
+            Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex2f(ox + it.P1.X * sx, oy - it.P1.Y * sy);
+            Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex2f(ox + it.P2.X * sx, oy - it.P2.Y * sy);
+            if (solid) EndSolid();
+        }
     }
 
     private static Raylib_cs.Color Opaque(Color c)
@@ -544,6 +558,7 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
         // here at once, and textures merely unused are looked at now and then.
         bool unusedToo = _frame % 30 == 0;
         if (_sparePage is not null && _frame - _sparePageFrame > SparePageFrames) FreeSparePage();
+        if (_frame - _backdropFrame > UnusedFrames) FreeBackdrop();
         long freed = _freedSinceTrim;
         _freedSinceTrim = 0;
         for (int i = _uploaded.Count - 1; i >= 0; i--)
@@ -614,6 +629,7 @@ public sealed class RaylibDisplay : IDisplay, IAtlasUploader
         }
         _uploaded.Clear();
         FreeSparePage();
+        FreeBackdrop();
         _labels.Clear();
         _lastList = null;
         RL.CloseWindow();

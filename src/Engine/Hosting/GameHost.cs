@@ -163,7 +163,7 @@ public sealed class GameHost
         long t2 = Stopwatch.GetTimestamp();
         if (_options.CollectStats)
             Stats.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds,
-            _list.SpritesDrawn, _list.TextsDrawn, switches);
+            _list.SpritesDrawn, _list.TextsDrawn, switches, _list.ScreensDrawn());
     }
 
     private void Pace()

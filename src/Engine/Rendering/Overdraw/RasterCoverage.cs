@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace ZooHouse.Engine;
+
+/// <summary>
+/// What of a raster can show: the rectangle outside which a bilinear sample is fully transparent
+/// (the texels with any alpha, one texel more on each side), and whether every texel is opaque.
+/// Worked out once, when the raster is made.
+/// </summary>
+public readonly record struct RasterCoverage(int Width, int Height, RectI Content, bool Opaque)
+{
+    /// <summary>Nothing known (headless, or pixels not looked at): the whole quad may show and it may blend.</summary>
+    public static RasterCoverage Unknown => default;
+
+    public bool Known => Width > 0 && Height > 0;
+
+    /// <summary>True when a sample anywhere on the raster is fully transparent.</summary>
+    public bool Empty => Known && (Content.Width <= 0 || Content.Height <= 0);
+
+    /// <summary>True when the content is smaller than the raster, so its quad can be trimmed.</summary>
+    public bool Trims => Known && !Empty && (Content.Width < Width || Content.Height < Height);
+
+    /// <summary>
+    /// Shrinks a quad drawing the whole raster (local corners, and its u0, v0 top, u1, v1 bottom
+    /// before any flip) to the content; a flipped quad shows the raster mirrored, so its content
+    /// lies at the mirrored side. Inside, every pixel samples the texel it sampled before.
+    /// </summary>
+    internal void Trim(ref Vector2 min, ref Vector2 max, ref Vector4 uv, bool flipX, bool flipY)
+    {
+        float l = Content.X / (float)Width, r = (Content.X + Content.Width) / (float)Width;
+        float t = Content.Y / (float)Height, b = (Content.Y + Content.Height) / (float)Height;
+        float du = uv.Z - uv.X, dv = uv.W - uv.Y;
+        uv = new Vector4(uv.X + du * l, uv.Y + dv * t, uv.X + du * r, uv.Y + dv * b);
+        if (flipX) (l, r) = (1f - r, 1f - l);
+        if (flipY) (t, b) = (1f - b, 1f - t);
+        var (lo, hi) = (min, max);
+        var size = hi - lo;
+        // Local y grows upwards while raster rows go down.
+        min = new Vector2(lo.X + size.X * l, hi.Y - size.Y * b);
+        max = new Vector2(lo.X + size.X * r, hi.Y - size.Y * t);
+    }
+
+    /// <summary>Scans <paramref name="rgba"/> (width x height, 4 bytes a pixel, rows top first).</summary>
+    public static RasterCoverage Of(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) return Unknown;
+        int x0 = width, x1 = -1, y0 = height, y1 = -1;
+        bool opaque = true;
+        int stride = width * 4;
+        for (int y = 0; y < height; y++)
+        {
+            var row = rgba.Slice(y * stride, stride);
+            int first = -1, last = -1;
+            for (int x = 0; x < width; x++)
+            {
+                byte a = row[x * 4 + 3];
+                if (a == 0) { opaque = false; continue; }
+                if (a != 255) opaque = false;
+                if (first < 0) first = x;
+                last = x;
+            }
+            if (first < 0) continue;
+            if (y0 == height) y0 = y;
+            y1 = y;
+            x0 = Math.Min(x0, first);
+            x1 = Math.Max(x1, last);
+        }
+        if (x1 < 0) return new RasterCoverage(width, height, new RectI(0, 0, 0, 0), false);
+        // A bilinear sample reaches one texel: the texel next to a visible one may still show.
+        x0 = Math.Max(0, x0 - 1); y0 = Math.Max(0, y0 - 1);
+        x1 = Math.Min(width - 1, x1 + 1); y1 = Math.Min(height - 1, y1 + 1);
+        return new RasterCoverage(width, height, new RectI(x0, y0, x1 - x0 + 1, y1 - y0 + 1), opaque);
+    }
+}
