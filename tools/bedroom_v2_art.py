@@ -4,7 +4,7 @@
 Drawn as the rooms' sprites are (see rooms_art.py): around the pivot, y up, 540 units a world unit.
 The room's wall, window, curtains, clouds and night come from the first bedroom's art. What is new:
 a bed per animal (its headboard and footboard in the animal's colours, with the animal's face on a
-badge, so a child can tell whose bed it is), a blanket per animal with the same face, the lamp
+badge, so a child can tell whose bed it is, until the animal lies in it), a blanket per animal with the same face, the lamp
 button and the dream pictures.
 """
 from rooms_art import svg, lit, rect, ell, circ, path, shade, line
@@ -65,10 +65,12 @@ def bed(kind):
     s += lit(rect(-220, 40, 440, 280, 90), shade(wood, 1.3), sw=8)
     for x in (-270, 270):
         s += lit(circ(x, 330, 34), wood, sw=10)
-    # The badge stands on the headboard's top, above where the animal's head lies.
-    s += lit(circ(0, 400, 96), '#FFFFFF', sw=9, outline=line(wood))
-    s += f'<g transform="translate(0,398)">{face(kind, 1.05)}</g>'
     svg(P + 'Bed_Back_' + kind, (-306, 0, 306, 500), s)
+    # The badge stands on the headboard's top (centred 400 above the bed's foot), where the head of
+    # the animal in bed comes; a sprite of its own, so the bed can put it away once its animal lies there.
+    s = lit(circ(0, 0, 96), '#FFFFFF', sw=9, outline=line(wood))
+    s += f'<g transform="translate(0,-2)">{face(kind, 1.05)}</g>'
+    svg(P + 'Bed_Badge_' + kind, (-100, -100, 100, 100), s)
     # The footboard and the mattress's edge: in front of the animal's legs.
     s = lit(rect(-280, 70, 560, 60, 30), '#FFFFFF', sw=8, outline='#A0A0B8')
     s += lit(rect(-300, 0, 600, 110, 50), wood, sw=12, hl=(-180, 90, 140, 26), sh=(200, 10, 200, 40))

@@ -51,8 +51,8 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
     private int _frame;
     private float _lastRasterPpu;
     private bool _focused = true;
-    private bool _pointerDown;
-    private Vector2 _pointerPos;
+    private readonly WindowPointer _pointer = new();
+    private readonly List<bool> _buttonReports = new();
     private bool _disposed;
     private int _targetFps = 60;
 
@@ -76,6 +76,7 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
         world.Audio.Device = _audio;
         SpriteAtlas.Shared.Uploader = this;
         SpriteAtlas.Shared.RasterOnWorkers = true;
+        if (ButtonReports.Install() is { } why) world.Log.Info("Window: quick taps between frames may be lost (" + why + ")");
     }
 
     /// <summary>A window opened before its world was ready (see <see cref="OpenWindow"/>).</summary>
@@ -184,24 +185,9 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
         var lb = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), world.Screen.Width, world.Screen.Height);
         var pos = lb.WindowToVirtual(RL.GetMousePosition());
         var input = world.Input;
-        if (RL.IsMouseButtonPressed(MouseButton.Left))
-        {
-            input.PointerDown(pos);
-            _pointerDown = true;
-        }
-        else if (_pointerDown && RL.IsMouseButtonDown(MouseButton.Left) && pos != _pointerPos)
-        {
-            input.PointerMove(pos);
-        }
-        if (RL.IsMouseButtonReleased(MouseButton.Left) && _pointerDown)
-        {
-            input.PointerUp(pos);
-            _pointerDown = false;
-        }
-        _pointerPos = pos;
+        PollPointer(input, pos);
 
-        if (RL.IsKeyPressed(KeyboardKey.Escape)) input.InjectBack();
-        if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+        PollKeys(input);
 
         bool focused = RL.IsWindowFocused();
         if (focused != _focused)
@@ -211,6 +197,28 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
         }
         // A minimised window stands for the application going to the background.
         world.SetPause(RL.IsWindowMinimized());
+    }
+
+    /// <summary>Finger 0 from the left button: every press and release since the last poll, then where the button is now.</summary>
+    private void PollPointer(InputState input, Vector2 pos)
+    {
+        var reports = ButtonReports.Take(_buttonReports);
+        _pointer.Poll(input, pos, reports, RL.IsMouseButtonDown(MouseButton.Left));
+    }
+
+    /// <summary>
+    /// The keys pressed since the last poll, from the library's queue of presses: its key state
+    /// alone misses a press and release between two frames, as a quick tap of Escape gives.
+    /// </summary>
+    private static void PollKeys(InputState input)
+    {
+        for (int guard = 0; guard < 64; guard++)
+        {
+            var key = (KeyboardKey)RL.GetKeyPressed();
+            if (key == KeyboardKey.Null) break;
+            if (key == KeyboardKey.Escape) input.InjectBack();
+            else if (key == KeyboardKey.F11) RL.ToggleBorderlessWindowed();
+        }
     }
 
     // ---- drawing ----

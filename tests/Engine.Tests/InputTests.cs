@@ -133,4 +133,50 @@ public class InputTests
         }
         finally { File.Delete(file); }
     }
+
+    /// <summary>One poll per frame: "DU" is a press then a release reported in that poll; "+" or "-" after it is the button's state then.</summary>
+    [Theory]
+    [InlineData(new[] { "DU-", "-", "-" }, new[] { "down held 0:Began", "up 0:Ended", "" })]                  // a quick click
+    [InlineData(new[] { "DUDU-", "-", "-", "-", "-" },
+        new[] { "down held 0:Began", "up 0:Ended", "down held 0:Began", "up 0:Ended", "" })]                    // two in one frame
+    [InlineData(new[] { "D+", "+", "U-", "-" }, new[] { "down held 0:Began", "held 0:Moved", "up 0:Ended", "" })] // a press held over frames
+    [InlineData(new[] { "+", "+", "-", "-" }, new[] { "down held 0:Began", "held 0:Moved", "up 0:Ended", "" })]   // no reports: the state alone
+    [InlineData(new[] { "D+", "UD+", "+", "U-" },
+        new[] { "down held 0:Began", "up 0:Ended", "down held 0:Began", "up 0:Ended" })]                       // let go and pressed again in one frame
+    [InlineData(new[] { "DD+", "U-", "U-", "-" }, new[] { "down held 0:Began", "up 0:Ended", "", "" })]            // repeats change nothing
+    [InlineData(new[] { "U-", "-" }, new[] { "", "" })]                                                         // a release never pressed here
+    public void Every_reported_press_and_release_reaches_the_game_in_order_one_change_a_frame(string[] polls, string[] frames)
+    {
+        var w = TestWorld.Create();
+        var r = new GameObject("r", w).AddComponent<Reader>();
+        var pointer = new WindowPointer();
+        for (int f = 0; f < polls.Length; f++)
+        {
+            var poll = polls[f];
+            var reports = poll[..^1].Select(c => c == 'D').ToArray();
+            pointer.Poll(w.Input, new Vector2(5, 9), reports, poll[^1] == '+');
+            w.Steps(1);
+        }
+        Assert.Equal(frames, r.Seen);
+    }
+
+    [Fact]
+    public void A_held_button_moves_the_finger_only_when_the_pointer_moved_and_a_release_lands_where_it_is()
+    {
+        var w = TestWorld.Create();
+        var pointer = new WindowPointer();
+        var seen = new List<string>();
+        void Poll(float x, bool[] presses, bool down)
+        {
+            pointer.Poll(w.Input, new Vector2(x, 9), presses, down);
+            w.Steps(1);
+            seen.AddRange(w.Input.Touches.Select(t => $"{t.Phase}@{t.Position.X}"));
+        }
+        Poll(5, new[] { true }, true);
+        Poll(5, Array.Empty<bool>(), true);
+        Poll(30, Array.Empty<bool>(), true);
+        Poll(42, new[] { false }, false);
+        Assert.Equal(new[] { "Began@5", "Moved@5", "Moved@30", "Ended@42" }, seen);
+        Assert.False(pointer.IsDown);
+    }
 }

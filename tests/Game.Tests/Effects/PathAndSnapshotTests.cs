@@ -79,6 +79,90 @@ public class PathAndSnapshotTests
         Assert.Null(ot.GetObjectScale());
     }
 
+    /// <summary>
+    /// An object that pops in by its own scale, its snapshot taken at a moment of its show: restored
+    /// later, after it has been shown, it is drawn at its shown size (0.8 here), whatever the moment was.
+    /// </summary>
+    [Theory]
+    [InlineData("hidden at its start", 0, 0.8f)]
+    [InlineData("half way through its show", 12, 0.8f)]
+    [InlineData("shown and squashed by a wobble", 40, 0.7f)]
+    public void A_snapshot_taken_while_a_show_scales_the_object_restores_its_shown_size(string moment, int frames, float restored)
+    {
+        _ = moment;
+        using var sw = new SmallWorld();
+        var parent = new GameObject("table", sw.World);
+        parent.Transform.LocalScale = new Vector3(2, 2, 1);
+        var obj = new GameObject("bib", sw.World);
+        obj.Transform.SetParent(parent.Transform, false);
+        var animation = obj.AddComponent<ObjectAnimation>();
+        animation._startVisibleState = VISIBLE_STATE.hide;
+        animation._showParam._speed = -0.4f;
+        var engineGo = new GameObject("ShowScale", sw.World);
+        engineGo.Transform.SetParent(obj.Transform, false);
+        var engine = engineGo.AddComponent<ObjectAnimation_EngineScale>();
+        engine._scaleTransform = obj.Transform;
+        engine._showScale = 0.8f;
+        animation._engines.Add(engine);
+        var ot = Transformer(obj);
+
+        animation.Init();
+        if (frames > 0) animation.Show();
+        sw.Step(frames);
+        if (animation.AnimationState == ANIMATION_STATE.show) obj.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1); // the wobble's squash
+        ot.Init();
+        animation.Show();
+        sw.Step(40);
+        Assert.Equal(ANIMATION_STATE.show, animation.AnimationState);
+        obj.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1); // carried about, squeezed
+
+        ot.Load("init", true);
+        AssertNear(new Vector3(restored, restored, 1), obj.Transform.LocalScale);
+        obj.Transform.LocalScale = Vector3.One;
+        ot.Load("init", false);
+        AssertNear(new Vector3(restored * 2, restored * 2, 1), obj.Transform.LossyScale);
+    }
+
+    [Theory]
+    [InlineData(0.4f, 1f)]  // an animal on the grass, then seated under a seat of its size
+    [InlineData(0.4f, 0.5f)]
+    [InlineData(1.5f, 3f)]
+    public void A_world_scale_load_gives_back_the_saved_size_whatever_the_object_s_own_scale_is_now(float own, float seatScale)
+    {
+        using var sw = new SmallWorld();
+        var ground = new GameObject("ground", sw.World);
+        var obj = new GameObject("animal", sw.World);
+        obj.Transform.SetParent(ground.Transform, false);
+        obj.Transform.LocalScale = new Vector3(own, own, 1);
+        var ot = Transformer(obj);
+        ot.Init();
+        var seat = new GameObject("seat", sw.World);
+        seat.Transform.LocalScale = new Vector3(seatScale, seatScale, 1);
+        obj.Transform.SetParent(seat.Transform, false);
+        obj.Transform.LocalScale = new Vector3(own / seatScale, own / seatScale, 1);
+
+        ot.Load("init", false);
+        Assert.Same(ground.Transform, obj.Transform.Parent);
+        AssertNear(new Vector3(own, own, 1), obj.Transform.LocalScale);
+        ot.Load("init", false); // at home already: nothing changes
+        AssertNear(new Vector3(own, own, 1), obj.Transform.LossyScale);
+    }
+
+    [Fact]
+    public void A_root_objects_world_scale_load_gives_back_its_saved_scale()
+    {
+        using var sw = new SmallWorld();
+        var obj = new GameObject("toy", sw.World);
+        obj.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
+        var ot = Transformer(obj);
+        ot.Init();
+        ot.Load(TRANSFORMER_TYPE.scale, "init", false);
+        AssertNear(new Vector3(0.3f, 0.3f, 1), obj.Transform.LocalScale);
+        obj.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        ot.Load(TRANSFORMER_TYPE.scale, "init", false);
+        AssertNear(new Vector3(0.3f, 0.3f, 1), obj.Transform.LocalScale);
+    }
+
     [Fact]
     public void A_world_scale_load_divides_out_the_parent_scale_of_now()
     {

@@ -28,6 +28,27 @@ public class BathroomLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    public void The_washbasin_shows_its_basin_above_the_bath_and_the_tap_is_not_behind_the_animal(int width, int height)
+    {
+        using var g = Boot.Game("Bathroom", width, height);
+        Assert.True(g.RunUntil(() => GameMainClass.instance is Bathroom_General b && b && b._character?._character is not null, 20), "the bathroom never seated its animal");
+        g.RunFor(1.0);
+        var room = GameMainClass.instance!.Transform.Find("Room")!;
+        var basin = Seen.AssertWhollyInView(g, room.Find("Washbasin")!.GameObject);
+        var bath = Seen.DrawnOrNone(room.Find("Bath/Back")!.GameObject)!.Value; // the tub itself, not the animal in it
+        var tap = Seen.AssertWhollyInView(g, room.Find("Tap")!.GameObject);
+        var animal = ((Bathroom_General)GameMainClass.instance)._character!._character!._objectSize!.GetObjectRect();
+        // The basin is the washbasin's top quarter: wholly clear of the bath, beside it or above its rim.
+        var top = new Rect(basin.X, basin.Y + basin.Height * 0.75f, basin.Width, basin.Height * 0.25f);
+        Assert.False(Seen.Overlap(top, bath), $"the bath {bath} covers the washbasin's basin {top}");
+        Assert.False(animal.Contains(tap.Center), $"the tap {tap} hides behind the animal {animal}");
+        Assert.False(Seen.Overlap(tap, basin), $"the tap {tap} lies over the washbasin {basin}");
+    }
+
     /// <summary>The world rectangle a touch object takes touches in, whichever way it registers.</summary>
     private static Rect Area(TouchObject t)
     {

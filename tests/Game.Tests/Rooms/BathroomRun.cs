@@ -11,7 +11,12 @@ namespace ZooHouse.Tests;
 /// </summary>
 internal sealed class BathroomRun : AnimalRoomRun
 {
-    public BathroomRun(CHARACTER_TYPE animal = CHARACTER_TYPE.Bear, params string[] hintsDone) : base(Boot.Game("Bathroom"))
+    public BathroomRun(CHARACTER_TYPE animal = CHARACTER_TYPE.Bear, params string[] hintsDone) : this(Boot.Game("Bathroom"), animal, hintsDone) { }
+
+    /// <summary>The same on a virtual screen of the given size.</summary>
+    public BathroomRun(int width, int height, CHARACTER_TYPE animal = CHARACTER_TYPE.Bear) : this(Boot.Game("Bathroom", width, height), animal, Array.Empty<string>()) { }
+
+    private BathroomRun(HeadlessGame game, CHARACTER_TYPE animal, string[] hintsDone) : base(game)
     {
         ConfigGames._characterSelect = animal; // as the playroom's bathroom button leaves it
         // Hints are stored per level: marked once the bathroom is the current level, before its scene starts.

@@ -332,6 +332,42 @@ public class Bedroom_v2Tests
             Assert.DoesNotContain(run.Level._beds, bed => bed.CheckPos(b._spriteRenderer!.Transform.Position));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void A_beds_badge_shows_whose_bed_it_is_until_its_animal_lies_in_it_and_then_no_second_face_shows_behind_the_head(int width, int height)
+    {
+        using var run = new Bedroom2Run(Boot.Size(width, height));
+        var level = run.Level;
+        Rect? Badge(Bedroom_v2_Bed bed) => Seen.DrawnOrNone(bed._badge!.GameObject);
+        Assert.All(level._beds, bed => Assert.True(Badge(bed) is { Height: > 0.08f }, $"{bed.Name}'s badge is not shown"));
+
+        var first = level._characters[0];
+        var own = run.BedOf(first.CharacterType);
+        var size = Seen.DrawnOrNone(first.GameObject)!.Value.Size;
+        run.DragAnimal(first, new Vector2(own.Transform.Position.X, own._objectSize!.GetObjectRect().Y - 0.02f)); // let go just before the bed
+        run.RunFor(0.8);
+        Assert.Null(own.Character);
+        Assert.NotNull(Badge(own));
+        var back = Seen.DrawnOrNone(first.GameObject)!.Value.Size;
+        Assert.True(Vector2.Distance(size, back) < 0.01f, $"the animal came back drawn {back}, not {size}");
+
+        foreach (var animal in level._characters)
+        {
+            var bed = run.BedOf(animal.CharacterType);
+            run.DragAnimalToBed(animal);
+            run.RunFor(0.3);
+            Assert.Same(animal, bed.Character);
+            Assert.Null(Badge(bed));
+            Assert.All(level._beds.Where(b => b.Character is null), b => Assert.NotNull(Badge(b))); // the free beds still say whose they are
+        }
+        Assert.All(level._beds, bed => Assert.Null(Badge(bed)));
+        Assert.True(run.RunUntil(() => level._blanket.All(b => b.AnimationState == ANIMATION_STATE.show), 6));
+        foreach (var b in level._blanket) run.DragBlanketToBed(b);
+        run.RunFor(1);
+        Assert.All(level._beds, bed => Assert.Null(Badge(bed)));
+    }
+
     [Fact]
     public void Without_its_developer_name_the_level_list_keeps_the_first_bedroom()
     {

@@ -12,7 +12,6 @@ public class HomeRoadTests
 
     private static T Level<T>() where T : GameMainClass => Assert.IsType<T>(GameMainClass.instance);
 
-    private static Vector2 At(Component c) => new(c.transform.Position.X, c.transform.Position.Y);
 
     /// <summary>The middle of an animal's body, where a child would tap it.</summary>
     private static Vector2 Belly(Playroom_Character slot)
@@ -24,10 +23,15 @@ public class HomeRoadTests
     private static bool Shown(ButtonGeneral b) => b.AnimationState == ANIMATION_STATE.show;
     private static bool Hidden(ButtonGeneral b) => b.AnimationState == ANIMATION_STATE.hide;
 
-    [Fact]
-    public void From_a_fresh_start_the_preloader_the_parade_Play_the_playroom_a_toy_an_animal_and_a_room_button_follow_in_turn()
+    /// <summary>Where a child taps a thing: the middle of what is drawn of it, which must lie in view.</summary>
+    private static Vector2 TapPoint(HeadlessGame g, Component c) => Seen.AssertWhollyInView(g, c.GameObject, 0.02f).Center;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void From_a_fresh_start_the_preloader_the_parade_Play_the_playroom_a_toy_an_animal_and_a_room_button_follow_in_turn(int width, int height)
     {
-        using var g = Boot.Game();
+        using var g = Boot.Game(null!, width, height);
         Assert.True(g.RunUntil(() => g.LogContains(Boot.PlacedPreloader), 10));
         var preloader = Level<Preloader_General>();
         float placedAt = g.World.Time.TimeSinceLevelLoad;
@@ -47,6 +51,12 @@ public class HomeRoadTests
         Assert.True(g.RunUntil(() => menu.VisibleParents == 3, 12), "the parents never all arrived");
         Assert.True(menu._door!.IsOpen);
         Assert.False(Shown(play));
+        // A child still running in takes no tap.
+        var runner = (Menu_CharacterChildren)menu._child[^1];
+        Assert.True(g.RunUntil(() => runner._character!.gameObject.ActiveInHierarchy && Seen.DrawnOrNone(runner._character.gameObject) is { } r
+            && g.World.MainCamera!.ViewRect.Contains(r.Center), 12), "the last child never ran into view");
+        g.Tap(Seen.DrawnOrNone(runner._character!.gameObject)!.Value.Center);
+        Assert.False(runner.IsTouchDown);
         Assert.True(g.RunUntil(() => menu.VisibleChild == 3, 12), "the children never all arrived");
         Assert.False(menu._door.IsOpen);
         Assert.True(menu._teacher!.IsTouchDown, "the teacher waves when the children are in");
@@ -59,7 +69,7 @@ public class HomeRoadTests
             Assert.Equal(spot.X, child.transform.Position.X, 4); // stands exactly on its last point
         }
 
-        g.Tap(At(play));
+        g.Tap(TapPoint(g, play));
         Assert.True(g.RunUntil(() => g.LogContains(Placed + "Playroom"), 5));
         g.Step();
         var room = Level<Playroom_General>();
@@ -68,13 +78,18 @@ public class HomeRoadTests
         // The first visit of the run opens with the first arrival introduction; play starts at its end.
         Assert.Same(room._introductions[0], room.Introduction);
         Assert.False(TouchController.instance!.CheckObjectAdd(train._touchObject));
+        var slotsIn = room.CharactersController!._characters;
+        Assert.True(g.RunUntil(() => slotsIn.All(s => s.Character is { } c && Seen.DrawnOrNone(c.gameObject) is { } r && g.World.MainCamera!.ViewRect.Contains(r.Center)), 20));
+        g.Tap(Belly(slotsIn[1])); // an animal tapped while it arrives shows nothing yet
+        g.RunFor(0.5);
+        Assert.All(slotsIn.SelectMany(s => s._buttons), b => Assert.False(Shown(b)));
         Assert.True(g.RunUntil(() => TouchController.instance!.CheckObjectAdd(train._touchObject), 20), "the toys never became touchable");
         Assert.True(Playroom_General._isPlayIntro);
         var slots = room.CharactersController!._characters;
         Assert.All(slots, s => Assert.NotNull(s.Character));
 
         // A toy: the animals watch it while it plays and react when it is back.
-        g.Tap(At(train) + new Vector2(0, 0.1f));
+        g.Tap(TapPoint(g, train));
         Assert.True(train.IsPlay);
         Assert.All(slots, s => Assert.True(s.IsToyPlay));
         Assert.True(g.RunUntil(() => !train.IsPlay, 20), "the train never came back");
@@ -88,7 +103,7 @@ public class HomeRoadTests
         Assert.All(slots.Where(s => s != giraffe).SelectMany(s => s._buttons), b => Assert.False(Shown(b)));
         var kitchen = giraffe._buttons.Single(b => b._buttonType == BUTTONS_TYPE.Kitchen);
         ConfigGames._characterSelect = CHARACTER_TYPE.Bear;
-        g.Tap(At(kitchen));
+        g.Tap(TapPoint(g, kitchen));
         Assert.True(room.IsSceneChange);
         Assert.Equal(LEVEL_TYPE.Kitchen, room.LevelToLoad);
         Assert.Equal(CHARACTER_TYPE.Giraffe, ConfigGames._characterSelect);

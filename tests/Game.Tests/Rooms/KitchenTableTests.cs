@@ -64,7 +64,7 @@ public class KitchenTableTests
         var shown = k._plates.Single(p => p.CurFood!.Root == hint._pointsFrom.Single());
         Assert.Same(shown.CurCharacter!.MouthTransform, hint._pointsTo.Single());
 
-        // A food held at the mouth opens it, the eyes on the food; let go there, it is eaten: the hint
+        // A food held at the mouth opens it, the eyes on its plate; let go there, it is eaten: the hint
         // is done, the animal a little dirtier, and the next food comes.
         var plate0 = k._plates[0];
         var seat = plate0.CurCharacter!;
@@ -79,7 +79,7 @@ public class KitchenTableTests
             g.Step();
         }
         Assert.Contains(Playing(seat), new[] { Kitchen_Character.ClipMouthBegin, Kitchen_Character.ClipMouth });
-        Assert.All(seat._character!._eyes, e => Assert.Same(eaten.Root, e._target));
+        Assert.All(seat._character!._eyes, e => Assert.Same(plate0._transform, e._target));
         input.PointerUp(g.ToScreen(Mouth(plate0)));
         g.Step();
         Assert.True(ConfigGames.GetTutorialShow(Kitchen_Plate.HintFoodPlate));

@@ -71,4 +71,26 @@ public class MenuTests
         Assert.True(g.RunUntil(() => g.LogContains("LevelManager: placed Playroom"), 5));
         Assert.InRange(g.Frame - frame, 2 * 60 + 48, 2 * 60 + 54); // 2 s of walking, 0.8 s of cover, the placing frame
     }
+
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(1.0)]
+    [InlineData(1.9)]
+    public void The_back_key_during_the_walk_out_after_Play_still_leads_on_to_the_playroom(double after)
+    {
+        var (g, menu) = FromPreloader();
+        using var _ = g;
+        var play = menu._buttonsController!.GetButton(BUTTONS_TYPE.Play)!;
+        Assert.True(g.RunUntil(() => play.AnimationState == ANIMATION_STATE.show, 25), "the buttons never came up");
+        g.Tap(new Vector2(play.transform.Position.X, play.transform.Position.Y));
+        Assert.True(menu.IsSceneChange);
+        g.RunFor(after);
+        g.PressBack();
+        Assert.Equal(LEVEL_TYPE.Playroom, menu.LevelToLoad);
+        int placed = g.LogCount("LevelManager: placed ");
+        Assert.True(g.RunUntil(() => g.LogCount("LevelManager: placed ") > placed, 4));
+        Assert.True(g.LogContains("LevelManager: placed Playroom"));
+        Assert.Equal(1, g.LogCount(Boot.PlacedPreloader));
+        Assert.Equal(1, g.LogCount("LevelManager: placed Menu"));
+    }
 }

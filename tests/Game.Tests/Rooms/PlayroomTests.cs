@@ -8,9 +8,9 @@ namespace ZooHouse.Tests;
 /// <summary>The playroom started on its own (--level Playroom) on a later visit: the four toys, the animals' reactions, the buttons.</summary>
 public class PlayroomTests
 {
-    private static (HeadlessGame G, Playroom_General Room) Start()
+    private static (HeadlessGame G, Playroom_General Room) Start(int width = 1280, int height = 720)
     {
-        var g = Boot.Game("Playroom");
+        var g = Boot.Game("Playroom", width, height);
         Playroom_General._isPlayIntro = true; // an introduction has played this run: play starts at the reveal
         Assert.True(g.RunUntil(() => g.LogContains("LevelManager: placed Playroom"), 10));
         g.Step();
@@ -184,5 +184,44 @@ public class PlayroomTests
         Assert.All(menu._parents, p => Assert.False(p.gameObject.ActiveSelf));
         Assert.True(g.RunUntil(() => menu._buttonsController!._buttons.All(b => b.AnimationState == ANIMATION_STATE.show), 2));
         Assert.All(menu._child, c => Assert.True(TouchController.instance!.CheckObjectAdd(((Menu_CharacterChildren)c)._touchObject)));
+    }
+
+    [Theory]
+    [InlineData(1280, 720, CHARACTER_TYPE.Bear, BUTTONS_TYPE.Playground)]
+    [InlineData(720, 1280, CHARACTER_TYPE.Bear, BUTTONS_TYPE.Playground)]
+    [InlineData(720, 1280, CHARACTER_TYPE.Rhinoceros, BUTTONS_TYPE.Wardrobe)]
+    [InlineData(1024, 768, CHARACTER_TYPE.Rhinoceros, BUTTONS_TYPE.Wardrobe)]
+    [InlineData(1080, 1080, CHARACTER_TYPE.Bear, BUTTONS_TYPE.Playground)]
+    [InlineData(2400, 1080, CHARACTER_TYPE.Rhinoceros, BUTTONS_TYPE.Wardrobe)]
+    public void Every_animals_room_buttons_are_drawn_whole_on_screen_and_its_outermost_one_leads_to_its_room(int width, int height, CHARACTER_TYPE animal, BUTTONS_TYPE outer)
+    {
+        var (g, room) = Start(width, height);
+        using var _ = g;
+        var slots = room.CharactersController!._characters;
+        Vector2 Belly(Playroom_Character s)
+        {
+            var r = s.Character!._objectSize!.GetObjectRect();
+            return new Vector2(r.X + r.Width / 2, r.Y + r.Height * 0.4f);
+        }
+        foreach (var slot in slots)
+        {
+            g.Tap(Belly(slot));
+            Assert.True(g.RunUntil(() => slot._buttons.All(b => b.AnimationState == ANIMATION_STATE.show), 2), $"the {slot._characterType}'s buttons never came up");
+            var drawn = slot._buttons.Select(b => Seen.AssertWhollyInView(g, b.GameObject)).ToList();
+            // Whole buttons side by side: none covers another's middle.
+            for (int i = 0; i < drawn.Count; i++)
+                for (int j = 0; j < drawn.Count; j++)
+                    if (i != j) Assert.False(drawn[j].Contains(drawn[i].Center), $"{slot._buttons[i].Name} is under {slot._buttons[j].Name}");
+        }
+
+        var chosen = slots.Single(s => s._characterType == animal);
+        g.Tap(Belly(chosen));
+        var button = chosen._buttons.Single(b => b._buttonType == outer);
+        Assert.True(g.RunUntil(() => button.AnimationState == ANIMATION_STATE.show, 2));
+        var r = Seen.DrawnOrNone(button.GameObject)!.Value;
+        g.Tap(r.Center);
+        Assert.True(room.IsSceneChange, "the tap on the outer button did nothing");
+        Assert.Equal(outer == BUTTONS_TYPE.Playground ? LEVEL_TYPE.Playground : LEVEL_TYPE.Wardrobe, room.LevelToLoad);
+        Assert.Equal(animal, ConfigGames._characterSelect);
     }
 }

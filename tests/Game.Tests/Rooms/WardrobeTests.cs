@@ -12,9 +12,9 @@ public class WardrobeTests
 
     /// <summary>Booted straight into the wardrobe with a stand-in playroom to go back to, its opening fade cleared.</summary>
     private static (HeadlessGame g, Wardrobe_General w) InWardrobe(CHARACTER_TYPE animal = CHARACTER_TYPE.Giraffe,
-        DRESS_TYPE top = DRESS_TYPE.Default, DRESS_TYPE bottom = DRESS_TYPE.Default)
+        DRESS_TYPE top = DRESS_TYPE.Default, DRESS_TYPE bottom = DRESS_TYPE.Default, int width = 1280, int height = 720)
     {
-        var g = Boot.Game(nameof(LEVEL_TYPE.Wardrobe));
+        var g = Boot.Game(nameof(LEVEL_TYPE.Wardrobe), width, height);
         Assert.True(g.RunUntil(() => LevelManager.instance is not null, 10));
         LevelManager.instance!._prefabs.Insert(0, LevelChangeTests.TestLevel(LEVEL_TYPE.Playroom));
         ConfigGames._characterSelect = animal;
@@ -47,7 +47,7 @@ public class WardrobeTests
         int before = top.CurDressId;
         Assert.Equal(DRESS_TYPE.Crown, Worn(w, DRESS_POS.top));
 
-        g.Drag(Row(top, 0.9f), Row(top, 0.2f), 0.3);
+        g.Drag(Row(top, 0.4f), Row(top, -0.3f), 0.3); // pressed between the middle icon and the next
         Assert.True(top.IsMoveUpdate);
         Assert.Equal(DRESS_TYPE.None, Worn(w, DRESS_POS.top)); // off while the row moves
         Assert.False(w._dressSelect!.IsTouchable || w._dressSelect.AnimationState == ANIMATION_STATE.show);
@@ -300,5 +300,45 @@ public class WardrobeTests
         dressing.Init(piece);
         ConfigGames._characterSelect = animal;
         Assert.Equal(expected, dressing.GetDressingPos(), 5);
+    }
+
+    /// <summary>Every piece a row shows at rest is drawn whole inside the view, and at least one beside the animal on each side.</summary>
+    private static void AssertRowsWhole(HeadlessGame g, Wardrobe_General w, string when)
+    {
+        foreach (var row in new[] { w._dressTop!, w._dressBottom! })
+        {
+            var shown = row._icons.Where(i => i.VisibleState == VISIBLE_STATE.show && i != row.CurDressIco).ToList();
+            Assert.True(shown.Any(i => i.transform.LocalPosition.X < 0) && shown.Any(i => i.transform.LocalPosition.X > 0), $"{when}: no piece beside the animal on each side");
+            foreach (var icon in shown)
+            {
+                var drawn = Seen.AssertWhollyInView(g, icon.GameObject);
+                Assert.True(drawn.Height >= 0.1f, $"{when}: {icon.Name} is only {drawn.Height:0.00} high");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(1024, 768)]
+    [InlineData(2400, 1080)]
+    public void At_rest_every_piece_beside_the_animal_is_drawn_whole_before_and_after_the_row_is_dragged_and_another_animal_chosen(int width, int height)
+    {
+        var (g, w) = InWardrobe(width: width, height: height);
+        using var _ = g;
+        AssertRowsWhole(g, w, "at the start");
+
+        var top = w._dressTop!;
+        var next = NextOnRight(top);
+        float from = (next.transform.LocalPosition.X + 0.22f) / 2f; // between the middle icon and the next
+        g.Drag(Row(top, from), Row(top, from - next.transform.LocalPosition.X * 1.2f), 0.4);
+        Assert.True(g.RunUntil(() => !top.IsMoveUpdate, 5), "the row never settled");
+        Assert.Equal(0f, top.CurDressIco!.transform.LocalPosition.X, 3);
+        AssertRowsWhole(g, w, "after a drag");
+
+        g.Tap(RoomRun.Xy(w._characterSelect!._buttonRight!.Transform));
+        Assert.True(g.RunUntil(() => w._characterSelect._buttonCenter!.AnimationState == ANIMATION_STATE.show && !top.IsMoveUpdate, 3));
+        g.RunFor(0.5);
+        AssertRowsWhole(g, w, "after the chooser");
     }
 }

@@ -133,9 +133,12 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void The_back_key_on_the_first_level_quits_once_the_cover_has_closed_even_after_another_target_was_chosen()
+    public void The_back_key_on_a_level_whose_previous_is_EXIT_quits_once_the_cover_has_closed_even_after_another_target_was_chosen()
     {
         using var g = Boot.ToFirstLevel();
+        // The game's own first level ignores the key; a plain level that leads back to EXIT keeps the rule.
+        Manager._prefabs.Insert(1, LevelChangeTests.TestLevel(LEVEL_TYPE.Menu, LEVEL_TYPE.EXIT, LEVEL_TYPE.Kitchen));
+        LoadAndCount(g, LEVEL_TYPE.Menu);
         g.RunFor(1.2);
         var level = GameMainClass.instance!;
         level.SetLevelNext();
@@ -143,7 +146,7 @@ public class LevelManagerTests
         g.PressBack(); // replaces the target with the previous level: EXIT
         Assert.False(g.World.Application.QuitRequested);
         Assert.True(g.RunUntil(() => g.World.Application.QuitRequested, 1));
-        Assert.Equal(1, g.LogCount(Placed));
+        Assert.Equal(2, g.LogCount(Placed));
         Assert.True(level);
     }
 }

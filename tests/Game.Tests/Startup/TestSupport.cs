@@ -89,11 +89,14 @@ public static class Boot
         => new(w => GameSetup.Compose(w, level), configure: configure);
 
     /// <summary>The same on a virtual screen of the given size (720 x 1280 is an upright phone).</summary>
-    public static HeadlessGame Game(string level, int width, int height) => Game(level, o => new WorldOptions
+    public static HeadlessGame Game(string level, int width, int height) => Game(level, Size(width, height));
+
+    /// <summary>Options that put a boot on a virtual screen of the given size, for the room runs that take a configuration.</summary>
+    public static Func<WorldOptions, WorldOptions> Size(int width, int height) => o => new WorldOptions
     {
         ScreenWidth = width, ScreenHeight = height, DataDirectory = o.DataDirectory, AssetsDirectory = o.AssetsDirectory,
         LaunchUnixMs = o.LaunchUnixMs, RandomSeed = o.RandomSeed, LogToStandardError = false,
-    });
+    };
 
     /// <summary>Boots and runs until the first level has been placed; the preloader is held there (<see cref="HoldPreloader"/>).</summary>
     public static HeadlessGame ToFirstLevel()

@@ -60,10 +60,14 @@ public class GameMainClass : GameTouchController
         CameraFadeOut();
     }
 
-    /// <summary>The device's back key leads to the previous level, or only replaces the target of a change under way.</summary>
     protected override void Update()
     {
-        if (!World.Input.BackKeyDown) return;
+        if (World.Input.BackKeyDown) OnBackKey();
+    }
+
+    /// <summary>The device's back key leads to the previous level, or only replaces the target of a change under way.</summary>
+    protected virtual void OnBackKey()
+    {
         _levelToLoad = _levelPrev;
         OnSceneChange();
     }

@@ -81,11 +81,14 @@ public static partial class Playroom_Template
             moundHint._points.Add(slot._mound._tutorialPoint);
             // Five room buttons in an arc over the head, drawn in front of everything but the hint.
             float arcY = animalY + (portrait ? 0.5f : 0.62f), radius = portrait ? 0.3f : 0.46f, d = portrait ? 0.22f : 0.28f;
+            // A side animal's arc moves inwards as far as it must to keep its outer button whole on screen.
+            float reach = radius * MathF.Cos(0.1f * MathF.PI) + d / 2f + 0.04f, halfW = viewW / 2f;
+            float arcX = Math.Clamp(x, Math.Min(0f, reach - halfW), Math.Max(0f, halfW - reach));
             for (int i = 0; i < Rooms.Length; i++)
             {
                 float a = MathF.PI * (0.9f - 0.8f * i / (Rooms.Length - 1));
                 var b = Button(world, root, $"Room_{type}_{Rooms[i].Type}", Rooms[i].Sprite, Rooms[i].Type,
-                    x + radius * MathF.Cos(a), arcY + radius * 0.75f * MathF.Sin(a), d, SOUND_TYPE.Menu_Button_Play, -8f);
+                    arcX + radius * MathF.Cos(a), arcY + radius * 0.75f * MathF.Sin(a), d, SOUND_TYPE.Menu_Button_Play, -8f);
                 slot._buttons.Add(b);
             }
             characters._characters.Add(slot);

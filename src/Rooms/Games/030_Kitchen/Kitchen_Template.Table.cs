@@ -30,7 +30,7 @@ public static partial class Kitchen_Template
     private static void TableItems(World world, GameObject root, Kitchen_General level, bool portrait, float half, float feetY)
     {
         float k = portrait ? 0.62f : 0.95f;
-        float plateY = portrait ? feetY - 0.06f : feetY + 0.02f;
+        float plateY = portrait ? feetY - 0.06f : feetY + 0.06f;
         float gap = portrait ? 0.36f : 0.95f;
         var items = RoomPieces.Node(root, "TableItems", 0, 0, 0);
         for (int i = 0; i < Seats.Length; i++)

@@ -15,6 +15,8 @@ public static partial class Kitchen_Template
     private static readonly CHARACTER_TYPE[] Seats = { CHARACTER_TYPE.Giraffe, CHARACTER_TYPE.Bear, CHARACTER_TYPE.Rhinoceros };
     // Z: the room far back, the animals behind the table, the bibs on it, the panel and buttons in front.
     private const float ZRoom = 10f, ZSeats = 2f, ZTable = 0f, ZBibs = -2f, ZPanel = -4f;
+    /// <summary>The middle of the room art's right-hand shelf, from the art's middle, in widths of the art.</summary>
+    private const float BackShelfX = (1930f - 1200f) / 2400f;
 
     public static Template<GameMainClass> Create(World world) => new("Kitchen", () => Build(world));
 
@@ -29,11 +31,19 @@ public static partial class Kitchen_Template
         var root = level.GameObject;
 
         var back = RoomPieces.Sprite(world, root, "Room_Back", Art + "Room_Back", 0, 0, ZRoom);
-        if (back.Sprite is { } bs) Scale(back.Transform, Math.Max(viewW / bs.Size.X, 2f / bs.Size.Y) * 1.02f);
+        if (back.Sprite is { } bs)
+        {
+            float k = Math.Max(viewW / bs.Size.X, 2f / bs.Size.Y) * 1.02f;
+            Scale(back.Transform, k);
+            // An upright view is narrower than the window: it looks at the right-hand shelf instead,
+            // so the buttons above the jars sit on plain wall.
+            if (portrait) back.Transform.LocalPosition = new Vector3(-BackShelfX * bs.Size.X * k, 0, ZRoom);
+        }
 
         float s = portrait ? 0.62f : 0.95f;
         float seatGap = portrait ? 0.36f : 0.95f;
-        float feetY = portrait ? -0.5f : -0.78f;
+        // Wide, the animals sit high enough that the plates and bibs in front stay clear of the bottom edge.
+        float feetY = portrait ? -0.5f : -0.72f;
         float tableY = feetY + 0.3f * s;
 
         var table = RoomPieces.Sprite(world, root, "Table", Art + "Table", 0, tableY, ZTable);
@@ -47,7 +57,7 @@ public static partial class Kitchen_Template
         var bibs = RoomPieces.Node(root, "Bibs", 0, 0, 0).AddComponent<Kitchen_BibsController>();
         float bibGap = portrait ? 0.36f : 1.1f;
         for (int i = 0; i < Seats.Length; i++)
-            bibs._bibs.Add(Bib(world, bibs.GameObject, (i - 1) * bibGap, feetY - 0.04f, portrait ? 0.6f : 0.85f));
+            bibs._bibs.Add(Bib(world, bibs.GameObject, (i - 1) * bibGap, feetY - (portrait ? 0.04f : 0.03f), portrait ? 0.6f : 0.75f));
         level._bibsController = bibs;
         TableItems(world, root, level, portrait, half, feetY);
 

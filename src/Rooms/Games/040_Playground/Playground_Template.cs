@@ -31,21 +31,23 @@ public static class Playground_Template
     private sealed record Layout(
         float Animal, Vector2[] Ground,
         Place Slide, Place Wheel, Place Basket, Place Rocket, Place Tramplin, Place Pool, Place Skate, float SkateRight,
-        Vector2 Bird, Vector2 Balloons, float DecoScale);
+        Vector2 Bird, Vector2 Balloons, float DecoScale, Vector2 SlideArea, Vector2 BasketArea);
 
     private static readonly Layout Wide = new(
         Animal: 0.42f, Ground: new Vector2[] { new(-0.66f, -0.9f), new(-0.3f, -0.92f), new(0.06f, -0.9f) },
-        Slide: new(-1.22f, -0.42f, 0.72f), Wheel: new(0.12f, 0.31f, 0.72f), Basket: new(1.42f, -0.28f, 0.7f),
-        Rocket: new(-0.42f, -0.56f, 0.62f), Tramplin: new(0.92f, -0.6f, 0.72f), Pool: new(-1.24f, -0.84f, 0.72f),
+        Slide: new(-1.38f, -0.42f, 0.72f), Wheel: new(0.28f, 0.33f, 0.66f), Basket: new(1.42f, -0.28f, 0.7f),
+        Rocket: new(-0.68f, -0.56f, 0.62f), Tramplin: new(1.04f, -0.6f, 0.72f), Pool: new(-1.24f, -0.84f, 0.72f),
         Skate: new(0.6f, -0.93f, 0.7f), SkateRight: 1.45f,
-        Bird: new(1.45f, 0.55f), Balloons: new(0.86f, 0.1f), DecoScale: 0.8f);
+        Bird: new(1.45f, 0.55f), Balloons: new(0.86f, 0.1f), DecoScale: 0.8f, SlideArea: Vector2.One, BasketArea: Vector2.One);
 
     private static readonly Layout Tall = new(
         Animal: 0.3f, Ground: new Vector2[] { new(-0.36f, -0.93f), new(0f, -0.95f), new(0.36f, -0.93f) },
-        Slide: new(-0.26f, 0f, 0.5f), Wheel: new(0.1f, 0.55f, 0.5f), Basket: new(0.36f, -0.02f, 0.48f),
-        Rocket: new(-0.28f, -0.38f, 0.42f), Tramplin: new(0.3f, -0.4f, 0.46f), Pool: new(-0.28f, -0.68f, 0.42f),
-        Skate: new(0.12f, -0.66f, 0.44f), SkateRight: 0.4f,
-        Bird: new(0.38f, 0.55f), Balloons: new(0.47f, 0.6f), DecoScale: 0.55f);
+        Slide: new(-0.26f, 0f, 0.5f), Wheel: new(0.06f, 0.66f, 0.4f), Basket: new(0.38f, -0.02f, 0.48f),
+        Rocket: new(-0.28f, -0.38f, 0.42f), Tramplin: new(0.3f, -0.4f, 0.46f), Pool: new(-0.28f, -0.55f, 0.42f),
+        Skate: new(0.12f, -0.56f, 0.44f), SkateRight: 0.4f,
+        Bird: new(0.38f, 0.55f), Balloons: new(0.47f, 0.6f), DecoScale: 0.55f,
+        // The narrower areas keep the hoop's and the slide's drops off the wheel's turning seats.
+        SlideArea: new(0.85f, 1f), BasketArea: new(0.4f / 0.55f, 0.45f / 0.7f));
 
     public static Template<GameMainClass> Create(World world)
     {
@@ -121,11 +123,15 @@ public static class Playground_Template
 
     /// <summary>
     /// A seat at a point of its parent (pixels of the parent's art), drawn at the animals' size, with a
-    /// drop area of the given world size whose middle is lifted by the given world height above the seat.
+    /// drop area of the given world size whose middle is lifted by the given world height above the
+    /// seat; both are the wide park's and shrink with the attraction by <paramref name="fit"/>, so the
+    /// seat stays inside its own area in a smaller park.
     /// </summary>
     private static Playground_AttractionPoint Seat(Playground_AttractionMain attraction, GameObject parent, string name, float x, float y, float z,
-        float animal, Vector2 area, float lift, params string[] anims)
+        float animal, Vector2 area, float lift, float fit, params string[] anims)
     {
+        area *= fit;
+        lift *= fit;
         var go = Node(parent, name, x * Px, y * Px, z);
         float k = animal / parent.Transform.LossyScale.X;
         go.Transform.LocalScale = new Vector3(k, k, 1f);
@@ -143,7 +149,7 @@ public static class Playground_Template
     {
         var (go, slide) = Attraction<Playground_Attraction_Slide>(root, "Slide", l.Slide, ZBack);
         Piece(world, go, "Art", "Slide", 0, 0, 0.1f);
-        var seat = Seat(slide, go, "Point", -170, 414, -0.2f, l.Animal, new Vector2(0.7f, 0.75f) * l.Slide.Scale / 0.8f, 0.05f, "Common_Happy");
+        var seat = Seat(slide, go, "Point", -170, 414, -0.2f, l.Animal, new Vector2(0.7f, 0.75f) * l.SlideArea, 0.05f, l.Slide.Scale / 0.8f, "Common_Happy");
         // The animal's feet along the art (pixels), at the seat's depth so it stays before the slide.
         float z = seat.Seat.LocalPosition.Z;
         List<Vector3> Path(params (float X, float Y)[] points) =>
@@ -176,7 +182,7 @@ public static class Playground_Template
             var c = cabin.AddComponent<Playground_Attraction_WheelCabin>();
             c._transform = cabin.Transform;
             c._shakeRotation = Shake<Shake_Rotation>(swing, 6f, 2.5f);
-            c._point = Seat(wheel, swing, "Point", 0, -238, 0f, l.Animal, new Vector2(0.34f, 0.36f) * p.Scale / 0.72f, 0.08f, "Common_Waving");
+            c._point = Seat(wheel, swing, "Point", 0, -238, 0f, l.Animal, new Vector2(0.34f, 0.36f), 0.08f, p.Scale / 0.72f, "Common_Waving");
             wheel._cabins.Add(c);
         }
         return wheel;
@@ -188,7 +194,7 @@ public static class Playground_Template
         Piece(world, go, "Stand", "Basket_Stand", 0, 0, 0.1f);
         Piece(world, go, "Hoop", "Basket_Hoop", 40, 500, -0.4f);
         var ball = Piece(world, go, "Ball", "Basket_Ball", -150, 50, -0.1f);
-        var seat = Seat(basket, go, "Point", -40, 0, -0.2f, l.Animal, new Vector2(0.55f, 0.7f) * l.Basket.Scale / 0.7f, 0.2f, "Common_Jump");
+        var seat = Seat(basket, go, "Point", -40, 0, -0.2f, l.Animal, new Vector2(0.55f, 0.7f) * l.BasketArea, 0.2f * l.BasketArea.Y, l.Basket.Scale / 0.7f, "Common_Jump");
         // The ball on the grass is the animal's while it plays.
         seat._hidesSR.Add(ball);
         return basket;
@@ -202,7 +208,7 @@ public static class Playground_Template
         const float foot = 10, top = 170;
         var body = Node(go, "Body", 0, foot * Px, 0.1f);
         Piece(world, body, "Art", "Rocket", 0, top - foot, 0f);
-        Seat(rocket, body, "Point", -50, 150 + top - foot, -0.1f, l.Animal, new Vector2(0.55f, 0.55f) * l.Rocket.Scale / 0.62f, 0.05f, "Common_Happy");
+        Seat(rocket, body, "Point", -50, 150 + top - foot, -0.1f, l.Animal, new Vector2(0.55f, 0.55f), 0.05f, l.Rocket.Scale / 0.62f, "Common_Happy");
         var spring = Node(go, "Spring", 0, 0, 0.15f).AddComponent<Playground_Attraction_RocketSpring>();
         spring._pointFrom = Node(go, "Spring_From", 0, foot * Px, 0.15f).Transform;
         spring._pointTo = Node(body, "Spring_To", 0, (top - foot) * Px, 0.05f).Transform;
@@ -231,7 +237,7 @@ public static class Playground_Template
         Piece(world, mat, "Art", "Tramplin_Mat", 0, 0, 0f);
         // The animal bounces off the mat: up and down once a second, landing on every whole second.
         var bounce = Node(go, "Bounce", 0, 130 * Px, 0.05f);
-        Seat(tramplin, bounce, "Point", 0, 0, -0.1f, l.Animal, new Vector2(0.6f, 0.55f) * l.Tramplin.Scale / 0.72f, 0.1f, "Common_Jump");
+        Seat(tramplin, bounce, "Point", 0, 0, -0.1f, l.Animal, new Vector2(0.6f, 0.55f), 0.1f, l.Tramplin.Scale / 0.72f, "Common_Jump");
         tramplin._transformBatute = bounce.Transform;
         tramplin._animationCurve = BounceCurve(TramplinHop * Px);
         return tramplin;
@@ -254,9 +260,10 @@ public static class Playground_Template
             wave._timeRange = new Vector2(1.8f, 2.6f);
         }
         // Both seats take a drop anywhere over the water, so a free one is found wherever the animal lands.
-        var area = new Vector2(0.8f, 0.45f) * l.Pool.Scale / 0.72f;
-        var left = Seat(pool, go, "Point_L", -115, 0, -0.1f, l.Animal, area, 0.12f, "Bathroom_Idle_B_1");
-        var right = Seat(pool, go, "Point_R", 115, 0, -0.12f, l.Animal, area, 0.12f, "Bathroom_Idle_B_2");
+        var area = new Vector2(0.8f, 0.45f);
+        float fit = l.Pool.Scale / 0.72f;
+        var left = Seat(pool, go, "Point_L", -115, 0, -0.1f, l.Animal, area, 0.12f, fit, "Bathroom_Idle_B_1");
+        var right = Seat(pool, go, "Point_R", 115, 0, -0.12f, l.Animal, area, 0.12f, fit, "Bathroom_Idle_B_2");
         // The areas sit over the middle of the pool, not around each seat.
         left._connectArea!.Offset = new Vector2(115 * Px * l.Pool.Scale / l.Animal, 0);
         right._connectArea!.Offset = new Vector2(-115 * Px * l.Pool.Scale / l.Animal, 0);
@@ -274,7 +281,7 @@ public static class Playground_Template
         // The left end is where the board stands, to the float, so the first rider goes right.
         move._moveBorderX = new Vector2(board.Transform.Position.X, l.SkateRight);
         skate._move = move;
-        Seat(skate, board, "Point", 0, 62, -0.1f, l.Animal, new Vector2(0.45f, 0.45f) * l.Skate.Scale / 0.7f, 0.15f, "Playground_Skateboard_Idle");
+        Seat(skate, board, "Point", 0, 62, -0.1f, l.Animal, new Vector2(0.45f, 0.45f), 0.15f, l.Skate.Scale / 0.7f, "Playground_Skateboard_Idle");
         return skate;
     }
 

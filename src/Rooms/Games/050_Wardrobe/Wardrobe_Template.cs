@@ -9,7 +9,7 @@ namespace ZooHouse.Rooms;
 /// the animal's head and body, the chooser at the top, the apply button, Back and the hint. The
 /// carousels are laid out from the animals' shared rig, so every picture lands on its piece.
 /// </summary>
-public static class Wardrobe_Template
+public static partial class Wardrobe_Template
 {
     private const string Art = "Wardrobe/";
     private const float Px = 1f / Sprite.SvgPixelsPerUnit;
@@ -60,10 +60,11 @@ public static class Wardrobe_Template
         // Each row's select button sits at its right end; a narrow portrait row keeps it just off the row.
         float selectX = half - (portrait ? 0.16f : 0.3f), selectD = portrait ? 0.2f : 0.22f;
         float selectOff = band * 0.5f + (portrait ? 0.1f : -0.02f);
-        // A portrait row packs its icons closer, so a neighbour shows on either side of the animal.
-        float iconR = portrait ? 0.17f : IconRadius, gap = portrait ? 0.1f : 0.2f;
+        float iconR = portrait ? 0.15f : IconRadius, gap = portrait ? 0.08f : 0.2f;
         level._dressTop = Carousel(world, root, DRESS_POS.top, topRowY, band, half, s, headY, selectX, selectOff, selectD, iconR, gap);
         level._dressBottom = Carousel(world, root, DRESS_POS.bottom, bottomRowY, band, half, s, bodyY, selectX, selectOff, selectD, iconR, gap);
+        FitRow(level._dressTop, half, iconR);
+        FitRow(level._dressBottom, half, iconR);
 
         level._characterSelect = Chooser(world, root, portrait ? 0.52f : 0.74f, portrait ? 0.85f : 1f);
 

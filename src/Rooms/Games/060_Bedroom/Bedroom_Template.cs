@@ -31,18 +31,19 @@ public static partial class Bedroom_Template
         Vector2 Rabbit, Vector2 Photo, float DecoScale);
 
     private static readonly Layout Wide = new(
-        Window: new(-0.62f, 0.36f), WindowScale: 0.95f,
+        Window: new(-0.54f, 0.36f), WindowScale: 0.95f, // the rod's end clear of the Back button
         Bed: new(0.2f, -0.86f), BedScale: 0.9f, Cloud: new(0.9f, 1.42f),
         Stand: new(-1.36f, -0.76f), StandScale: 1f, StandZ: ZStand,
         Chest: new(1.34f, -0.84f), ChestScale: 1f,
-        Rabbit: new(-0.82f, -0.98f), Photo: new(0.42f, 0.74f), DecoScale: 0.9f);
+        Rabbit: new(-0.82f, -0.98f), Photo: new(0.52f, 0.74f), DecoScale: 0.9f);
 
     private static readonly Layout Tall = new(
-        Window: new(-0.1f, 0.5f), WindowScale: 0.62f,
+        // The window small and to the right, so its rod clears the Back button; the photo under that button.
+        Window: new(0.21f, 0.52f), WindowScale: 0.42f,
         Bed: new(0f, -0.3f), BedScale: 0.56f, Cloud: new(0.22f, 1.8f),
         Stand: new(-0.32f, -0.93f), StandScale: 0.6f, StandZ: ZBedFront - 0.2f,
         Chest: new(0.3f, -0.98f), ChestScale: 0.68f,
-        Rabbit: new(-0.02f, -0.95f), Photo: new(0.38f, 0.6f), DecoScale: 0.5f);
+        Rabbit: new(-0.02f, -0.95f), Photo: new(-0.36f, 0.36f), DecoScale: 0.5f);
 
     public static Template<GameMainClass> Create(World world)
     {

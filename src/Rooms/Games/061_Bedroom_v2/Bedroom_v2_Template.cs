@@ -26,7 +26,7 @@ public static class Bedroom_v2_Template
 
     // Depths: smaller is in front.
     private const float ZBg = 20f, ZWall = 15f, ZCurtain = 14f, ZRod = 13f;
-    private const float ZBedBack = 6f, ZPillow = 5.8f, ZInBed = 5f, ZBedBlanket = 4.5f, ZBedFront = 4f;
+    private const float ZBedBack = 6f, ZBadge = 5.9f, ZPillow = 5.8f, ZInBed = 5f, ZBedBlanket = 4.5f, ZBedFront = 4f;
     private const float ZStanding = 2f, ZBlanket = 1.5f, ZNight = -10f, ZDream = -12f, ZButtons = -20f;
 
     /// <summary>Where things stand in one orientation (world units; scales of the groups).</summary>
@@ -42,7 +42,8 @@ public static class Bedroom_v2_Template
     private static readonly Layout Tall = new(
         Columns: new[] { -0.36f, 0f, 0.36f }, BedY: -0.3f, BedScale: 0.33f, FloorY: -0.9f, AnimalScale: 0.3f,
         BlanketY: -0.72f, BlanketScale: 0.36f, CloudY: 0.25f, CloudScale: 0.3f,
-        Window: new(0f, 0.45f), WindowScale: 0.5f, Lamp: new(0.38f, 0.85f), Button: 0.2f);
+        // The window low enough that its rod stays clear below the Back button.
+        Window: new(0.04f, 0.36f), WindowScale: 0.5f, Lamp: new(0.38f, 0.85f), Button: 0.2f);
 
     public static Template<GameMainClass> Create(World world)
     {
@@ -124,6 +125,7 @@ public static class Bedroom_v2_Template
         var back = Sprite(world, go, "Back", Art + "Bed_Back_" + type, 0, 0, ZBedBack);
         Sprite(world, go, "Pillow", SharedArt + "Pillow", 0, 0.56f, ZPillow, 0.5f);
         var front = Sprite(world, go, "Front", Art + "Bed_Front_" + type, 0, -0.02f, ZBedFront);
+        var badge = Sprite(world, go, "Badge", Art + "Bed_Badge_" + type, 0, 400 * Px, ZBadge);
         var bed = go.AddComponent<Bedroom_v2_Bed>();
         bed._transform = go.Transform;
         bed._characterType = type;
@@ -132,6 +134,7 @@ public static class Bedroom_v2_Template
         bed._characterContainer = container.Transform;
         bed._tutorialTransform = Node(go, "HintPoint", 0, 0.34f, 0).Transform;
         bed._objectSize = Size(go, back, front);
+        bed._badge = badge.Transform;
 
         var cover = Node(go, "BedBlanket", 0, 0.12f, ZBedBlanket);
         var coverArt = Sprite(world, cover, "Art", Art + "Blanket_" + type, 0, 0, 0, 0.92f);

@@ -58,10 +58,12 @@ public static partial class Bathroom_Template
             ? new(Math.Min(1f, viewW / DesignWidth), new(-0.1f, -0.5f), new(-0.66f, 0.06f), new(-1.02f, -0.72f),
                 new(-1.36f, 0.3f), new(-0.12f, 0.42f), new(1.52f, 0.5f), new(-1.36f, -0.74f), new(-0.26f, 0.44f),
                 new(0.86f, -0.86f), new(1.28f, -0.78f), new(1.56f, -0.62f), new(1.05f, 0.05f), -0.37f, -0.7f, 0.5f)
-            // Upright: the bath fills the width, the washbasin stands behind its end, the wall pieces
-            // hang above it and the stool, the crab and the toys stand on the floor in front.
-            : new(Math.Min(1f, viewW / UprightWidth), new(0f, -0.5f), new(-0.56f, 0.06f), new(-0.6f, -1.02f),
-                new(-0.66f, 0.62f), new(0.34f, 0.78f), new(0.74f, 0.52f), new(-0.74f, -0.68f), new(0.2f, 0.8f),
+            // Upright: the bath fills the width; the washbasin stands behind its left end, high enough
+            // to show whole above the rim, with the mirror over it; the tap hangs above its far side
+            // and pours onto the animal; the shelf and towel use the wall above; the stool, the crab
+            // and the toys stand on the floor in front.
+            : new(Math.Min(1f, viewW / UprightWidth), new(0f, -0.5f), new(-0.3f, 0.56f), new(-0.6f, -1.02f),
+                new(-0.6f, 0.95f), new(0.4f, 1.2f), new(0.72f, 0.66f), new(-0.6f, -0.36f), new(0.26f, 1.22f),
                 new(0.02f, -1.12f), new(0.46f, -1.02f), new(0.78f, -0.92f), new(0.62f, 0.2f), -0.37f, -0.6f, 0.6f);
     }
     /// <summary>Where the background's wall meets its floor.</summary>

@@ -47,6 +47,9 @@ public class Preloader_General : GameMainClass
         SetLevelNext();
     }
 
+    /// <summary>Nothing to go back to: the launch goes on to the menu whatever the key.</summary>
+    protected override void OnBackKey() { }
+
     /// <summary>The seconds the level change will wait before it covers the screen.</summary>
     public float SceneChangeDelay => _sceneChangeDelay;
 

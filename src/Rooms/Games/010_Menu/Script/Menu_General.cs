@@ -90,6 +90,9 @@ public class Menu_General : GameMainClass
         if (buttonType == BUTTONS_TYPE.Play) SetLevelNext();
     }
 
+    /// <summary>The back key goes on like Play, also during the walk-out, where it must not turn the change back.</summary>
+    protected override void OnBackKey() => SetLevelNext();
+
     /// <summary>Whatever began the change, the teacher and the children walk out and the next level follows after 2 s.</summary>
     protected override void OnSceneChange_Virtual()
     {

@@ -105,12 +105,12 @@ public class Kitchen_Plate : Kitchen_TableObject
 
     public void OnItem_TouchDown(Kitchen_PlateFood item) { }
 
-    /// <summary>Over the mouth the animal opens it, its eyes on the food held out; away from it the mouth closes.</summary>
+    /// <summary>Over the mouth the animal opens it, its eyes on the plate; away from it the mouth closes.</summary>
     public void OnItem_TouchMoveUpdate(Kitchen_PlateFood item)
     {
         if (CurCharacter is not { } c) return;
-        // The eyes follow the food itself (the stand-alone glass does the same), not the plate it left.
-        if (c.CheckMouth(item.Root.Position)) c.MouthOpen(item.Root);
+        // The eyes rest on the plate the food came from, however the food is carried about the mouth.
+        if (c.CheckMouth(item.Root.Position)) c.MouthOpen(_transform ?? transform);
         else c.MouthClose();
     }
 

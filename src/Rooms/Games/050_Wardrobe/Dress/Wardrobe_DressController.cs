@@ -26,7 +26,6 @@ public class Wardrobe_DressController : Component, ITouchController
 
     /// <summary>The drag moves the row by the finger's motion times this per nominal frame.</summary>
     private const float NominalFrameTime = 1f / 60f;
-    private const float DressingBound = 0.75f;
 
     public DRESS_POS _dressPos;
     public Wardrobe_DressArea? _scrollArea;
@@ -36,6 +35,8 @@ public class Wardrobe_DressController : Component, ITouchController
     public List<Wardrobe_DressIco> _icons = new();
     public List<ButtonGeneral> _touchButtons = new();
     public float _itemOffset = 0.2f;
+    /// <summary>How far from the middle a piece starts to grow towards its place on the animal.</summary>
+    public float _dressingBound = 0.75f;
 
     public int _prevDressId;
     public int _curDressId;
@@ -109,7 +110,7 @@ public class Wardrobe_DressController : Component, ITouchController
             }
         }
         foreach (var icon in _icons)
-            if (icon.gameObject.ActiveSelf) icon.UpdateDressing(-DressingBound, DressingBound);
+            if (icon.gameObject.ActiveSelf) icon.UpdateDressing(-_dressingBound, _dressingBound);
     }
 
     /// <summary>Hides, from the end of the list, every shown icon that has left the view.</summary>

@@ -33,6 +33,8 @@ public class Bedroom_v2_Bed : Component
     public Bedroom_v2_BedBlanket? _bedBlanket;
     /// <summary>The drop area.</summary>
     public ObjectSize? _objectSize;
+    /// <summary>The headboard's picture of whose bed it is; it sits where the head of the animal in bed comes.</summary>
+    public Transform? _badge;
     protected Bedroom_v2_Character? _character;
 
     public Bedroom_v2_Character? Character => _character;
@@ -59,6 +61,21 @@ public class Bedroom_v2_Bed : Component
         t.LocalPosition = Vector3.Zero;
         t.LocalEulerAngles = Vector3.Zero;
         t.LocalScale = Vector3.One;
+        BadgeHide();
+    }
+
+    /// <summary>The badge shrinks away, so no second face shows behind the head on the pillow.</summary>
+    private void BadgeHide()
+    {
+        if (_badge is not { } badge || !badge.GameObject.ActiveSelf) return;
+        var start = badge.LocalScale;
+        World.Tweens.Value(badge.GameObject, 1f, 0f, new TweenArgs
+        {
+            Time = 0.2f,
+            Ease = EaseType.EaseInSine,
+            OnUpdate = k => badge.LocalScale = start * k,
+            OnComplete = () => badge.GameObject.SetActive(false),
+        });
     }
 
     public void BlanketShow()

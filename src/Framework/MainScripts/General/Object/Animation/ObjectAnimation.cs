@@ -1,3 +1,4 @@
+using System.Numerics;
 using ZooHouse.Engine;
 
 namespace ZooHouse.Framework;
@@ -182,6 +183,19 @@ public class ObjectAnimation : Component
     public float GetAnimationDelay(VISIBLE_STATE toVisibleState) => Params(toVisibleState)?._delay ?? 0f;
 
     public float GetAnimationProgress() => _engines.Count > 0 && _engines[0] is { } e ? e.GetAnimationProgress() : 0f;
+
+    /// <summary>
+    /// The local scale a show animation gives <paramref name="t"/> when shown, while one of the
+    /// animations on it or on its parents holds it shrunk or is scaling it; null otherwise.
+    /// </summary>
+    public static Vector3? ShownLocalScale(Transform t)
+    {
+        for (var owner = t; owner is not null; owner = owner.Parent)
+            foreach (var animation in owner.GameObject.GetComponents<ObjectAnimation>())
+                foreach (var e in animation._engines)
+                    if (e is ObjectAnimation_EngineScale scale && scale.ShownScaleOf(t) is { } shown) return shown;
+        return null;
+    }
 
     /// <summary>The first engine of exactly that class (a subclass does not match).</summary>
     public T? GetEngine<T>() where T : ObjectAnimation_Engine

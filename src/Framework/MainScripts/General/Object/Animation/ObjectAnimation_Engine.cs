@@ -1,3 +1,4 @@
+using System.Numerics;
 using ZooHouse.Engine;
 
 namespace ZooHouse.Framework;
@@ -344,5 +345,15 @@ public class ObjectAnimation_EngineScale : ObjectAnimation_Engine
         World.Tweens.Stop(gameObject);
         if (startVisibleState == VISIBLE_STATE.hide) Apply(_hideScale);
         else if (startVisibleState == VISIBLE_STATE.show) Apply(_showScale);
+    }
+
+    /// <summary>
+    /// The local scale <paramref name="t"/> has when this engine shows it, while the engine holds it
+    /// hidden or is on its way; null when the engine scales something else, or has shown it.
+    /// </summary>
+    internal Vector3? ShownScaleOf(Transform t)
+    {
+        if (Scaled != t || (_visibleState != VISIBLE_STATE.hide && _toVisibleState == VISIBLE_STATE.none)) return null;
+        return new Vector3(_showScale, _showScale, t.LocalScale.Z);
     }
 }

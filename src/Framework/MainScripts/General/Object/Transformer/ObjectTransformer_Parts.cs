@@ -43,23 +43,39 @@ public class ObjectTransformer_Rotation : ObjectTransformer_Main
 
 public class ObjectTransformer_Scale : ObjectTransformer_Main
 {
+    /// <summary>
+    /// A snapshot keeps the size the object is seen at: while a show animation holds it shrunk (its
+    /// hidden start, or a show or hide under way), the size that animation shows it at. A hidden
+    /// object restored from its snapshot would otherwise stay at the hide scale for good.
+    /// </summary>
     public override void Save(string key, bool allowResave)
     {
         if (_transform is not { } t || Create(key, allowResave) is not { } info) return;
-        info.Set(t, t.LossyScale, t.LocalScale);
+        if (ObjectAnimation.ShownLocalScale(t) is not { } shown)
+        {
+            info.Set(t, t.LossyScale, t.LocalScale);
+            return;
+        }
+        var parent = t.Parent?.LossyScale ?? Vector3.One;
+        info.Set(t, parent * shown, shown);
     }
 
     /// <summary>
-    /// The world form maps the saved world scale through the current world-to-local matrix
-    /// without its translation, so the parent's scale (and any turn) is divided out.
+    /// The world form divides the saved world scale by the parent's world scale of now, so the object
+    /// is drawn at the size it was saved at under whatever parent it has. (Mapping it through the
+    /// object's own world-to-local matrix would divide by the object's own scale as well: an animal
+    /// at 0.4 going home would come back at 1.)
     /// </summary>
     public override void Load(string key, bool isLocal)
     {
         if (_transform is not { } t || Get(key) is not { } info) return;
         if (isLocal) { t.LocalScale = info.ValueLocal; return; }
-        var m = t.WorldToLocalMatrix;
-        m.M41 = 0; m.M42 = 0; m.M43 = 0; m.M44 = 1;
-        t.LocalScale = Vector3.Transform(info.ValueGlobal, m);
+        var parent = t.Parent?.LossyScale ?? Vector3.One;
+        var local = t.LocalScale;
+        t.LocalScale = new Vector3(
+            parent.X != 0 ? info.ValueGlobal.X / parent.X : local.X,
+            parent.Y != 0 ? info.ValueGlobal.Y / parent.Y : local.Y,
+            parent.Z != 0 ? info.ValueGlobal.Z / parent.Z : local.Z);
     }
 
     protected override void Init_Virtual() => _type = TRANSFORMER_TYPE.scale;

@@ -1,0 +1,65 @@
+using System.Numerics;
+using ZooHouse.Engine;
+
+namespace ZooHouse.Tests;
+
+/// <summary>What a child sees of a renderer: drawn at all, how big, and whether it lies in the picture.</summary>
+internal static class Seen
+{
+    public static bool IsDrawn(SpriteRenderer r) =>
+        r && r.GameObject.ActiveInHierarchy && r.enabled && r.Sprite is not null && r.Alpha > 0.01f;
+
+    /// <summary>The drawn size in world units; zero when nothing is drawn.</summary>
+    public static Vector2 DrawnSize(SpriteRenderer r) => IsDrawn(r) ? new Vector2(r.Bounds.Size.X, r.Bounds.Size.Y) : Vector2.Zero;
+
+    /// <summary>The main camera's view in world units.</summary>
+    public static Rect View(World world)
+    {
+        var cam = world.MainCamera!;
+        float h = cam.OrthographicSize, w = h * cam.Aspect;
+        var c = cam.Transform.Position;
+        return new Rect(c.X - w, c.Y - h, 2 * w, 2 * h);
+    }
+
+    public static Rect Of(Bounds b) => new(b.Min.X, b.Min.Y, b.Size.X, b.Size.Y);
+
+    /// <summary>The renderer's drawn rectangle lies wholly inside the view.</summary>
+    public static void AssertInView(World world, SpriteRenderer r, string what)
+    {
+        Assert.True(IsDrawn(r), what + " is not drawn");
+        var v = View(world);
+        var b = r.Bounds;
+        Assert.True(b.Min.X >= v.XMin - 1e-3f && b.Max.X <= v.XMax + 1e-3f && b.Min.Y >= v.YMin - 1e-3f && b.Max.Y <= v.YMax + 1e-3f,
+            $"{what} at ({b.Min.X:F2},{b.Min.Y:F2})-({b.Max.X:F2},{b.Max.Y:F2}) leaves the view ({v.XMin:F2},{v.YMin:F2})-({v.XMax:F2},{v.YMax:F2})");
+    }
+
+    /// <summary>The union of what the object and its children draw, as a rectangle.</summary>
+    public static Rect Drawn(Component c) =>
+        Of(c.GetComponentsInChildren<SpriteRenderer>(false).Where(IsDrawn).Select(r => r.Bounds).Aggregate((a, b) => a.Encapsulate(b)));
+
+    /// <summary>Nothing went wrong on the way but the service layer's note of the screen's orientation.</summary>
+    public static void AssertNoErrors(HeadlessGame g) =>
+        Assert.DoesNotContain(g.Log, l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:"));
+
+    /// <summary>The union of what the object and its children draw; null when nothing of it is drawn.</summary>
+    public static Rect? DrawnOrNone(GameObject go)
+    {
+        var drawn = go.GetComponentsInChildren<SpriteRenderer>(false).Where(IsDrawn)
+            .Select(r => r.Bounds).Where(b => b.Size.X > 1e-4f && b.Size.Y > 1e-4f).ToList();
+        return drawn.Count == 0 ? null : Of(drawn.Aggregate((a, b) => a.Encapsulate(b)));
+    }
+
+    /// <summary>Asserts the object is drawn and lies whole inside the view; its drawn rectangle.</summary>
+    public static Rect AssertWhollyInView(HeadlessGame g, GameObject go, float slack = 0.005f)
+    {
+        var d = DrawnOrNone(go);
+        Assert.True(d is not null, go.Name + " is not drawn");
+        var r = d!.Value;
+        var v = View(g.World);
+        Assert.True(r.XMin >= v.XMin - slack && r.YMin >= v.YMin - slack && r.XMax <= v.XMax + slack && r.YMax <= v.YMax + slack,
+            $"{go.Name} drawn at {r} is cut off by the view {v}");
+        return r;
+    }
+
+    public static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+}
