@@ -18,6 +18,7 @@ namespace ZooHouse.Bench;
 /// draws each level's settled frame both ways, writes the two pictures and counts the pixels
 /// that differ. Run under Xvfb:
 /// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- overdraw [--size 720x1280] [--rounds N] [--frames N] [--levels Kitchen,Game7] [--shots DIR] [--list]
+/// The raw side draws from one window-sized texture, texel for pixel, as the engine's rasters are drawn.
 /// </summary>
 internal static class OverdrawBench
 {
@@ -60,7 +61,9 @@ internal static class OverdrawBench
         using var display = new RaylibDisplay(world, "overdraw bench", fullscreen: false) { TargetFps = 0 };
         var plain = new RenderList { CutOverdraw = false };
         var cut = new RenderList();
-        var image = RL.GenImageGradientLinear(256, 256, 0, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.Beige);
+        // Window-sized, so raw quads read a texel a pixel as the engine's rasters do.
+        int rawW = RL.GetScreenWidth(), rawH = RL.GetScreenHeight();
+        var image = RL.GenImageGradientLinear(rawW, rawH, 30, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.Beige);
         var rawTexture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
         RL.SetTextureFilter(rawTexture, TextureFilter.Bilinear);
@@ -192,7 +195,7 @@ internal static class OverdrawBench
                 for (double left = screens; left > 0.001; left -= 1)
                 {
                     float part = (float)Math.Min(1, left);
-                    RL.DrawTexturePro(rawTexture, new Rectangle(0, 0, 256, 256), new Rectangle(0, 0, w, h * part),
+                    RL.DrawTexturePro(rawTexture, new Rectangle(0, 0, rawW, rawH * part), new Rectangle(0, 0, w, h * part),
                         System.Numerics.Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 230));
                 }
                 RL.EndDrawing();
@@ -205,16 +208,29 @@ internal static class OverdrawBench
     /// <summary>The settled frame drawn plain and cut from one world state; how many pixels differ, and by how much.</summary>
     private static string Compare(World world, RaylibDisplay display, RenderList plain, RenderList cut, string prefix)
     {
-        plain.Build(world, display.RasterPixelsPerUnit);
-        display.Present(plain, world.Overlay);
-        display.Screenshot(prefix + "-plain.png");
-        cut.Build(world, display.RasterPixelsPerUnit);
-        display.Present(cut, world.Overlay);
-        display.Screenshot(prefix + "-cut.png");
+        // A raster finished on a worker between two drawings changes the picture: the plain one is
+        // drawn again after the cut one, and the three are taken again until the two plain agree.
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            Shot(plain, prefix + "-plain.png");
+            Shot(cut, prefix + "-cut.png");
+            Shot(plain, prefix + "-plain-again.png");
+            if (File.ReadAllBytes(prefix + "-plain.png").AsSpan().SequenceEqual(File.ReadAllBytes(prefix + "-plain-again.png"))) break;
+            Thread.Sleep(200);
+        }
+        File.Delete(prefix + "-plain-again.png");
+
+        void Shot(RenderList list, string file)
+        {
+            list.Build(world, display.RasterPixelsPerUnit);
+            display.Present(list, world.Overlay);
+            display.Screenshot(file);
+        }
         using var a = SKBitmap.Decode(prefix + "-plain.png");
         using var b = SKBitmap.Decode(prefix + "-cut.png");
         if (a is null || b is null || a.Width != b.Width || a.Height != b.Height) return "pictures unreadable";
         int differ = 0, most = 0;
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
         for (int y = 0; y < a.Height; y++)
             for (int x = 0; x < a.Width; x++)
             {
@@ -223,8 +239,11 @@ internal static class OverdrawBench
                 if (d == 0) continue;
                 differ++;
                 most = Math.Max(most, d);
+                if (d <= 2) continue;
+                (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
             }
-        return string.Create(CultureInfo.InvariantCulture, $"{differ} of {a.Width * a.Height} (largest step {most}){(cut.Passes.Count > 0 && cut.Passes[0].BackdropShown ? $", backdrop of {cut.Passes[0].BackdropCount}" : ", no backdrop")}");
+        string where = x1 < 0 ? "" : $", steps over 2 within x {x0}..{x1} y {y0}..{y1}";
+        return string.Create(CultureInfo.InvariantCulture, $"{differ} of {a.Width * a.Height} (largest step {most}{where}){(cut.Passes.Count > 0 && cut.Passes[0].BackdropShown ? $", backdrop of {cut.Passes[0].BackdropCount}" : ", no backdrop")}");
     }
 
     /// <summary>The first pass's quads back to front: renderer, fill, flags, hidden, backdrop.</summary>
