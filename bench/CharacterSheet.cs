@@ -92,11 +92,11 @@ internal static class CharacterSheet
                 var slot = new GameObject("Slot" + i, world);
                 slot.Transform.Position = new Vector3(-1.5f + (i % 7) * 0.5f, i < 7 ? 0.08f : -0.92f, 0);
                 slot.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
-                c.transform.SetParent(slot.Transform, false);
+                c.Transform.SetParent(slot.Transform, false);
                 c.Init(null);
                 c._dress!.Set(DRESS_POS.top, i < 6 ? pieces[i] : DRESS_TYPE.None);
                 c._dress.Set(DRESS_POS.bottom, i >= 6 ? pieces[i] : DRESS_TYPE.None);
-                c.gameObject.SetActive(true);
+                c.GameObject.SetActive(true);
                 animals.Add(c);
             }
             Settle(world, () => animals.All(c => c.IsCaheDone));

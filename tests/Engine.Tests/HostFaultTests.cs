@@ -1,3 +1,4 @@
+using System.Numerics;
 using ZooHouse.Engine;
 
 namespace ZooHouse.Tests;
@@ -42,16 +43,26 @@ public class HostFaultTests
     }
 
     [Fact]
-    public void The_window_host_collects_young_garbage_about_once_a_second_and_the_headless_host_leaves_it_to_the_collector()
+    public void Steady_window_frames_make_no_garbage_so_the_host_leaves_collecting_to_the_runtime()
     {
         var w = TestWorld.Create();
+        w.MainCamera();
+        for (int i = 0; i < 20; i++)
+        {
+            var go = new GameObject("dot" + i, w);
+            go.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(new Texture(4, 4, null, "dot" + i), new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 40);
+            w.Tweens.MoveTo(go, new Vector3(i * 0.05f, 0.2f, 0), new TweenArgs { Time = 0.5f, Loop = LoopType.PingPong });
+        }
         var window = new GameHost(w, new FailingDisplay(_ => false, w), new HostOptions { WindowFps = 0 });
-        for (int i = 0; i < 3 * GameHost.YoungCollectionFrames + 5; i++) window.Frame();
-        Assert.Equal(3, window.YoungCollections);
-
-        var headless = new GameHost(TestWorld.Create(), null, new HostOptions { BuildRenderListHeadless = false });
-        for (int i = 0; i < 200; i++) headless.Frame();
-        Assert.Equal(0, headless.YoungCollections);
+        for (int i = 0; i < 120; i++) window.Frame();
+        long least = long.MaxValue;
+        for (int round = 0; round < 3 && least > 0; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 600; i++) window.Frame();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
     }
 
     [Fact]

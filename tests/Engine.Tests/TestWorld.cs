@@ -17,6 +17,16 @@ internal static class TestWorld
     {
         for (int i = 0; i < frames; i++) w.Step(Dt);
     }
+
+    /// <summary>A main camera of orthographic size 1 looking at the origin from z -10.</summary>
+    public static Camera MainCamera(this World w)
+    {
+        var go = new GameObject("Main Camera", w) { Tag = "MainCamera" };
+        go.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        var camera = go.AddComponent<Camera>();
+        camera.OrthographicSize = 1f;
+        return camera;
+    }
 }
 
 /// <summary>Records its life-cycle calls into a shared list as "name:hook".</summary>

@@ -36,7 +36,6 @@ public sealed class Animator : Component
     private bool _bound;
 
     public float Speed { get; set; } = 1f;
-    public float speed { get => Speed; set => Speed = value; }
 
     /// <summary>Setting a controller rebinds: the parts go to rest and the default state plays from 0.</summary>
     public RuntimeAnimatorController? RuntimeAnimatorController
@@ -49,8 +48,6 @@ public sealed class Animator : Component
             else _bound = false;
         }
     }
-
-    public RuntimeAnimatorController? runtimeAnimatorController { get => RuntimeAnimatorController; set => RuntimeAnimatorController = value; }
 
     public IReadOnlyList<AnimatorControllerParameter> Parameters => _controller?.Parameters ?? Array.Empty<AnimatorControllerParameter>();
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 
 namespace ZooHouse.Engine;
 
@@ -30,10 +29,6 @@ public abstract class Component : EngineObject
     public World World => GameObject.World;
     public string Name => _gameObject?.Name ?? "";
 
-    // Lower-case aliases keep ported game code close to its original shape.
-    public GameObject gameObject => GameObject;
-    public Transform transform => Transform;
-
     internal void Attach(GameObject go)
     {
         _gameObject = go;
@@ -53,8 +48,6 @@ public abstract class Component : EngineObject
             if (_gameObject is not null && !_gameObject.IsPrototype) World.RefreshLive(this);
         }
     }
-
-    public bool enabled { get => Enabled; set => Enabled = value; }
 
     public bool IsActiveAndEnabled => Live;
 
@@ -90,13 +83,13 @@ public abstract class Component : EngineObject
     /// <summary>Calls the named parameterless operation of this component after <paramref name="delay"/> scaled seconds.</summary>
     public void Invoke(string methodName, float delay)
     {
-        var m = FindOperation(methodName);
+        var m = Handlers.Method(GetType(), methodName, null);
         if (m is null)
         {
             World.Log.Error($"Trying to Invoke method: {GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        StartCoroutine(InvokeName(methodName), InvokeRoutine(delay, () => m.Invoke(this, null)));
+        StartCoroutine(InvokeName(methodName), InvokeRoutine(delay, (Action)m.CreateDelegate(typeof(Action), this)));
     }
 
     public void Invoke(Action action, float delay, string name) => StartCoroutine(InvokeName(name), InvokeRoutine(delay, action));
@@ -111,16 +104,6 @@ public abstract class Component : EngineObject
     {
         yield return new WaitForSeconds(delay);
         action();
-    }
-
-    private MethodInfo? FindOperation(string name)
-    {
-        for (var t = GetType(); t is not null; t = t.BaseType)
-        {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m is not null) return m;
-        }
-        return null;
     }
 
     public override string ToString() => $"{GetType().Name}({Name})";

@@ -507,7 +507,7 @@ public sealed class World
         static void Number(Transform t, ref int n)
         {
             t.HierarchyOrder = n++;
-            foreach (var c in t.Children) Number(c, ref n);
+            for (int i = 0; i < t.ChildCount; i++) Number(t.GetChild(i), ref n); // by index: no boxed enumerator per transform
         }
     }
 

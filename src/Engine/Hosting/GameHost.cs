@@ -92,34 +92,10 @@ public sealed class GameHost
         }
         finally
         {
-            if (_display is not null) CollectYoungWhenDue();
             // A failing frame is paced too, so a fault every frame does not spin the processor.
             if (_display is not null && _options.WindowFps > 0) Pace();
         }
     }
-
-    /// <summary>Window frames between two collections of the young generation: about a second at 60 frames a second.</summary>
-    public const int YoungCollectionFrames = 60;
-
-    /// <summary>How many times the window host collected the young generation.</summary>
-    public int YoungCollections { get; private set; }
-
-    /// <summary>
-    /// A window frame makes a few hundred bytes of short-lived garbage, and the collector's own
-    /// budget for the young generation follows the processor's cache (16 MiB on a 32 MiB cache):
-    /// left alone, a window run's memory climbs for a quarter of an hour before the first
-    /// collection. Collecting the young generation once a second, between frames, when nearly all
-    /// of it is dead, costs well under a millisecond and keeps a long run flat.
-    /// </summary>
-    private void CollectYoungWhenDue()
-    {
-        if (++_framesSinceCollection < YoungCollectionFrames) return;
-        _framesSinceCollection = 0;
-        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
-        YoungCollections++;
-    }
-
-    private int _framesSinceCollection;
 
     private void ReportRepeats()
     {

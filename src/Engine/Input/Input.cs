@@ -32,7 +32,9 @@ public sealed class InputState
     }
 
     private readonly object _gate = new();
-    private readonly SortedDictionary<int, Finger> _fingers = new();
+    private readonly Dictionary<int, Finger> _fingers = new();
+    // Walked every frame in finger order; a sorted dictionary's walk allocates each time.
+    private readonly List<(int Id, Finger Finger)> _inOrder = new();
     private readonly List<Touch> _touches = new();
     private bool _backQueued;
 
@@ -46,7 +48,13 @@ public sealed class InputState
     {
         lock (_gate)
         {
-            if (!_fingers.TryGetValue(e.FingerId, out var f)) _fingers[e.FingerId] = f = new Finger();
+            if (!_fingers.TryGetValue(e.FingerId, out var f))
+            {
+                _fingers[e.FingerId] = f = new Finger();
+                int at = 0;
+                while (at < _inOrder.Count && _inOrder[at].Id < e.FingerId) at++;
+                _inOrder.Insert(at, (e.FingerId, f));
+            }
             f.Pending.Enqueue(e);
         }
     }
@@ -64,8 +72,9 @@ public sealed class InputState
             BackKeyDown = _backQueued;
             _backQueued = false;
             _touches.Clear();
-            foreach (var (id, f) in _fingers)
+            for (int i = 0; i < _inOrder.Count; i++)
             {
+                var (id, f) = _inOrder[i];
                 f.WasDown = f.Down;
                 f.PressedThisFrame = f.ReleasedThisFrame = false;
                 while (f.Pending.Count > 0)

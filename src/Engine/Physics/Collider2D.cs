@@ -9,13 +9,19 @@ namespace ZooHouse.Engine;
 /// the same frame. A rigid body can later take the same local description as its fixture.
 /// Queries see a collider only while it is enabled on an object active in the hierarchy.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract partial class Collider2D : Component
 {
     /// <summary>Tolerance for a point lying on an edge, in world units.</summary>
     internal const float EdgeEpsilon = 1e-5f;
 
+    private Vector2 _offset;
+
     /// <summary>Shift of the shape's centre from the object's origin, in local units.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set { _offset = value; ShapeChanged(); }
+    }
 
     /// <summary>Taking part in queries: enabled, on an object active in the hierarchy, not destroyed.</summary>
     public bool IsQueryable => IsActiveAndEnabled && !IsDestroyed;
@@ -49,9 +55,15 @@ public abstract class Collider2D : Component
 }
 
 /// <summary>A rectangle of <see cref="Size"/> centred on the offset, turned and scaled with its object.</summary>
-public sealed class BoxCollider2D : Collider2D
+public sealed partial class BoxCollider2D : Collider2D
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    private Vector2 _size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => _size;
+        set { _size = value; ShapeChanged(); }
+    }
 
     private void Corners(Span<Vector2> into)
     {
@@ -88,9 +100,15 @@ public sealed class BoxCollider2D : Collider2D
 }
 
 /// <summary>A circle of <see cref="Radius"/> round the offset; it stays round, scaled by the larger of the x and y scales.</summary>
-public sealed class CircleCollider2D : Collider2D
+public sealed partial class CircleCollider2D : Collider2D
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; ShapeChanged(); }
+    }
 
     public Vector2 WorldCenter => WorldPoint(Offset);
 
@@ -134,7 +152,7 @@ public sealed class CircleCollider2D : Collider2D
 }
 
 /// <summary>A closed polygon through <see cref="Points"/> (local units, shifted by the offset); convex or not.</summary>
-public sealed class PolygonCollider2D : Collider2D
+public sealed partial class PolygonCollider2D : Collider2D
 {
     private Vector2[] _points = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) };
 
@@ -142,7 +160,11 @@ public sealed class PolygonCollider2D : Collider2D
     public Vector2[] Points
     {
         get => (Vector2[])_points.Clone();
-        set => _points = value is null ? Array.Empty<Vector2>() : (Vector2[])value.Clone();
+        set
+        {
+            _points = value is null ? Array.Empty<Vector2>() : (Vector2[])value.Clone();
+            ShapeChanged();
+        }
     }
 
     public int PointCount => _points.Length;

@@ -1,26 +1,28 @@
 using System.Numerics;
-using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using AetherVertices = nkast.Aether.Physics2D.Common.Vertices;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
-using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
-using PolygonShape = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 
 namespace ZooHouse.Engine;
 
 /// <summary>
-/// The world's 2D rigid bodies, simulated once a frame over the frame's scaled time (from
-/// <see cref="World.Step"/>, after the updates). Only bodies take part: colliders on objects
-/// without a body are for queries and stay out of the simulation, so bodies meet only each other.
-/// Before a step each body takes its object's placement (game code may have moved it); after the
-/// step the object takes the body's. Deterministic for a fixed step.
+/// The world's 2D physics, stepped once a frame over the frame's scaled time (from
+/// <see cref="World.Step"/>, after the updates). A step: colliders without a body are placed from
+/// their transforms, every body takes its object's placement where game code changed it, joints come
+/// into force, the library steps, objects take their dynamic bodies' placement, and then the trigger
+/// contacts of that step are reported (see <see cref="ITriggerContact2D"/>). A frame with no scaled
+/// time (paused) is no step and reports nothing. Deterministic for a fixed step.
 /// </summary>
-public sealed class RigidBodies2D
+public sealed partial class RigidBodies2D
 {
     private readonly World _world;
     private readonly List<Rigidbody2D> _bodies = new();
+    private readonly List<DistanceJoint2D> _joints = new();
     private AetherWorld? _physics;
+    // Colliders without a body enter the library's world only once some trigger is live: until then they
+    // could meet nothing that reports, and a level of touch areas costs nothing here.
+    private bool _contactsOn;
 
     internal RigidBodies2D(World world) => _world = world;
 
@@ -29,7 +31,15 @@ public sealed class RigidBodies2D
 
     public int Count => _bodies.Count;
 
-    internal AetherWorld Physics => _physics ??= new AetherWorld(new AetherVector2(Gravity.X, Gravity.Y));
+    internal AetherWorld Physics => _physics ??= Create();
+
+    private AetherWorld Create()
+    {
+        var physics = new AetherWorld(new AetherVector2(Gravity.X, Gravity.Y));
+        physics.ContactManager.ContactFilter = ShouldMeet;
+        physics.ContactManager.PreSolve = PassThroughTriggers;
+        return physics;
+    }
 
     internal void Add(Rigidbody2D body)
     {
@@ -38,220 +48,111 @@ public sealed class RigidBodies2D
 
     internal void Remove(Rigidbody2D body) => _bodies.Remove(body);
 
+    internal void Add(DistanceJoint2D joint)
+    {
+        if (!_joints.Contains(joint)) _joints.Add(joint);
+    }
+
+    internal void Remove(DistanceJoint2D joint) => _joints.Remove(joint);
+
     internal void Step()
     {
-        if (_bodies.Count == 0 || _physics is null) return;
         float dt = _world.Time.DeltaTime;
         if (!(dt > 0f)) return;
+        PlaceColliders();
+        if ((_bodies.Count == 0 && !_contactsOn) || _physics is null) return;
         _physics.Gravity = new AetherVector2(Gravity.X, Gravity.Y);
-        foreach (var b in _bodies) b.BeforeStep();
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
+        for (int i = 0; i < _joints.Count; i++) _joints[i].BeforeStep();
         _physics.Step(dt);
-        foreach (var b in _bodies) b.AfterStep();
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+        if (_contactsOn) ReportContacts();
     }
-}
 
-/// <summary>
-/// A 2D rigid body on an object. Its shape is taken from the object's own colliders (boxes and
-/// circles as they are, polygons by their box) when the body first enters the simulation, with
-/// the total <see cref="Mass"/> spread over their area. Out of the simulation it keeps its
-/// velocities but does not move.
-/// </summary>
-public sealed class Rigidbody2D : Component
-{
-    private AetherBody? _body;
-    private bool _simulated = true;
-    private float _mass = 1f;
-    private Vector2 _velocity;
-    private float _angularVelocity;
-    private Vector2 _force;
-    private float _torque;
-    private Vector3 _lastPosition;
-    private float _lastAngle;
-
-    /// <summary>Whether the body moves with the simulation.</summary>
-    public bool Simulated
+    /// <summary>Every body-less collider's carrier takes its collider's shape, state and placement.</summary>
+    private void PlaceColliders()
     {
-        get => _simulated;
-        set
+        var all = _world.Colliders;
+        if (!_contactsOn)
         {
-            _simulated = value;
-            Sync();
+            for (int i = 0; i < all.Count && !_contactsOn; i++)
+                if (all[i].IsTrigger && all[i].InContact) _contactsOn = true;
+            if (!_contactsOn) return;
         }
+        for (int i = 0; i < all.Count; i++) Place(all[i]);
     }
 
-    /// <summary>Kilograms; 1 by default.</summary>
-    public float Mass
+    private void Place(Collider2D c)
     {
-        get => _mass;
-        set
+        if (c.IsDestroyed) return;
+        if (c.Host is { } host)
         {
-            _mass = value > 0f ? value : 1f;
-            if (_body is not null) Reshape();
+            if (!host.IsDestroyed) return;
+            c.Host = null;
+            c.Fixture = null;
         }
-    }
-
-    public float GravityScale { get; set; } = 1f;
-
-    /// <summary>Slowing of the spin, per second; a little by default so a thrown object does not spin for ever.</summary>
-    public float AngularDrag { get; set; } = 0.05f;
-    public float Drag { get; set; }
-
-    /// <summary>World units a second.</summary>
-    public Vector2 Velocity
-    {
-        get => _body is { } b ? new Vector2(b.LinearVelocity.X, b.LinearVelocity.Y) : _velocity;
-        set
+        bool on = c.InContact;
+        if (c.Carrier is null)
         {
-            _velocity = value;
-            if (_body is { } b) b.LinearVelocity = new AetherVector2(value.X, value.Y);
-        }
-    }
-
-    /// <summary>Degrees a second, counter-clockwise.</summary>
-    public float AngularVelocity
-    {
-        get => _body is { } b ? b.AngularVelocity * 180f / MathF.PI : _angularVelocity;
-        set
-        {
-            _angularVelocity = value;
-            if (_body is { } b) b.AngularVelocity = value * MathF.PI / 180f;
-        }
-    }
-
-    /// <summary>A force (newtons) acting through the next simulation step only: the velocity changes by force / mass × step.</summary>
-    public void AddForce(Vector2 force) => _force += force;
-
-    /// <summary>A torque (newton metres) acting through the next simulation step only.</summary>
-    public void AddTorque(float torque) => _torque += torque;
-
-    protected internal override void OnEnable()
-    {
-        World.Bodies2D.Add(this);
-        Sync();
-    }
-
-    protected internal override void OnDisable() => Sync();
-
-    protected internal override void OnDestroy()
-    {
-        World.Bodies2D.Remove(this);
-        if (_body is not null) World.Bodies2D.Physics.Remove(_body);
-        _body = null;
-    }
-
-    private bool Moving => _simulated && IsActiveAndEnabled && !IsDestroyed;
-
-    private void Sync()
-    {
-        if (_body is null)
-        {
-            if (!Moving || GameObject.IsPrototype) return;
-            Create();
-        }
-        _body!.Enabled = Moving;
-        if (!Moving) { _force = Vector2.Zero; _torque = 0f; }
-    }
-
-    private void Create()
-    {
-        var physics = World.Bodies2D.Physics;
-        _body = new AetherBody { BodyType = AetherBodyType.Dynamic };
-        physics.Add(_body);
-        Reshape();
-        Place();
-        _body.LinearVelocity = new AetherVector2(_velocity.X, _velocity.Y);
-        _body.AngularVelocity = _angularVelocity * MathF.PI / 180f;
-    }
-
-    private void Reshape()
-    {
-        var body = _body!;
-        foreach (var f in body.FixtureList.ToArray()) body.Remove(f);
-        var scale = Transform.LossyScale;
-        var shapes = new List<(float Area, Func<float, nkast.Aether.Physics2D.Collision.Shapes.Shape> Make)>();
-        foreach (var c in GameObject.GetComponents<Collider2D>())
-        {
-            var o = new Vector2(c.Offset.X * scale.X, c.Offset.Y * scale.Y);
-            switch (c)
+            if (!on) return;
+            if (c.GameObject.GetComponent<Rigidbody2D>() is { } body)
             {
-                case CircleCollider2D circle:
-                {
-                    float r = MathF.Max(1e-3f, circle.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
-                    shapes.Add((MathF.PI * r * r, d => new CircleShape(r, d) { Position = new AetherVector2(o.X, o.Y) }));
-                    break;
-                }
-                case BoxCollider2D box:
-                    AddBox(shapes, o, new Vector2(box.Size.X * MathF.Abs(scale.X), box.Size.Y * MathF.Abs(scale.Y)));
-                    break;
-                case PolygonCollider2D poly when poly.PointCount >= 3:
-                {
-                    var lo = new Vector2(float.MaxValue);
-                    var hi = new Vector2(float.MinValue);
-                    foreach (var p in poly.Points) { lo = Vector2.Min(lo, p); hi = Vector2.Max(hi, p); }
-                    var size = (hi - lo) * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-                    var centre = o + (lo + hi) / 2 * new Vector2(scale.X, scale.Y);
-                    AddBox(shapes, centre, size);
-                    break;
-                }
+                body.Claim(c);
+                return;
             }
+            c.Carrier = new AetherBody { BodyType = AetherBodyType.Dynamic, IgnoreGravity = true, SleepingAllowed = false, FixedRotation = true };
+            Physics.Add(c.Carrier);
+            c.BuiltVersion = -1;
         }
-        if (shapes.Count == 0) AddBox(shapes, Vector2.Zero, new Vector2(0.1f, 0.1f));
-        float area = 0f;
-        foreach (var s in shapes) area += s.Area;
-        float density = _mass / area;
-        foreach (var s in shapes) body.CreateFixture(s.Make(density));
-        body.ResetMassData();
-
-        static void AddBox(List<(float, Func<float, nkast.Aether.Physics2D.Collision.Shapes.Shape>)> into, Vector2 centre, Vector2 size)
+        var carrier = c.Carrier;
+        if (carrier.Enabled != on)
         {
-            float w = MathF.Max(1e-3f, size.X) / 2, h = MathF.Max(1e-3f, size.Y) / 2;
-            var verts = new AetherVertices
+            carrier.Enabled = on;
+            // The library looks for a new fixture's contacts at once, for a re-enabled body's only after the step.
+            if (on) c.BuiltVersion = -1;
+        }
+        if (!on) return;
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        bool rebuilt = c.BuiltVersion != c.ShapeVersion || scale != c.BuiltScale;
+        if (rebuilt)
+        {
+            if (c.Fixture is { } old) carrier.Remove(old);
+            c.Fixture = null;
+            if (c.MakeShape(new Vector2(scale.X, scale.Y), Vector2.Zero, 1f) is { } shape)
             {
-                new AetherVector2(centre.X - w, centre.Y - h),
-                new AetherVector2(centre.X + w, centre.Y - h),
-                new AetherVector2(centre.X + w, centre.Y + h),
-                new AetherVector2(centre.X - w, centre.Y + h),
-            };
-            into.Add((4 * w * h, d => new PolygonShape(verts, d)));
+                c.Fixture = carrier.CreateFixture(shape);
+                c.Fixture.Tag = c;
+            }
+            c.BuiltVersion = c.ShapeVersion;
+            c.BuiltScale = scale;
         }
-    }
-
-    private void Place()
-    {
-        var p = Transform.Position;
-        float angle = Transform.EulerAngles.Z;
-        _body!.SetTransform(new AetherVector2(p.X, p.Y), angle * MathF.PI / 180f);
-        _lastPosition = p;
-        _lastAngle = angle;
-    }
-
-    internal void BeforeStep()
-    {
-        if (_body is not { Enabled: true } b) return;
-        // Game code may have moved the object since the last step.
-        if (Transform.Position != _lastPosition || Transform.EulerAngles.Z != _lastAngle) Place();
-        b.IgnoreGravity = GravityScale == 0f;
-        if (GravityScale != 0f && GravityScale != 1f)
+        var p = t.Position;
+        var at = new Vector2(p.X, p.Y);
+        float angle = t.EulerAngles.Z;
+        if (rebuilt || at != c.PlacedAt || angle != c.PlacedAngle)
         {
-            var g = World.Bodies2D.Gravity * (GravityScale - 1f) * _mass;
-            b.ApplyForce(new AetherVector2(g.X, g.Y));
+            carrier.SetTransform(new AetherVector2(at.X, at.Y), angle * MathF.PI / 180f);
+            c.PlacedAt = at;
+            c.PlacedAngle = angle;
         }
-        b.LinearDamping = Drag;
-        b.AngularDamping = AngularDrag;
-        if (_force != Vector2.Zero) b.ApplyForce(new AetherVector2(_force.X, _force.Y));
-        if (_torque != 0f) b.ApplyTorque(_torque);
-        _force = Vector2.Zero;
-        _torque = 0f;
     }
 
-    internal void AfterStep()
+    /// <summary>A destroyed collider leaves the physics: its carrier goes, or its body drops the fixture at the next step.</summary>
+    internal void Release(Collider2D c)
     {
-        if (_body is not { Enabled: true } b) return;
-        var p = Transform.Position;
-        Transform.Position = new Vector3(b.Position.X, b.Position.Y, p.Z);
-        var e = Transform.EulerAngles;
-        Transform.EulerAngles = new Vector3(e.X, e.Y, b.Rotation * 180f / MathF.PI);
-        _lastPosition = Transform.Position;
-        _lastAngle = Transform.EulerAngles.Z;
+        if (c.Carrier is { } carrier) _physics?.Remove(carrier);
+        c.Carrier = null;
+        c.Fixture = null;
+        c.Host?.ShapesChanged();
+        c.Host = null;
+    }
+
+    /// <summary>A collider taken over by a body gives up its carrier.</summary>
+    internal void DropCarrier(Collider2D c)
+    {
+        if (c.Carrier is { } carrier) _physics?.Remove(carrier);
+        c.Carrier = null;
+        c.Fixture = null;
     }
 }

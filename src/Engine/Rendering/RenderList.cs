@@ -317,7 +317,8 @@ public sealed class RenderList
         world.EnsureHierarchyOrder();
         if (rasterPixelsPerUnit is { } windowPpu) RasterWarmUp.Seen(world, windowPpu);
         _cams.Clear();
-        foreach (var c in world.Cameras) if (c.Live) _cams.Add(c);
+        var cameras = world.Cameras; // by index: a walk through the read-only list would box its enumerator
+        for (int i = 0; i < cameras.Count; i++) if (cameras[i].Live) _cams.Add(cameras[i]);
         _cams.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.InstanceId.CompareTo(b.InstanceId));
         _sink.Sprites = _sink.Texts = 0;
         _sink.CutOverdraw = CutOverdraw;

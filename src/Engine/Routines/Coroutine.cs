@@ -5,7 +5,8 @@ namespace ZooHouse.Engine;
 /// <summary>Wait of scaled seconds. A wait of 0 still yields to the next frame.</summary>
 public sealed class WaitForSeconds(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    /// <summary>Read when the routine yields the wait, so a routine may keep one wait and set it anew before each yield.</summary>
+    public float Seconds { get; set; } = seconds;
 }
 
 /// <summary>Wait of real (unscaled) seconds.</summary>
@@ -34,6 +35,7 @@ public sealed class Coroutine
     internal long WakeTick;
     internal bool RealTime;
     internal Func<bool>? Until;
+    internal bool UntilNot;
     internal Coroutine? Awaited;
     internal bool TimeWait;
 
@@ -129,7 +131,7 @@ public sealed class RoutineRunner
         if (co.TimeWait) return (co.RealTime ? time.UnscaledTicks : time.ScaledTicks) >= co.WakeTick;
         if (co.Until is not null)
         {
-            try { return co.Until(); }
+            try { return co.Until() != co.UntilNot; }
             catch (Exception ex)
             {
                 _world.Log.Error($"Routine '{Shown(co.Name)}' of {co.Owner.GetType().Name} on '{co.Owner.Name}' failed in its wait condition: {Guard.Describe(ex)}");
@@ -179,12 +181,15 @@ public sealed class RoutineRunner
                     co.TimeWait = true; co.RealTime = true;
                     co.WakeTick = time.UnscaledTicks + EngineTime.ToTicks(w.Seconds);
                     return;
+                // A flag rather than a negating closure: a captured local here would cost an
+                // allocation on every pass through this switch, whatever the routine yields.
                 case WaitUntil u:
                     co.Until = u.Condition;
+                    co.UntilNot = false;
                     return;
                 case WaitWhile u:
-                    var c = u.Condition;
-                    co.Until = () => !c();
+                    co.Until = u.Condition;
+                    co.UntilNot = true;
                     return;
                 case Coroutine other:
                     co.Awaited = other;

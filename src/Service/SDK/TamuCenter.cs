@@ -56,14 +56,14 @@ public class TamuCenter : Component, ITamuCenter
             return;
         }
         var center = world.Instantiate(template);
-        center.transform.Position = new Vector3(0, 10, 0);
-        center.transform.Rotation = Quaternion.Identity;
+        center.Transform.Position = new Vector3(0, 10, 0);
+        center.Transform.Rotation = Quaternion.Identity;
         center.Init(onResult);
     }
 
     protected virtual void Init(DL_OnTamuResult? onResult)
     {
-        GameObject.DontDestroyOnLoad(gameObject);
+        GameObject.DontDestroyOnLoad(GameObject);
         World.Application.KeepScreenAwake = true;
 
         mi_this = this;

@@ -21,7 +21,7 @@ public class TamuPreloader : Component
         // Scene 0 loaded again while the centre runs: nothing to start.
         if (TamuCenter.mi_this is not null)
         {
-            gameObject.SetActive(false);
+            GameObject.SetActive(false);
             return;
         }
         TamuStarting();

@@ -80,7 +80,7 @@ public class UITamu : Component
     {
         if (result == ETamuResult._ERROR)
         {
-            gameObject.SetActive(false);
+            GameObject.SetActive(false);
             return;
         }
         CreateButtons();

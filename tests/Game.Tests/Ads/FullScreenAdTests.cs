@@ -31,14 +31,14 @@ public class FullScreenAdTests
         manager.LoadLevel(LEVEL_TYPE.Playroom);
         Assert.True(g.RunUntil(() => rig.Net.Calls.Contains(AdRig.Interstitial + " Show"), 5));
         Assert.True(AdRig.InterstitialScenario._isAdUp);
-        Assert.False(TouchController.instance!.gameObject.ActiveSelf);
+        Assert.False(TouchController.instance!.GameObject.ActiveSelf);
         Assert.False(AdRig.BannerScenario._isShowing);
         g.RunFor(2);
         Assert.Equal(2, g.LogCount(Placed)); // the level waits behind the ad
 
         rig.Net.Unit(AdRig.Interstitial).Close();
         Assert.True(g.RunUntil(() => g.LogCount(Placed) == 3, 2));
-        Assert.True(TouchController.instance!.gameObject.ActiveSelf);
+        Assert.True(TouchController.instance!.GameObject.ActiveSelf);
         Assert.False(AdRig.InterstitialScenario._isAdUp);
         // The next interstitial starts loading at once.
         Assert.Equal([2, 2], rig.Net.Loads(AdRig.Interstitial));

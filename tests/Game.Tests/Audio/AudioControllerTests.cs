@@ -10,7 +10,7 @@ public class AudioControllerTests
     private const SOUND_TYPE Pop = SOUND_TYPE.Playroom_ToyBall;
     private const SOUND_TYPE Loop = SOUND_TYPE.Kitchen_Wiping;
 
-    private static int Components<T>(SoundWorld s) where T : class => s.Controller.gameObject.GetComponents<T>().Length;
+    private static int Components<T>(SoundWorld s) where T : class => s.Controller.GameObject.GetComponents<T>().Length;
 
     [Theory]
     [InlineData("none")]
@@ -226,7 +226,7 @@ public class AudioControllerTests
         s.Controller.SetMusicVolume(MUSIC_TYPE.ALL, "move", 0.3f);
         Assert.Equal(0.3f, music.AudioSource!.Volume, 5);
 
-        var bare = s.Controller.gameObject.AddComponent<PlaySoundClass>();
+        var bare = s.Controller.GameObject.AddComponent<PlaySoundClass>();
         Assert.Equal(1f, bare.GetVolume());
         bare.SetVolumeKoeff("IsPlaySfx", 1f);
         bare.SetVolumeKoeff("default", 0.5f);

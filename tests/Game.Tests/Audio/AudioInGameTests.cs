@@ -57,13 +57,13 @@ public class AudioInGameTests
         var effect = audio.PlaySoundLoop(SOUND_TYPE.Kitchen_Wiping, 0f)!;
 
         ConfigMain.TamuSite();
-        Assert.False(TouchController.instance!.gameObject.ActiveSelf);
+        Assert.False(TouchController.instance!.GameObject.ActiveSelf);
         // The screen fades in through black, where the running sounds fall silent; the gate's close button goes back.
         var gate = (FrameParentControl)FrameParentControl.mi_this!;
-        Assert.True(g.RunUntil(() => gate.gameObject.ActiveSelf && !gate._isPause, 5));
+        Assert.True(g.RunUntil(() => gate.GameObject.ActiveSelf && !gate._isPause, 5));
         Assert.Equal(0f, effect.AudioSource!.Volume);
         gate.OnAnswer(FrameParentControl.AnswerClosed);
-        Assert.True(g.RunUntil(() => TouchController.instance.gameObject.ActiveSelf, 5));
+        Assert.True(g.RunUntil(() => TouchController.instance.GameObject.ActiveSelf, 5));
         Assert.Equal(1f, effect.AudioSource.Volume);
         Assert.True(effect.AudioSource.IsPlaying);
     }

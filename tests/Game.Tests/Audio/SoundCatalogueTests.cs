@@ -147,11 +147,11 @@ public class SoundCatalogueTests
         using var w = new SmallWorld();
         var made = AudioClipCollector.Instance;
         Assert.NotNull(made);
-        Assert.Equal("AudioClipCollector", made.gameObject.Name);
+        Assert.Equal("AudioClipCollector", made.GameObject.Name);
         Assert.False(made.isCollectLoadingSound);
         Assert.Same(made, AudioClipCollector.Instance);
 
-        GameObject.Destroy(made.gameObject);
+        GameObject.Destroy(made.GameObject);
         w.Step();
         var again = AudioClipCollector.Instance;
         Assert.NotNull(again);

@@ -126,7 +126,7 @@ public sealed class AnimatorPlayerTests
         a.SetSpeed(2f);
         rig.Player.Play(a);
         rig.Step(3);
-        Assert.Equal(2f, rig.Animator.speed);
+        Assert.Equal(2f, rig.Animator.Speed);
         rig.Step(200);
         Assert.Equal(new[] { "1:C", "60:B" }, rig.Log); // 0.5 s times 2, not divided
     }
@@ -162,7 +162,7 @@ public sealed class AnimatorPlayerTests
         rig.Step(2);
         pause.SetPause(true);
         pause.SetPause(true); // told twice, the resume still finds the clip's speed
-        Assert.Equal(0f, rig.Animator.speed);
+        Assert.Equal(0f, rig.Animator.Speed);
         float t = rig.Animator.StateTime;
         rig.Step(20);
         Assert.Equal(t, rig.Animator.StateTime);
@@ -171,10 +171,10 @@ public sealed class AnimatorPlayerTests
         Assert.Contains("45:B", rig.Log);
         rig.Step(10);
         Assert.Equal("B", rig.Animator.CurrentState);
-        Assert.Equal(0f, rig.Animator.speed);
+        Assert.Equal(0f, rig.Animator.Speed);
         Assert.Equal(0f, rig.Animator.StateTime);
         pause.SetPause(false);
-        Assert.Equal(1.5f, rig.Animator.speed);
+        Assert.Equal(1.5f, rig.Animator.Speed);
         rig.Step(2);
         Assert.True(rig.Animator.StateTime > 0f);
     }
@@ -186,12 +186,12 @@ public sealed class AnimatorPlayerTests
         var pause = new GameObject("Pause", rig.World).AddComponent<PauseController>();
         rig.Player.Play("A");
         pause.SetPause(true);
-        Assert.Equal(1f, rig.Animator.speed);
+        Assert.Equal(1f, rig.Animator.Speed);
         pause.SetPause(false);
 
         rig.Player.Init("Idle");
         pause.SetPause(true);
-        Assert.Equal(0f, rig.Animator.speed);
+        Assert.Equal(0f, rig.Animator.Speed);
         Assert.Contains(rig.Player, pause.Objects);
         GameObject.Destroy(rig.Player);
         rig.Step();

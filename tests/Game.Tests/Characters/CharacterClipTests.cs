@@ -26,7 +26,7 @@ public sealed class CharacterClipTests
             {
                 Assert.StartsWith("Rig", curve.Path); // the root is the rooms' to place
                 Assert.DoesNotContain(NotForClips, p => (curve.Path + "/").Contains(p) && !curve.Path.EndsWith("Mouth_Open") && !curve.Path.EndsWith("Mouth_Closed"));
-                foreach (var a in animals) Assert.True(a.transform.Find(curve.Path) is not null, $"{name}: {curve.Path} on {a.Name}");
+                foreach (var a in animals) Assert.True(a.Transform.Find(curve.Path) is not null, $"{name}: {curve.Path} on {a.Name}");
             }
         }
         Assert.DoesNotContain(small.World.Log.Lines, l => l.Level == LogLevel.Error);

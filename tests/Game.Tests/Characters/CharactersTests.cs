@@ -38,9 +38,9 @@ public sealed class CharactersPoolTests
         using var rig = new CharactersRig();
         rig.CacheAll();
         var bear = rig.Pool.Get(CHARACTER_TYPE.Bear, rig.Slot)!;
-        Assert.Same(rig.Slot, bear.transform.Parent);
-        Assert.Equal((Vector3.Zero, Vector3.One), (bear.transform.LocalPosition, bear.transform.LocalScale));
-        Assert.True(bear.gameObject.ActiveInHierarchy);
+        Assert.Same(rig.Slot, bear.Transform.Parent);
+        Assert.Equal((Vector3.Zero, Vector3.One), (bear.Transform.LocalPosition, bear.Transform.LocalScale));
+        Assert.True(bear.GameObject.ActiveInHierarchy);
         Assert.Contains(bear.AnimatorPlayer!.PlayAnimName, new[] { "Common_Idle_1", "Common_Idle_2" });
         Assert.Null(rig.Pool.Get(CHARACTER_TYPE.Bear, rig.Slot));
         Assert.Equal(new[] { bear }, rig.Pool._charactersShow);
@@ -64,12 +64,12 @@ public sealed class CharactersPoolTests
         Assert.Empty(rig.Pool._charactersShow);
         foreach (var c in new[] { bear, giraffe })
         {
-            Assert.Same(rig.Pool.transform, c.transform.Parent);
-            Assert.False(c.gameObject.ActiveSelf);
+            Assert.Same(rig.Pool.Transform, c.Transform.Parent);
+            Assert.False(c.GameObject.ActiveSelf);
             Assert.Equal("Common_Idle_X", c.AnimatorPlayer!.PlayAnimName);
-            Assert.True(c._shadow!._spriteRenderer!.enabled);
-            Assert.All(c._armWardrobe!._defs, r => Assert.True(r.enabled));
-            Assert.All(c._armWardrobe._bathrooms, r => Assert.False(r.enabled));
+            Assert.True(c._shadow!._spriteRenderer!.Enabled);
+            Assert.All(c._armWardrobe!._defs, r => Assert.True(r.Enabled));
+            Assert.All(c._armWardrobe._bathrooms, r => Assert.False(r.Enabled));
         }
         Assert.Equal((DRESS_TYPE.Crown, DRESS_TYPE.Default), (giraffe._dress._topType, giraffe._dress._bottomType));
         Assert.Equal(new[] { DRESS_TYPE.Crown }, Shown(giraffe._dress._top));
@@ -107,7 +107,7 @@ public sealed class CharactersPoolTests
         Assert.Equal(new[] { DRESS_TYPE.Pants }, Shown(bear._dress._bottom));
         bear._dress.Set(DRESS_POS.top, DRESS_TYPE.None);
         Assert.Empty(Shown(bear._dress._top));
-        Assert.All(bear._dress._top, p => Assert.False(p._spriteRenderers[0]!.gameObject.ActiveSelf));
+        Assert.All(bear._dress._top, p => Assert.False(p._spriteRenderers[0]!.GameObject.ActiveSelf));
     }
 
     private static IEnumerable<DRESS_TYPE> Shown(List<Character_DressInfo> pieces) => pieces.Where(p => p.IsEnable).Select(p => p._dressType);
@@ -200,9 +200,9 @@ public sealed class CharacterPartsTests
         var bear = rig.Pool.Get(CHARACTER_TYPE.Bear, rig.Slot)!;
         bear.Init(null);
         var bib = bear._bibs[0];
-        Assert.False(bib.gameObject.ActiveSelf);
+        Assert.False(bib.GameObject.ActiveSelf);
         bear.BibSelect(true, false);
-        Assert.True(bib.gameObject.ActiveSelf);
+        Assert.True(bib.GameObject.ActiveSelf);
         Assert.False(bib._jelly!.IsPlay);
         bear.BibSelect(true, true); // already shown: nothing
         Assert.False(bib._jelly.IsPlay);
@@ -260,8 +260,8 @@ public sealed class CharactersInGameTests
         Assert.Equal(new[] { CHARACTER_TYPE.Bear, CHARACTER_TYPE.Giraffe, CHARACTER_TYPE.Rhinoceros }, pool._characters.Select(c => c._characterType));
         Assert.All(pool._characters, c =>
         {
-            Assert.Same(pool.transform, c.transform.Parent);
-            Assert.False(c.gameObject.ActiveInHierarchy);
+            Assert.Same(pool.Transform, c.Transform.Parent);
+            Assert.False(c.GameObject.ActiveInHierarchy);
         });
         Assert.Empty(pool._charactersShow);
     }

@@ -10,9 +10,9 @@ internal static class MiniGameRun
 {
     public const string Placed = "LevelManager: placed ";
 
-    public static HeadlessGame BootAt(LEVEL_TYPE level)
+    public static HeadlessGame BootAt(LEVEL_TYPE level, int width = 1280, int height = 720)
     {
-        var g = Boot.Game(level.ToString());
+        var g = width == 1280 && height == 720 ? Boot.Game(level.ToString()) : Boot.Game(level.ToString(), width, height);
         Assert.True(g.RunUntil(() => g.LogContains(Placed + level), 15), $"{level} was never placed");
         return g;
     }

@@ -163,10 +163,10 @@ public class SortByColorTests
         var riding = round[^1];
         int left = room.AddTimeLeft;
         g.Drag(At(riding.Transform), At(BoxOf(room, riding).Transform), 0.15);
-        Assert.True(riding.IsCollect && riding.gameObject.ActiveSelf);
+        Assert.True(riding.IsCollect && riding.GameObject.ActiveSelf);
         room.SetTimeOut();
         Assert.Equal(1, ends);
-        Assert.True(g.RunUntil(() => !riding.gameObject.ActiveSelf, 2));
+        Assert.True(g.RunUntil(() => !riding.GameObject.ActiveSelf, 2));
         Assert.Equal(drops + 1, UICounter_Score.CurScore);
         Assert.Equal(left, room.AddTimeLeft);
         Assert.Equal(1, ends);

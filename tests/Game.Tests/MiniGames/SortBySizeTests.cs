@@ -19,7 +19,7 @@ public class SortBySizeTests
     private static Vector2 DropPoint(Game3_TailerTail trailer) => Flat(trailer._area!.Transform.Position);
 
     private static bool RoundReady(Game3_FieldController field) =>
-        field._objects.All(o => o.gameObject.ActiveSelf && !o.IsCollect && o._objectAnimation!.AnimationState == ANIMATION_STATE.show);
+        field._objects.All(o => o.GameObject.ActiveSelf && !o.IsCollect && o._objectAnimation!.AnimationState == ANIMATION_STATE.show);
 
     private static bool Playing(AudioController audio, SOUND_TYPE sound) => audio.GetPlaySoundClass(sound).Count > 0;
 
@@ -79,7 +79,7 @@ public class SortBySizeTests
 
         // No countdown and no items while the train drives in.
         Assert.True(g.RunUntil(() => Playing(audio, SOUND_TYPE.Game3_TractorMove), 1));
-        Assert.All(field._objects, o => Assert.False(o.gameObject.ActiveSelf));
+        Assert.All(field._objects, o => Assert.False(o.GameObject.ActiveSelf));
         Assert.Equal(Clock(level).TimeMax, Clock(level).TimeLeft);
         Assert.True(g.RunUntil(() => RoundReady(field), 6));
         Assert.False(Playing(audio, SOUND_TYPE.Game3_TractorMove));
@@ -132,9 +132,9 @@ public class SortBySizeTests
         {
             if (!RoundReady(field) || items.Any(o => o.IsCollect))
             {
-                if (items.All(o => !o.IsCollect) || items.Where(o => !o.IsCollect).All(o => !o.gameObject.ActiveSelf)) { g.Step(); continue; }
+                if (items.All(o => !o.IsCollect) || items.Where(o => !o.IsCollect).All(o => !o.GameObject.ActiveSelf)) { g.Step(); continue; }
             }
-            var free = items.Where(o => o.gameObject.ActiveSelf && !o.IsCollect && o._objectAnimation!.AnimationState == ANIMATION_STATE.show).ToList();
+            var free = items.Where(o => o.GameObject.ActiveSelf && !o.IsCollect && o._objectAnimation!.AnimationState == ANIMATION_STATE.show).ToList();
             if (free.Count == 0) { g.Step(); continue; }
             if (free.Count == 3)
             {
@@ -165,7 +165,7 @@ public class SortBySizeTests
             Assert.True(item.IsCollect);
             Assert.Same(TrailerOf(tractor, item.Size), item.Trailer);
             int before = UICounter_Score.CurScore;
-            Assert.True(g.RunUntil(() => UICounter_Score.CurScore > before, 2), $"round {rounds} item {item.gameObject.Name} {item._transform.Position} point={item._objectAnimator!.CurPoint?.gameObject.Name} active={item.gameObject.ActiveSelf}");
+            Assert.True(g.RunUntil(() => UICounter_Score.CurScore > before, 2), $"round {rounds} item {item.GameObject.Name} {item._transform.Position} point={item._objectAnimator!.CurPoint?.GameObject.Name} active={item.GameObject.ActiveSelf}");
             loaded++;
             Assert.Equal(loaded, UICounter_Score.CurScore);
             if (field.IsTimeOut) break;
@@ -237,6 +237,8 @@ public class SortBySizeTests
         small.Step(120);
         Assert.Equal(0f, body.LocalPosition.Y, 4);
         Assert.Equal(fast, part._shakers[0].Transform.LocalEulerAngles.Z, 1);
+        // Sixty hand-driven updates of each wheel, and the run's other shakes: one search for the name.
+        Assert.Equal(1, Handlers.Searches(typeof(Shake_Rotation), "OnRotation_Update", typeof(float)));
     }
 
     [Fact]

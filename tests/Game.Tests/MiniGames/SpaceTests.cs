@@ -141,6 +141,41 @@ public class SpaceTests
         Assert.False(rock._particleSystem!.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void Steering_into_an_asteroid_halts_the_flight_once_and_gives_no_point(int width, int height)
+    {
+        using var g = BootAt(LEVEL_TYPE.Game8, width, height);
+        var level = RunUntilLevel<Game8_General>(g, 3);
+        var rocks = Layer<Game8_LayerAsteroid>(level);
+        var stars = Layer<Game8_LayerCollect>(level);
+        Assert.True(g.RunUntil(() => Steering(level), 3));
+        var finger = Press(g, new Vector2(0.5f, 0f));
+        float rx = Rocket(level).Transform.Position.X;
+        Game8_ItemAsteroid? hit = null;
+        int scoreAtHit = 0;
+        for (int frame = 0; frame < 60 * 30 && hit is null; frame++)
+        {
+            var target = rocks.Items.OfType<Game8_ItemAsteroid>().Where(r => r._collider2D!.Enabled && r.Root.Position.X > rx - 0.1f)
+                .OrderBy(r => r.Root.Position.X).FirstOrDefault();
+            // Keep away from the stars until a rock comes, so the score stands still.
+            float goal = target?.Root.Position.Y ?? (stars.Items.OfType<Game8_ItemCollect>().Any(i => i.Root.Position.Y > 0) ? -0.5f : 0.5f);
+            float dy = Math.Clamp(goal - RocketY(level), -0.05f, 0.05f);
+            scoreAtHit = UICounter_Score.CurScore;
+            finger = MoveTo(g, finger + new Vector2(0, dy / 2));
+            if (target is not null && !target._collider2D!.Enabled) hit = target;
+        }
+        Assert.NotNull(hit);
+        Assert.Equal(scoreAtHit, UICounter_Score.CurScore);
+        Assert.True(Math.Abs(hit!.Root.Position.Y - RocketY(level)) < 0.45f, "a rock far off the rocket counted");
+        float prev = level.PrevSpeed;
+        Assert.True(prev > 0f, "the hit did not halt the flight");
+        g.RunFor(1);
+        Assert.True(level._paralaxController!.CurSpeed < prev);
+        Assert.Equal(prev, level.PrevSpeed);
+    }
+
     [Fact]
     public void Stars_come_in_groups_of_three_to_five_in_one_line_and_every_third_to_fifth_item_is_a_bonus()
     {

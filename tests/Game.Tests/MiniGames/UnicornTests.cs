@@ -309,4 +309,65 @@ public class UnicornGameTests
         g.RunFor(1);
         Assert.Equal(placed + 1, g.LogCount(Placed + LEVEL_TYPE.GameOver));
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_running_unicorn_collects_the_gems_that_touch_it_and_only_those(int width, int height)
+    {
+        using var g = BootAt(LEVEL_TYPE.Game6, width, height);
+        var level = RunUntilLevel<Game6_General>(g, 3);
+        var unicorn = level._character!;
+        unicorn._holeDetector.Clear(); // this round nobody falls
+        level.TutorialComplete(Game6_Character.TutorialKey);
+        var diamonds = (Game6_PadialParalax_LayerDiamonds)level._radialParalax!._layers[1];
+        var seen = new HashSet<Game6_PadialParalax_ItemDiamonds>();
+        int collected = 0, jumps = 0;
+        for (int frame = 0; frame < 60 * 25 && collected < 3; frame++)
+        {
+            var body = unicorn._collider2D!.Bounds;
+            foreach (var gem in diamonds.Items.OfType<Game6_PadialParalax_ItemDiamonds>())
+            {
+                var b = gem._collider2D!.Bounds;
+                const float skin = 0.012f; // the physics keeps a centimetre of skin round a box
+                bool touching = b.Min.X <= body.Max.X + skin && body.Min.X - skin <= b.Max.X && b.Min.Y <= body.Max.Y + skin && body.Min.Y - skin <= b.Max.Y;
+                if (gem.IsCollected && seen.Add(gem))
+                {
+                    Assert.True(touching || gem.VisibleState != VISIBLE_STATE.show, $"a gem at {b.Center} was collected away from the unicorn at {body.Center}");
+                    collected++;
+                }
+            }
+            // A gem high over a hole: jump for it.
+            if (!unicorn.IsJump && diamonds.Items.OfType<Game6_PadialParalax_ItemDiamonds>().Any(gem => !gem.IsCollected
+                    && gem.Transform.Position.X - body.Max.X is > 0.05f and < 0.25f && gem._collider2D!.Bounds.Min.Y > body.Max.Y))
+            {
+                g.Tap(new Vector2(0.4f, 0.3f));
+                jumps++;
+            }
+            else g.Step();
+        }
+        Assert.True(collected >= 3, $"only {collected} gems collected in 25 s ({jumps} jumps)");
+        Assert.True(UICounter_Score.CurScore > 0);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void A_tap_while_the_unicorn_falls_from_standing_does_not_jump_it_back_up(int width, int height)
+    {
+        using var g = BootAt(LEVEL_TYPE.Game6, width, height);
+        var level = RunUntilLevel<Game6_General>(g, 3);
+        var unicorn = level._character!;
+        level.TutorialComplete(Game6_Character.TutorialKey);
+        Assert.True(g.RunUntil(() => unicorn.IsFall, 40), "the unicorn never fell");
+        Assert.False(unicorn.IsJump); // it fell from standing
+        g.Step(3);
+        float y = unicorn.Transform.Position.Y;
+        g.Tap(new Vector2(0.4f, 0.3f));
+        Assert.False(unicorn.IsJump);
+        g.Step(3);
+        Assert.True(unicorn.Transform.Position.Y < y, "the unicorn rose again");
+        g.RunFor(1);
+        Assert.Equal(-0.5f * CameraController.CameraSize.Y - unicorn._objectSize!.Size.Y, unicorn.Transform.Position.Y, 3);
+    }
 }

@@ -22,7 +22,7 @@ public class FallingTests
         using var rig = new ObjectRig();
         var (falling, size, body) = Thrown(rig, new Vector2(0, 0.5f));
         rig.Step(30);
-        Assert.Equal(0.5f, size.transform.Position.Y, 4); // resting: not simulated
+        Assert.Equal(0.5f, size.Transform.Position.Y, 4); // resting: not simulated
         int calls = 0;
         float topAtCall = float.NaN;
         falling.Play(new Vector2(0.5f, 1f), () => { calls++; topAtCall = size.GetObjectPosition(0, 1).Y; });
@@ -62,7 +62,7 @@ public class FallingTests
         rig.Step(30);
         Assert.True(falling.IsFall);
         Assert.Equal(0, calls);
-        size.transform.Position = new Vector3(3f, 0, 0); // off the right edge
+        size.Transform.Position = new Vector3(3f, 0, 0); // off the right edge
         rig.Step();
         Assert.Equal(1, calls);
     }

@@ -21,7 +21,7 @@ internal sealed class AnimatedItem
         rig.Effect(ShowSound);
         rig.Effect(HideSound);
         var size = rig.Box("item", new Vector2(0.5f, 0.3f), new Vector2(0.4f, 0.2f));
-        Root = size.transform;
+        Root = size.Transform;
         Renderer = Root.GameObject.AddComponent<SpriteRenderer>();
         Position = Root.GameObject.AddComponent<ObjectPosition>();
         Position._objectSize = size;

@@ -37,9 +37,9 @@ public class ObjectPositionTests
     {
         using var rig = new ObjectRig(width, height, (l, r, t, b));
         var size = rig.Box("box", new Vector2(0.5f, 0.3f), new Vector2(0.4f, 0.2f));
-        var pos = size.gameObject.AddComponent<ObjectPosition>();
+        var pos = size.GameObject.AddComponent<ObjectPosition>();
         pos._objectSize = size;
-        var got = pos.GetPos(margin, visible, size.transform.Position);
+        var got = pos.GetPos(margin, visible, size.Transform.Position);
         Assert.Equal(x, got.X, Eps);
         Assert.Equal(y, got.Y, Eps);
     }
@@ -50,7 +50,7 @@ public class ObjectPositionTests
         using var rig = new ObjectRig();
         DozoRer.mi_this = new BannerOnlyAds(0.05f);
         var size = rig.Box("box", new Vector2(0.5f, 0.3f), new Vector2(0.4f, 0.2f));
-        var pos = size.gameObject.AddComponent<ObjectPosition>();
+        var pos = size.GameObject.AddComponent<ObjectPosition>();
         pos._objectSize = size;
         pos._showMarginType = MARGIN_TYPE.Bottom;
         pos._hideMarginType = MARGIN_TYPE.Bottom;
@@ -60,7 +60,7 @@ public class ObjectPositionTests
         Assert.Equal(pos.ShowPos.Y - 0.2f - 0.1025f, pos.HidePos.Y, Eps); // hide: −1.1 from the same view edge
         Assert.Equal(pos.HidePos, pos.ShowFromPos);
         Assert.Equal(1, rig.World.Log.Lines.Count(line => line.Text == ObjectPosition.BannerLogLine && line.Level == LogLevel.Info));
-        Assert.Equal(pos.ShowPos, size.transform.Position); // placed at the show position
+        Assert.Equal(pos.ShowPos, size.Transform.Position); // placed at the show position
     }
 
     [Theory]
@@ -72,7 +72,7 @@ public class ObjectPositionTests
     {
         using var rig = new ObjectRig();
         var size = rig.Box("box", new Vector2(0.5f, 0.3f), new Vector2(0.4f, 0.2f));
-        var pos = size.gameObject.AddComponent<ObjectPosition>();
+        var pos = size.GameObject.AddComponent<ObjectPosition>();
         pos._objectSize = size;
         pos._showMarginType = MARGIN_TYPE.Top_left;
         pos._showUsingType = rule;
@@ -85,7 +85,7 @@ public class ObjectPositionTests
     {
         using var rig = new ObjectRig();
         var size = rig.Box("box", new Vector2(-2.5f, 0.3f), new Vector2(0.4f, 0.2f));
-        var pos = size.gameObject.AddComponent<ObjectPosition>();
+        var pos = size.GameObject.AddComponent<ObjectPosition>();
         pos._objectSize = size;
         pos._showMarginType = MARGIN_TYPE.None;
         pos._hideMarginType = MARGIN_TYPE.Left;
@@ -105,8 +105,8 @@ public class ObjectPositionTests
         var parent = new GameObject("parent", rig.World);
         parent.Transform.Position = new Vector3(3, 3, 0);
         var size = rig.Box("box", Vector2.Zero, new Vector2(0.4f, 0.2f), parent.Transform);
-        size.transform.LocalPosition = new Vector3(0.5f, 0.5f, 2f);
-        var pos = size.gameObject.AddComponent<ObjectPosition>();
+        size.Transform.LocalPosition = new Vector3(0.5f, 0.5f, 2f);
+        var pos = size.GameObject.AddComponent<ObjectPosition>();
         pos._isLocal = true;
         pos._showMarginType = MARGIN_TYPE.Left;
         pos._hideMarginType = MARGIN_TYPE.Right;
@@ -118,7 +118,7 @@ public class ObjectPositionTests
         Assert.Equal(new Vector3(0.6f, 0.5f, 2f), pos.ShowPos);
         Assert.Equal(new Vector3(0.5f, -0.5f, 2f), pos.HidePos);
         Assert.Equal(pos.HidePos, pos.ShowFromPos);
-        Assert.Equal(pos.HidePos, size.transform.LocalPosition);
+        Assert.Equal(pos.HidePos, size.Transform.LocalPosition);
     }
 
     [Theory]
@@ -165,7 +165,7 @@ public class ObjectSizeTests
         Assert.Equal(new Vector3(3, 1, 0), size.GetObjectPosition(1, 0));
         Assert.Equal(new Vector3(1, 0, 0), size.GetLocalDistance(-1, -1));
         Assert.Equal(new Rect(-1, 0, 4, 2), size.GetObjectRect());
-        size.transform.Position = new Vector3(5, 0, 0);
+        size.Transform.Position = new Vector3(5, 0, 0);
         Assert.Equal(new Vector3(6, 1, 0), size.GetObjectPosition(0, 0));
     }
 
@@ -174,10 +174,10 @@ public class ObjectSizeTests
     {
         using var rig = new ObjectRig();
         var size = TwoParts(rig, colliders: true);
-        foreach (var c in size._colliders2D) c.gameObject.SetActive(false);
+        foreach (var c in size._colliders2D) c.GameObject.SetActive(false);
         Assert.Equal(Vector2.Zero, size.Size);
         Assert.Equal(Vector3.Zero, size.GetObjectPosition(1, 1));
-        size._colliders2D[1].gameObject.SetActive(true); // measured again at the next answer
+        size._colliders2D[1].GameObject.SetActive(true); // measured again at the next answer
         Assert.Equal(new Vector2(1, 2), size.Size);
         size._isHideObjectCalculation = true;
         size.ReInit();

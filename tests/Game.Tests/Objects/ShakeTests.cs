@@ -40,11 +40,11 @@ public class ShakeTests
     {
         using var rig = new ObjectRig();
         var s = Shaker<Shake_Position>(rig, out var log);
-        s.transform.LocalPosition = new Vector3(0, 2, 0);
+        s.Transform.LocalPosition = new Vector3(0, 2, 0);
         s._timeScale = timeScale;
         s.Play();
         rig.Step(peakFrame);
-        Assert.Equal(2f + y * (timeScale == 2f ? MathF.Sin(16 / 60f * 2 * MathF.PI) : 1f), s.transform.LocalPosition.Y, 3);
+        Assert.Equal(2f + y * (timeScale == 2f ? MathF.Sin(16 / 60f * 2 * MathF.PI) : 1f), s.Transform.LocalPosition.Y, 3);
         rig.RunFor(3);
         Assert.Equal(Shake_Main.SHAKE_STATE.play, s.ShakeState);
         Assert.Equal(new[] { "start" }, log);
@@ -60,7 +60,7 @@ public class ShakeTests
         rig.Step(60);
         Assert.Equal(new[] { "start", "complete" }, log);
         Assert.Equal(Shake_Main.SHAKE_STATE.stop, s.ShakeState);
-        Assert.Equal(0f, s.transform.LocalPosition.Y, 4);
+        Assert.Equal(0f, s.Transform.LocalPosition.Y, 4);
     }
 
     [Fact]
@@ -68,16 +68,16 @@ public class ShakeTests
     {
         using var rig = new ObjectRig();
         var s = Shaker<Shake_Rotation>(rig, out _);
-        s.transform.LocalEulerAngles = new Vector3(0, 0, 45);
+        s.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
         s._curveType = Shake_Main.CURVE_TYPE.linear;
         s._amplitude = 360;
         int updates = 0;
         s.OnShake_Update = () => updates++;
         s.Play();
         rig.Step(15);
-        Assert.Equal(135f, s.transform.LocalEulerAngles.Z, 1);
+        Assert.Equal(135f, s.Transform.LocalEulerAngles.Z, 1);
         rig.Step(45);
-        Assert.Equal(45f, s.transform.LocalEulerAngles.Z, 1);
+        Assert.Equal(45f, s.Transform.LocalEulerAngles.Z, 1);
         Assert.Equal(60, updates);
     }
 
@@ -96,7 +96,7 @@ public class ShakeTests
         Assert.Equal(Shake_Main.SHAKE_STATE.stop, s.ShakeState);
         rig.Step(frames);
         Assert.Equal(new[] { "start", "complete" }, log);
-        Assert.Equal(0f, s.transform.LocalPosition.Y, 4);
+        Assert.Equal(0f, s.Transform.LocalPosition.Y, 4);
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public class ShakeTests
         s.Play();
         s.Stop(); // the progress Play reset: settles to rest point 0 at once
         Assert.Equal(new[] { "start", "complete", "complete" }, log);
-        Assert.Equal(Vector3.One, s.transform.LocalScale);
+        Assert.Equal(Vector3.One, s.Transform.LocalScale);
     }
 
     [Fact]
@@ -126,9 +126,9 @@ public class ShakeTests
         s.Play();
         rig.Step(10);
         s.Pause();
-        float y = s.transform.LocalPosition.Y;
+        float y = s.Transform.LocalPosition.Y;
         rig.Step(10);
-        Assert.Equal(y, s.transform.LocalPosition.Y);
+        Assert.Equal(y, s.Transform.LocalPosition.Y);
         s.Play();
         rig.Step(5);
         Assert.Equal(15 / 60f, s.ShakeProgress, 3);
@@ -138,7 +138,7 @@ public class ShakeTests
         idle.Play();
         rig.Step(10);
         Assert.Equal(Shake_Main.SHAKE_STATE.play, idle.ShakeState);
-        Assert.Equal(0f, idle.transform.LocalPosition.Y);
+        Assert.Equal(0f, idle.Transform.LocalPosition.Y);
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public class ShakeTests
         Assert.Equal(Shake_Main.CURVE_TYPE.sin_half, s._curveType);
         Assert.Equal(1, rig.Small.ErrorCount(Shake_Main.ParamsError));
         s.UpdateManual(0.5f);
-        Assert.Equal(3f, s.transform.LocalPosition.X, 4);
+        Assert.Equal(3f, s.Transform.LocalPosition.X, 4);
         Assert.Equal(Shake_Main.SHAKE_STATE.play, s.ShakeState);
     }
 }

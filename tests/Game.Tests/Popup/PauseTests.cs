@@ -39,14 +39,14 @@ public class PauseTests
         Assert.NotEqual(before, Pose(animator)); // it runs
 
         pause.SetPause(true);
-        Assert.Equal(0f, animator.speed);
+        Assert.Equal(0f, animator.Speed);
         g.Step();
         var frozen = Pose(animator);
         g.Step(30);
         Assert.Equal(frozen, Pose(animator));
 
         pause.SetPause(false);
-        Assert.Equal(1f, animator.speed);
+        Assert.Equal(1f, animator.Speed);
         g.Step(10);
         Assert.NotEqual(frozen, Pose(animator));
 

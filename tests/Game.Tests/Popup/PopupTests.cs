@@ -25,7 +25,7 @@ public class PopupTests
             Popup._objectAnimation = animation;
             Close = Buttons.Button("Close", new Vector2(0.5f, 0.5f), type: BUTTONS_TYPE.Close);
             Close._touchObject!._touchObjectTag = TOUCH_OBJECT_TAG.popup;
-            Close.transform.SetParent(popupObject.Transform, true);
+            Close.Transform.SetParent(popupObject.Transform, true);
             Popup._buttons.Add(Close);
             Outside = Buttons.Button("Outside", new Vector2(-0.6f, -0.5f));
             Outside.Init();
@@ -55,7 +55,7 @@ public class PopupTests
         rig.Buttons.Tap(new Vector2(0.5f, 0.5f));
         rig.Buttons.Objects.RunFor(0.7);
         Assert.Equal([BUTTONS_TYPE.Close], reports);
-        Assert.False(rig.Popup.gameObject.ActiveSelf);
+        Assert.False(rig.Popup.GameObject.ActiveSelf);
 
         rig.Popup.Show(reports.Add);
         rig.Buttons.Objects.RunFor(0.7);

@@ -133,6 +133,53 @@ internal sealed class BathToysRun : IDisposable
 
 public class BathroomFishingTests
 {
+    [Fact]
+    public void The_hook_rides_with_the_showing_rod_then_hangs_from_its_tip_swings_when_the_rod_is_dragged_and_settles_below_it()
+    {
+        using var run = new BathToysRun();
+        var hook = run.Rod._hook!;
+        var tip = hook._ropePos[0];
+        var body = hook._rigidbody!;
+        run.DropFishToy(run.BathMiddle);
+        run.Step(3);
+        Assert.Equal(RigidbodyType2D.Kinematic, body.BodyType); // it grows with the rod
+        Assert.True(run.RunUntil(() => run.Rod.IsStartPos, 3));
+        Assert.Equal(RigidbodyType2D.Dynamic, body.BodyType);
+        float line = hook.GetRopeLen();
+        Assert.InRange(line, 0.25f, 0.35f);
+
+        Vector2 Offset() => BathroomRun.Xy(hook.Transform.Position) - BathroomRun.Xy(tip.Position);
+        var grip = BathroomRun.Xy(run.Rod.Transform.Position) + new Vector2(-0.02f, 0.05f);
+        run.Down(grip);
+        run.Step(20); // the lifter brings the grip under the finger
+        run.RunFor(3);
+        float before = Offset().X;
+        Assert.InRange(before, -0.02f, 0.02f);
+        run.MoveBy(new Vector2(-0.35f, 0), 0.25);
+        Assert.True(Offset().X > before + 0.03f, $"the hook did not lag behind the rod: {Offset()}");
+        // Held still: it swings to and fro past the tip, its line never stretched, each swing smaller.
+        var sides = new List<float>();
+        float stretch = 0f;
+        for (int f = 0; f < 60 * 3; f++)
+        {
+            run.Step();
+            var o = Offset();
+            stretch = MathF.Max(stretch, MathF.Abs(o.Length() - line));
+            if (sides.Count == 0 || MathF.Sign(o.X) != MathF.Sign(sides[^1])) sides.Add(o.X);
+            else if (MathF.Abs(o.X) > MathF.Abs(sides[^1])) sides[^1] = o.X;
+        }
+        Assert.True(sides.Count >= 4, $"it swung {sides.Count} times");
+        for (int i = 2; i < sides.Count; i++) Assert.True(MathF.Abs(sides[i]) < MathF.Abs(sides[i - 2]), $"the swing grew: {string.Join(", ", sides)}");
+        Assert.True(stretch < 0.01f, $"the line stretched by {stretch}");
+        run.RunFor(6);
+        Assert.InRange(Offset().X, -0.005f, 0.005f);
+        Assert.Equal(-line, Offset().Y, 2);
+        // The hook's picture hangs along the line.
+        float turn = (hook.GetAngle() + 90f - hook._spriteRenderer!.Transform.EulerAngles.Z + 540f) % 360f - 180f;
+        Assert.InRange(turn, -1f, 1f);
+        run.Up();
+    }
+
     [Theory]
     [InlineData(false, -0.02f, true)]
     [InlineData(false, 0.02f, false)]

@@ -109,13 +109,13 @@ public class BathroomWashingTests
         for (int i = 0; i < 4; i++) run.Foam.Add(run.Chest + new Vector3(0.05f * i, 0f, 0f), 0f, 1.5f);
         var animal = run.Animal;
         Assert.NotEmpty(animal.GetComponentsInChildren<Bathroom_CharacterBubble>(true));
-        Assert.All(animal._bubbleAreas, a => Assert.True(a._area!.enabled));
+        Assert.All(animal._bubbleAreas, a => Assert.True(a._area!.Enabled));
 
         run.Game.PressBack();
         Assert.True(run.Game.RunUntil(() => GameMainClass.instance is { } l && l && l._levelCur == LEVEL_TYPE.Playroom, 5));
         run.Game.Step(2);
         Assert.Empty(animal.GetComponentsInChildren<Bathroom_CharacterBubble>(true));
-        Assert.All(animal._bubbleAreas, a => Assert.False(a._area!.enabled));
+        Assert.All(animal._bubbleAreas, a => Assert.False(a._area!.Enabled));
         Assert.Null(animal.OnCharacter_AnimIdle);
     }
 
@@ -132,7 +132,7 @@ public class BathroomWashingTests
 
         run.Press(BathroomRun.Xy(spoon.Transform));
         Assert.True(ConfigGames.GetTutorialShow(HintSpoon));
-        Assert.False(spoon._shadowSR!.enabled);
+        Assert.False(spoon._shadowSR!.Enabled);
         run.MoveTo(BathroomRun.Xy(run.Chest), 0.4);
         var chest = BathroomRun.Xy(run.Chest);
         for (int i = 0; i < 3; i++)
@@ -146,7 +146,7 @@ public class BathroomWashingTests
 
         run.Release();
         Assert.True(Vector3.Distance(rest, spoon.Transform.Position) < 1e-5f);
-        Assert.True(spoon._shadowSR.enabled);
+        Assert.True(spoon._shadowSR.Enabled);
         Assert.False(AudioController.instance!.IsSoundPlay(SOUND_TYPE.Bathroom_Spooning));
         Assert.Equal(HintWashing, TutorialController.instance.CurrentInfo!.InfoName);
         Assert.Equal(Bathroom_Character.ClipWashing, run.Clip); // still foamy

@@ -64,7 +64,7 @@ public class CookingTests
         ConfigGames._cookingMilk = 4;
         var back = c._buttonsController!._buttons.Single(b => b._buttonType == BUTTONS_TYPE.Back);
         Assert.Equal(ANIMATION_STATE.show, back.AnimationState);
-        g.Tap(Xy(back.transform.Position));
+        g.Tap(Xy(back.Transform.Position));
         Assert.Equal(LEVEL_TYPE.Kitchen, c.LevelToLoad);
         Assert.Empty(ConfigGames._cookingSandwich);
         Assert.Equal(type == COOKING_TYPE.Blender ? -1 : 4, ConfigGames._cookingMilk);
@@ -114,22 +114,22 @@ public class CookingTests
         using var _ = g;
         var probe = MakeProbe(c);
         float placeX = 0.3f, half = CameraController.CameraSize.X / 2;
-        Assert.True(probe.transform.Position.X < -half, "a hidden object waits beyond the left edge");
+        Assert.True(probe.Transform.Position.X < -half, "a hidden object waits beyond the left edge");
         var calls = new List<Cooking_TableObject>();
         probe.Show(0.2f, o => { calls.Add(o); probe.Steps.Add("callback"); });
         g.RunFor(0.1);
         Assert.Equal(ANIMATION_STATE.show_progress, probe.AnimationState);
         Assert.True(g.RunUntil(() => calls.Count > 0, 2));
-        Assert.Equal(placeX, probe.transform.Position.X, 3);
+        Assert.Equal(placeX, probe.Transform.Position.X, 3);
         Assert.True(probe._jelly!.IsPlay, "the arrival wobble starts before the callback");
         Assert.Equal(new[] { "init", "show start", "callback", "show done" }, probe.Steps);
         Assert.Null(probe._onActionComplete);
 
         probe.Hide(0, ObjectPosition.MARGIN_TYPE.Right, o => { calls.Add(o); probe.Steps.Add("callback"); });
         float farthest = 0;
-        Assert.True(g.RunUntil(() => (farthest = Math.Max(farthest, probe.transform.Position.X)) > 0 && probe.AnimationState == ANIMATION_STATE.hide, 2));
+        Assert.True(g.RunUntil(() => (farthest = Math.Max(farthest, probe.Transform.Position.X)) > 0 && probe.AnimationState == ANIMATION_STATE.hide, 2));
         Assert.True(farthest > half, "it left by the right edge");
-        Assert.True(probe.transform.Position.X < -half, "and waits by the left one for its next show");
+        Assert.True(probe.Transform.Position.X < -half, "and waits by the left one for its next show");
         Assert.Equal(new[] { "hide start", "callback", "hide done" }, probe.Steps.Skip(4));
         Assert.Equal(new Cooking_TableObject[] { probe, probe }, calls);
     }

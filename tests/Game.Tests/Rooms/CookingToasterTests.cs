@@ -58,7 +58,7 @@ public class CookingToasterTests
         /// <summary>Drags the slice by its middle so its middle lands on the point.</summary>
         public void DragTo(Cooking_Bread b, Vector2 to)
         {
-            var a = G.ToScreen(Xy(b.transform.Position));
+            var a = G.ToScreen(Xy(b.Transform.Position));
             var z = G.ToScreen(to);
             G.World.Input.PointerDown(a);
             Step();
@@ -125,7 +125,7 @@ public class CookingToasterTests
             Tap(Xy(item._transform!.Position));
         }
 
-        public void Next() => Tap(Xy(Step2._buttonNext!.transform.Position));
+        public void Next() => Tap(Xy(Step2._buttonNext!.Transform.Position));
 
     }
 
@@ -146,11 +146,11 @@ public class CookingToasterTests
 
         // Dropped on the table beside the toaster: back to the exact place and parent, and the hint again.
         var first = r.Breads[0];
-        var (place, parent) = (first.transform.LocalPosition, first.transform.Parent);
+        var (place, parent) = (first.Transform.LocalPosition, first.Transform.Parent);
         r.DragTo(first, new Vector2(0.05f, -0.2f));
         Assert.Contains(SOUND_TYPE.Cooking_Toaster_BreadTake_FromPlate, r.NewSounds());
-        Assert.Equal(place, first.transform.LocalPosition);
-        Assert.Same(parent, first.transform.Parent);
+        Assert.Equal(place, first.Transform.LocalPosition);
+        Assert.Same(parent, first.Transform.Parent);
         Assert.Equal(2, r.Toaster._breadPaths.Count);
         Assert.True(r.RunUntil(() => r.Hint == Cooking_ActionToaster_0.HintBreadIn, 1));
 
@@ -168,7 +168,7 @@ public class CookingToasterTests
         Assert.True(first.IsAnimatorComplete);
         Assert.Equal(new[] { SOUND_TYPE.Cooking_Toaster_BreadToToster_00, SOUND_TYPE.Cooking_Toaster_BreadToToster_01 },
             sounds.Where(s => s is >= SOUND_TYPE.Cooking_Toaster_BreadToToster_00));
-        Assert.Same(r.Toaster.transform.Find("Inner")!.Find("Slot_0"), first.transform.Parent);
+        Assert.Same(r.Toaster.Transform.Find("Inner")!.Find("Slot_0"), first.Transform.Parent);
         // Landed while the second still waits on the plate: the hint comes back for it.
         Assert.True(r.RunUntil(() => r.Hint == Cooking_ActionToaster_0.HintBreadIn, 1));
 
@@ -179,7 +179,7 @@ public class CookingToasterTests
         Assert.Equal(1, r.Breads[1]._breadId);
         Assert.Equal(new[] { SOUND_TYPE.Cooking_Toaster_BreadToToster_10, SOUND_TYPE.Cooking_Toaster_BreadToToster_11 },
             sounds.Where(s => s is >= SOUND_TYPE.Cooking_Toaster_BreadToToster_00));
-        Assert.Same(r.Toaster.transform.Find("Inner")!.Find("Slot_1"), r.Breads[1].transform.Parent);
+        Assert.Same(r.Toaster.Transform.Find("Inner")!.Find("Slot_1"), r.Breads[1].Transform.Parent);
         Assert.Empty(r.Toaster._breadPaths);
         Assert.True(ConfigGames.GetTutorialShow(Cooking_ActionToaster_0.HintBreadIn));
         Assert.True(r.Touchable(r.Toaster._touchObject!));
@@ -231,12 +231,12 @@ public class CookingToasterTests
         Assert.False(r.Touchable(r.Breads[1]));
 
         var first = r.Breads[0];
-        var (inSlot, slot) = (first.transform.LocalPosition, first.transform.Parent);
+        var (inSlot, slot) = (first.Transform.LocalPosition, first.Transform.Parent);
         r.NewSounds();
         r.DragTo(first, new Vector2(0.05f, 0.6f));
         Assert.Contains(SOUND_TYPE.Cooking_Toaster_BreadTake_FromToster, r.NewSounds());
-        Assert.Equal(inSlot, first.transform.LocalPosition);
-        Assert.Same(slot, first.transform.Parent);
+        Assert.Equal(inSlot, first.Transform.LocalPosition);
+        Assert.Same(slot, first.Transform.Parent);
 
         r.DragTo(first, r.PlateDrop);
         Assert.Contains(SOUND_TYPE.Cooking_Toaster_BreadToToPlate, r.NewSounds());
@@ -253,7 +253,7 @@ public class CookingToasterTests
         sounds.AddRange(r.NewSounds());
         Assert.Contains(SOUND_TYPE.Cooking_Toaster_PlateTosterHide, sounds);
         Assert.True(ConfigGames.GetTutorialShow(Cooking_ActionToaster_1.HintBreadOut));
-        Assert.All(r.Breads, b => Assert.Same(r.Plate.transform, b.transform.Parent!.Parent));
+        Assert.All(r.Breads, b => Assert.Same(r.Plate.Transform, b.Transform.Parent!.Parent));
         Assert.Equal(ANIMATION_STATE.hide_progress, r.Toaster.AnimationState);
         Assert.Equal(ANIMATION_STATE.hide_progress, r.Plate.AnimationState);
         Assert.True(r.RunUntil(() => r.Level._actionsToaster!.CurActionId == 2, 2));
@@ -308,7 +308,7 @@ public class CookingToasterTests
         var container = r.Step2._panel!._container!;
         Assert.True(r.RunUntil(() => !container.IsAutoScroll, 5));
         r.Step();
-        SpriteRenderer Tile(int i) => container._items[i]._buttonGeneral!.transform.Find("Press")!.Find("Art")!.GameObject.GetComponent<SpriteRenderer>()!;
+        SpriteRenderer Tile(int i) => container._items[i]._buttonGeneral!.Transform.Find("Press")!.Find("Art")!.GameObject.GetComponent<SpriteRenderer>()!;
         Assert.Equal(1f, Tile(0).Alpha);
         Assert.Equal(1f, container._items[0]._spriteRenderer!.Alpha);
         Assert.Equal(0f, Tile(container._items.Count - 1).Alpha);
@@ -365,7 +365,7 @@ public class CookingToasterShots
                 foreach (var b in step0._breads)
                 {
                     var at = step0._toaster!._breadIntersectArea!.Bounds.Center;
-                    b.transform.Position = at with { Z = -50 };
+                    b.Transform.Position = at with { Z = -50 };
                     step0.OnBread_TouchUp(b);
                     Run(0.4);
                     if (b == step0._breads[0]) Shot("cooking-1b-into-slot");
@@ -378,7 +378,7 @@ public class CookingToasterShots
                 Shot("cooking-2b-toast-up");
                 foreach (var b in step1._breads)
                 {
-                    b.transform.Position = step1._plate!._breadIntersectArea!.Bounds.Center with { Z = -50 };
+                    b.Transform.Position = step1._plate!._breadIntersectArea!.Bounds.Center with { Z = -50 };
                     step1.OnBread_TouchUp(b);
                     Run(0.4);
                 }

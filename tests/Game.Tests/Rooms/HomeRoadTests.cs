@@ -46,27 +46,27 @@ public class HomeRoadTests
         g.Step();
         var menu = Level<Menu_General>();
         var play = menu._buttonsController!.GetButton(BUTTONS_TYPE.Play)!;
-        Assert.True(menu._parents.All(p => p.gameObject.ActiveSelf));
+        Assert.True(menu._parents.All(p => p.GameObject.ActiveSelf));
         Assert.False(Shown(play));
         Assert.True(g.RunUntil(() => menu.VisibleParents == 3, 12), "the parents never all arrived");
         Assert.True(menu._door!.IsOpen);
         Assert.False(Shown(play));
         // A child still running in takes no tap.
         var runner = (Menu_CharacterChildren)menu._child[^1];
-        Assert.True(g.RunUntil(() => runner._character!.gameObject.ActiveInHierarchy && Seen.DrawnOrNone(runner._character.gameObject) is { } r
+        Assert.True(g.RunUntil(() => runner._character!.GameObject.ActiveInHierarchy && Seen.DrawnOrNone(runner._character.GameObject) is { } r
             && g.World.MainCamera!.ViewRect.Contains(r.Center), 12), "the last child never ran into view");
-        g.Tap(Seen.DrawnOrNone(runner._character!.gameObject)!.Value.Center);
+        g.Tap(Seen.DrawnOrNone(runner._character!.GameObject)!.Value.Center);
         Assert.False(runner.IsTouchDown);
         Assert.True(g.RunUntil(() => menu.VisibleChild == 3, 12), "the children never all arrived");
         Assert.False(menu._door.IsOpen);
         Assert.True(menu._teacher!.IsTouchDown, "the teacher waves when the children are in");
         Assert.True(g.RunUntil(() => Shown(play), 2));
         Assert.True(g.RunUntil(() => menu.VisibleParents == 0, 8), "the parents never walked out");
-        Assert.All(menu._parents, p => Assert.False(p.gameObject.ActiveSelf));
+        Assert.All(menu._parents, p => Assert.False(p.GameObject.ActiveSelf));
         foreach (var child in menu._child)
         {
             var spot = ((Menu_CharacterChildren)child)._pathShow!._points[^1].Target.Position;
-            Assert.Equal(spot.X, child.transform.Position.X, 4); // stands exactly on its last point
+            Assert.Equal(spot.X, child.Transform.Position.X, 4); // stands exactly on its last point
         }
 
         g.Tap(TapPoint(g, play));
@@ -79,7 +79,7 @@ public class HomeRoadTests
         Assert.Same(room._introductions[0], room.Introduction);
         Assert.False(TouchController.instance!.CheckObjectAdd(train._touchObject));
         var slotsIn = room.CharactersController!._characters;
-        Assert.True(g.RunUntil(() => slotsIn.All(s => s.Character is { } c && Seen.DrawnOrNone(c.gameObject) is { } r && g.World.MainCamera!.ViewRect.Contains(r.Center)), 20));
+        Assert.True(g.RunUntil(() => slotsIn.All(s => s.Character is { } c && Seen.DrawnOrNone(c.GameObject) is { } r && g.World.MainCamera!.ViewRect.Contains(r.Center)), 20));
         g.Tap(Belly(slotsIn[1])); // an animal tapped while it arrives shows nothing yet
         g.RunFor(0.5);
         Assert.All(slotsIn.SelectMany(s => s._buttons), b => Assert.False(Shown(b)));

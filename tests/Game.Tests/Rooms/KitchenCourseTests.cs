@@ -129,7 +129,7 @@ public class KitchenCourseTests
     /// <summary>The window of the room's art (its frame and curtains), in world units: from the art's own pixels.</summary>
     private static Rect RoomWindow(Kitchen_General k)
     {
-        var back = k.transform.Find("Room_Back")!.GameObject.GetComponent<SpriteRenderer>()!;
+        var back = k.Transform.Find("Room_Back")!.GameObject.GetComponent<SpriteRenderer>()!;
         var b = back.Bounds;
         float px = b.Size.X / 2400f;
         return new Rect(b.Min.X + 920 * px, b.Max.Y - 490 * px, 560 * px, 404 * px);
@@ -257,7 +257,7 @@ public class KitchenCourseTests
         steps.Add(() =>
         {
             var toaster = c.K._buttonsController!._buttons.Single(b => b._buttonType == BUTTONS_TYPE.KitchenToaster);
-            c.G.Tap(Course.Xy(toaster.transform.Position));
+            c.G.Tap(Course.Xy(toaster.Transform.Position));
             Assert.Equal(LEVEL_TYPE.Cooking, c.K.LevelToLoad);
             Assert.True(c.G.RunUntil(() => c.G.LogContains(Placed + LEVEL_TYPE.Cooking), 4));
             Assert.Equal(COOKING_TYPE.Toaster, ConfigGames._cookingType);

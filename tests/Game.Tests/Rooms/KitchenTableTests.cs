@@ -72,7 +72,7 @@ public class KitchenTableTests
         var input = g.World.Input;
         input.PointerDown(g.ToScreen(Xy(eaten.Root.Position)));
         g.Step();
-        Assert.False(eaten._shadowSR!.enabled);
+        Assert.False(eaten._shadowSR!.Enabled);
         for (int i = 1; i <= 10; i++)
         {
             input.PointerMove(g.ToScreen(Vector2.Lerp(Xy(eaten.Root.Position), Mouth(plate0), i / 10f)));
@@ -108,8 +108,8 @@ public class KitchenTableTests
         var seen = new List<string>();
         while (plate.CurFood == sandwich)
         {
-            int spread = sandwich._stuffSR!.enabled ? sandwich._stuffs.IndexOf(sandwich._stuffSR.Sprite) : -1;
-            seen.Add((sandwich._breadTopSR!.enabled ? "closed " : "open ") + spread);
+            int spread = sandwich._stuffSR!.Enabled ? sandwich._stuffs.IndexOf(sandwich._stuffSR.Sprite) : -1;
+            seen.Add((sandwich._breadTopSR!.Enabled ? "closed " : "open ") + spread);
             sandwich.Hide(); // served: the plate brings the next
             Assert.True(seen.Count <= toasts.Length);
         }
@@ -128,7 +128,7 @@ public class KitchenTableTests
         {
             var glass = Assert.IsType<Kitchen_PlateFood_Milk>(p.CurFood);
             var tint = glass._colors[shake];
-            Assert.True(glass._milksSR.Single().enabled);
+            Assert.True(glass._milksSR.Single().Enabled);
             Assert.Equal(tint.WithAlpha(1), glass._milksSR.Single().Color.WithAlpha(1));
             var moustache = p.CurCharacter!._character!._milk!._spriteRenderers[0].Color;
             Assert.Equal(tint.WithAlpha(0), moustache); // tinted, and still hidden until a clip shows it
@@ -168,7 +168,7 @@ public class KitchenTableTests
         {
             Assert.Same(food, plate.CurFood);
             Assert.Equal(place, food.Root.Position);
-            Assert.True(food._shadowSR!.enabled);
+            Assert.True(food._shadowSR!.Enabled);
             g.RunFor(2);
             Assert.Same(food, plate.CurFood);
             return;
@@ -252,7 +252,7 @@ public class KitchenTableTests
         g.World.Input.PointerDown(at, finger);
         g.Step();
         var napkin = k.GetComponentsInChildren<Kitchen_Napkin>(false).Single(n => n._touchObject!.GetTouchesFingerID().Contains(finger));
-        Assert.Same(k.transform, napkin.Root.Parent);
+        Assert.Same(k.Transform, napkin.Root.Parent);
         return napkin;
     }
 
@@ -365,7 +365,7 @@ public class KitchenTableTests
         k.TutorialHide();
         k.TutoriaPlay();
         Assert.True(g.RunUntil(() => hints.IsShow, 1));
-        Assert.Same(k._buttonsController!._buttons.Single(b => b._buttonType == BUTTONS_TYPE.KitchenToaster).transform,
+        Assert.Same(k._buttonsController!._buttons.Single(b => b._buttonType == BUTTONS_TYPE.KitchenToaster).Transform,
             hints.GetInfo<TutorialController_InfoTouch>(Kitchen_General.HintToaster)!._points.Single());
 
         ConfigGames.SetTutorialShow(Kitchen_General.HintToaster);
@@ -434,7 +434,7 @@ public class KitchenTableTests
         Assert.True(g.RunUntil(() => !drinker.CheckBusy(), 10));
         Assert.Equal(place, go.Transform.Position);
         Assert.True(glass._containerGO.ActiveSelf);
-        Assert.False(glass._milksSR[0].enabled); // empty now
+        Assert.False(glass._milksSR[0].Enabled); // empty now
 
         // Empty, it only goes back.
         HoldTo(mouth);

@@ -50,7 +50,7 @@ public class KitchenTests
         {
             Assert.NotNull(seat._character);
             Assert.Equal(seat._characterType, seat._character!._characterType);
-            Assert.Same(seat._transform, seat._character.transform.Parent);
+            Assert.Same(seat._transform, seat._character.Transform.Parent);
             Assert.False(BibOn(seat));
         }
         var bibs = k._bibsController!._bibs;
@@ -77,11 +77,11 @@ public class KitchenTests
         using var _ = g;
         var bibs = k._bibsController!._bibs;
         var first = bibs[0];
-        var place = first.transform.Position;
+        var place = first.Transform.Position;
         var stranger = k._characters.First(c => c != first.Character);
 
         DropBib(g, first, Chest(stranger));
-        Assert.Equal(place, first.transform.Position);
+        Assert.Equal(place, first.Transform.Position);
         Assert.Contains(first, bibs);
         Assert.False(BibOn(stranger));
         Assert.False(ConfigGames.GetTutorialShow(Kitchen_BibsController.HintBibsSelect));
@@ -121,7 +121,7 @@ public class KitchenTests
         seat._character!.DirtyChange(0.5f);
         var button = k._buttonsController!._buttons.Single(b => b._buttonType == type);
         Assert.Equal(ANIMATION_STATE.show, button.AnimationState);
-        g.Tap(Xy(button.transform.Position));
+        g.Tap(Xy(button.Transform.Position));
         Assert.True(k.IsSceneChange);
         Assert.Equal(LEVEL_TYPE.Cooking, k.LevelToLoad);
         Assert.Equal(cooking, ConfigGames._cookingType);
@@ -139,7 +139,7 @@ public class KitchenTests
         ConfigGames._cookingMilk = 2;
         foreach (var seat in k._characters) seat._character!.DirtyChange(0.5f);
         var back = k._buttonsController!._buttons.Single(b => b._buttonType == BUTTONS_TYPE.Back);
-        g.Tap(Xy(back.transform.Position));
+        g.Tap(Xy(back.Transform.Position));
         Assert.Equal(LEVEL_TYPE.Playroom, k.LevelToLoad);
         Assert.True(g.RunUntil(() => g.LogContains(Placed + LEVEL_TYPE.Playroom), 3));
         Assert.False(ConfigGames._charactersBibSelect);
@@ -237,7 +237,7 @@ public class KitchenTests
         Assert.True(TutorialController.instance.IsShow);
 
         var item = container._items[1];
-        g.Tap(Xy(item.transform.Position));
+        g.Tap(Xy(item.Transform.Position));
         Assert.Same(item, Assert.Single(clicks));
         Assert.True(ConfigGames.GetTutorialShow(Cooking_PanelContainer.HintPanelSelect));
     }
@@ -254,7 +254,7 @@ public class KitchenTests
         float Y() => container._scrollTransform!.LocalPosition.Y;
 
         // Up raises the column, and it stops at the last icon's bottom on the bottom border.
-        var up = Xy(panel._arrowUp!.transform.Position);
+        var up = Xy(panel._arrowUp!.Transform.Position);
         g.World.Input.PointerDown(g.ToScreen(up));
         g.RunFor(0.2);
         Assert.True(Y() > top);

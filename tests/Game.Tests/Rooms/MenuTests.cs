@@ -32,7 +32,7 @@ public class MenuTests
         // Tap just before the last child arrives, so the arrival falls inside the wave.
         var last = (Menu_CharacterChildren)menu._child[^1];
         var end = last._pathShow!._points[^1].Target.Position.X;
-        Assert.True(g.RunUntil(() => last.transform.Position.X - end < 0.9f, 12));
+        Assert.True(g.RunUntil(() => last.Transform.Position.X - end < 0.9f, 12));
         g.Tap(Middle(teacher._touchObject!._sizeGetter!));
         Assert.True(teacher.IsTouchDown);
         Assert.Equal("Waving", teacher._player!.PlayAnimName);
@@ -82,7 +82,7 @@ public class MenuTests
         using var _ = g;
         var play = menu._buttonsController!.GetButton(BUTTONS_TYPE.Play)!;
         Assert.True(g.RunUntil(() => play.AnimationState == ANIMATION_STATE.show, 25), "the buttons never came up");
-        g.Tap(new Vector2(play.transform.Position.X, play.transform.Position.Y));
+        g.Tap(new Vector2(play.Transform.Position.X, play.Transform.Position.Y));
         Assert.True(menu.IsSceneChange);
         g.RunFor(after);
         g.PressBack();

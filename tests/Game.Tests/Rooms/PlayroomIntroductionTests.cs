@@ -105,7 +105,7 @@ public class PlayroomIntroductionTests
         Assert.Same(intro, run.Room.Introduction);
         float half = CameraController.CameraSize.X / 2f;
         foreach (var s in run.Slots)
-            Assert.True(s.transform.Position.X < -half - s.Character!._objectSize!.Size.X / 2f, $"the {s._characterType} starts in view");
+            Assert.True(s.Transform.Position.X < -half - s.Character!._objectSize!.Size.X / 2f, $"the {s._characterType} starts in view");
         var toys = run.Room._toysController!._toys;
         var ball = toys.OfType<Playroom_Toy_Ball>().Single();
         float BallAlpha() => ball._sprites!.GetSpriteRenderers("body")![0].Color.A;
@@ -123,9 +123,9 @@ public class PlayroomIntroductionTests
         foreach (var s in run.Slots)
         {
             var home = Home(intro, s._characterType);
-            Assert.Equal(home.X, s.transform.Position.X, 3);
-            Assert.Equal(home.Y, s.transform.Position.Y, 3);
-            Assert.True(s.transform.LocalScale.X > 0, "an animal ends facing left");
+            Assert.Equal(home.X, s.Transform.Position.X, 3);
+            Assert.Equal(home.Y, s.Transform.Position.Y, 3);
+            Assert.True(s.Transform.LocalScale.X > 0, "an animal ends facing left");
         }
 
         bool Played(CHARACTER_TYPE type, string clip) => run.Clips[type].Any(c => c.Clip == clip);
@@ -170,7 +170,7 @@ public class PlayroomIntroductionTests
         Assert.Same(run.Room._introductions[0], run.Room.Introduction);
         run.Until(() => false, 2);
         var games = run.Room._buttonsController!.GetButton(BUTTONS_TYPE.MiniGames)!;
-        run.G.Tap(new Vector2(games.transform.Position.X, games.transform.Position.Y));
+        run.G.Tap(new Vector2(games.Transform.Position.X, games.Transform.Position.Y));
         Assert.True(run.G.RunUntil(() => run.G.LogContains("LevelManager: placed GamesMenu"), 5));
         Assert.False(Playroom_General._isPlayIntro);
         Assert.Equal(0, ConfigGames.GetIntroId());

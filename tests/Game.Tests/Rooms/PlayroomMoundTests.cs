@@ -30,7 +30,7 @@ public class PlayroomMoundTests
         return new Vector2(r.X + r.Width / 2, r.Y + r.Height * 0.4f);
     }
 
-    private static Vector2 Cloud(Playroom_CharacterMound m) => At(m._button!.transform);
+    private static Vector2 Cloud(Playroom_CharacterMound m) => At(m._button!.Transform);
 
     /// <summary>Steps until the bubble leaves its full show; the seconds that took.</summary>
     private static double SecondsShown(HeadlessGame g, Playroom_CharacterMound m, double max = 12)

@@ -21,7 +21,7 @@ public class PlayroomTests
         return (g, room);
     }
 
-    private static Vector2 At(Component c) => new(c.transform.Position.X, c.transform.Position.Y);
+    private static Vector2 At(Component c) => new(c.Transform.Position.X, c.Transform.Position.Y);
 
     /// <summary>A point of the toy's own drawing (its touch area's centre).</summary>
     private static Vector2 On(Playroom_Toy toy)
@@ -43,7 +43,7 @@ public class PlayroomTests
         using var _ = g;
         var toy = room._toysController!._toys.Single(t => t._toyType == type);
         var slots = room.CharactersController!._characters;
-        var home = toy.transform.Position;
+        var home = toy.Transform.Position;
         var log = new List<string>();
         toy.OnToy_PlayComplete += t => log.Add(t.IsPlay ? "report while playing" : "report idle");
 
@@ -61,11 +61,11 @@ public class PlayroomTests
         }
         g.RunFor(1.2);
         if (type == Playroom_Toy.TOY_TYPE.ball) Assert.Equal(0f, toy._sprites!.GetSpriteRenderers("body")![0].Color.A); // away while they play
-        else Assert.NotEqual(home, toy.transform.Position);
+        else Assert.NotEqual(home, toy.Transform.Position);
 
         Assert.True(g.RunUntil(() => !toy.IsPlay, seconds), $"the {type} never ended");
-        Assert.Equal(home.X, toy.transform.Position.X, 3);
-        Assert.Equal(home.Y, toy.transform.Position.Y, 3);
+        Assert.Equal(home.X, toy.Transform.Position.X, 3);
+        Assert.Equal(home.Y, toy.Transform.Position.Y, 3);
         Assert.Equal("report idle", log[^1]);
         // The animals react: dizzy after the top, a laugh clip after the others.
         g.Step();
@@ -82,7 +82,7 @@ public class PlayroomTests
         using var _ = g;
         var rocket = room._toysController!._toys.OfType<Playroom_Toy_Rocket>().Single();
         var shadow = rocket._sprites!.GetSpriteRenderers("shadow")![0];
-        var home = rocket.transform.Position;
+        var home = rocket.Transform.Position;
         g.Tap(On(rocket));
         int flights = rocket.MoveCount;
         // The giraffe, and only it, cheers at its watching clip's event.
@@ -107,9 +107,9 @@ public class PlayroomTests
         g.Tap(On(ball));
         Assert.False(rocket.IsPlay);
         Assert.True(ball.IsPlay);
-        Assert.Equal(home, rocket.transform.Position);
+        Assert.Equal(home, rocket.Transform.Position);
         Assert.Equal(Vector3.One, rocket._scaleTramsform!.LocalScale);
-        Assert.Equal(0f, rocket.transform.EulerAngles.Z, 3);
+        Assert.Equal(0f, rocket.Transform.EulerAngles.Z, 3);
         Assert.Equal(1f, shadow.Color.A);
         Assert.False(rocket._fire!.IsBurning);
     }
@@ -181,7 +181,7 @@ public class PlayroomTests
         Assert.True(g.RunUntil(() => g.LogContains("LevelManager: placed Menu"), 3));
         g.Step();
         var menu = Assert.IsType<Menu_General>(GameMainClass.instance);
-        Assert.All(menu._parents, p => Assert.False(p.gameObject.ActiveSelf));
+        Assert.All(menu._parents, p => Assert.False(p.GameObject.ActiveSelf));
         Assert.True(g.RunUntil(() => menu._buttonsController!._buttons.All(b => b.AnimationState == ANIMATION_STATE.show), 2));
         Assert.All(menu._child, c => Assert.True(TouchController.instance!.CheckObjectAdd(((Menu_CharacterChildren)c)._touchObject)));
     }

@@ -129,14 +129,14 @@ public class RoomCourseTests
 
         // A short flick settles back on the piece it began with.
         int start = top.CurDressId;
-        float gap = (NextOnRight(top).transform.LocalPosition.X + 0.2f) / 2f;
-        g.Drag(new Vector2(gap, top.transform.Position.Y), new Vector2(gap - 0.08f, top.transform.Position.Y), 0.2);
+        float gap = (NextOnRight(top).Transform.LocalPosition.X + 0.2f) / 2f;
+        g.Drag(new Vector2(gap, top.Transform.Position.Y), new Vector2(gap - 0.08f, top.Transform.Position.Y), 0.2);
         Assert.True(g.RunUntil(() => !top.IsMoveUpdate, 5));
         Assert.Equal(start, top.CurDressId);
         yield return "a flick too short";
 
         var next = NextOnRight(top);
-        g.Drag(new Vector2(gap, top.transform.Position.Y), new Vector2(gap - next.transform.LocalPosition.X * 1.2f, top.transform.Position.Y), 0.4);
+        g.Drag(new Vector2(gap, top.Transform.Position.Y), new Vector2(gap - next.Transform.LocalPosition.X * 1.2f, top.Transform.Position.Y), 0.4);
         Assert.True(g.RunUntil(() => !top.IsMoveUpdate, 5));
         Assert.NotEqual(start, top.CurDressId);
         yield return "the top row dragged";
@@ -156,7 +156,7 @@ public class RoomCourseTests
     }
 
     private static Wardrobe_DressIco NextOnRight(Wardrobe_DressController dc) =>
-        dc._icons.Where(i => i.VisibleState == VISIBLE_STATE.show && i.transform.LocalPosition.X > 0.1f).MinBy(i => i.transform.LocalPosition.X)!;
+        dc._icons.Where(i => i.VisibleState == VISIBLE_STATE.show && i.Transform.LocalPosition.X > 0.1f).MinBy(i => i.Transform.LocalPosition.X)!;
 
     private static Wardrobe_General InWardrobe(HeadlessGame g)
     {
@@ -281,7 +281,7 @@ public class RoomCourseTests
         Assert.Equal(LEVEL_TYPE.Menu, room.LevelToLoad);
         Assert.True(g.RunUntil(() => g.LogCount(Placed + "Menu") == 2, 4), "the menu never came back");
         g.Step(2);
-        Assert.All(Assert.IsType<Menu_General>(GameMainClass.instance)._parents, p => Assert.False(p.gameObject.ActiveSelf)); // no second parade
+        Assert.All(Assert.IsType<Menu_General>(GameMainClass.instance)._parents, p => Assert.False(p.GameObject.ActiveSelf)); // no second parade
         Assert.Equal(1, g.LogCount(Boot.PlacedPreloader));
         Assert.False(g.World.Application.QuitRequested);
         Seen.AssertNoErrors(g);

@@ -7,7 +7,7 @@ namespace ZooHouse.Tests;
 internal static class Seen
 {
     public static bool IsDrawn(SpriteRenderer r) =>
-        r && r.GameObject.ActiveInHierarchy && r.enabled && r.Sprite is not null && r.Alpha > 0.01f;
+        r && r.GameObject.ActiveInHierarchy && r.Enabled && r.Sprite is not null && r.Alpha > 0.01f;
 
     /// <summary>The drawn size in world units; zero when nothing is drawn.</summary>
     public static Vector2 DrawnSize(SpriteRenderer r) => IsDrawn(r) ? new Vector2(r.Bounds.Size.X, r.Bounds.Size.Y) : Vector2.Zero;

@@ -32,12 +32,12 @@ public class WardrobeTests
     private static DRESS_TYPE Worn(Wardrobe_General w, DRESS_POS pos) =>
         pos == DRESS_POS.top ? Animal(w)._dress!._topType : Animal(w)._dress!._bottomType;
 
-    private static Vector2 Row(Wardrobe_DressController dc, float x) => new(x, dc.transform.Position.Y);
+    private static Vector2 Row(Wardrobe_DressController dc, float x) => new(x, dc.Transform.Position.Y);
 
     private static string Skin(ButtonGeneral b) => b.GetPlugin<ButtonPlugin_Skin>()!._skinsGO.Single(go => go.ActiveSelf).Name;
 
     private static Wardrobe_DressIco NextOnRight(Wardrobe_DressController dc) =>
-        dc._icons.Where(i => i.VisibleState == VISIBLE_STATE.show && i.transform.LocalPosition.X > 0.1f).MinBy(i => i.transform.LocalPosition.X)!;
+        dc._icons.Where(i => i.VisibleState == VISIBLE_STATE.show && i.Transform.LocalPosition.X > 0.1f).MinBy(i => i.Transform.LocalPosition.X)!;
 
     [Fact]
     public void Dragging_the_top_row_takes_the_cap_off_and_the_settled_new_piece_goes_on_with_the_dressing_clip()
@@ -54,7 +54,7 @@ public class WardrobeTests
 
         Assert.True(g.RunUntil(() => !top.IsMoveUpdate, 5));
         Assert.NotEqual(before, top.CurDressId);
-        Assert.Equal(0f, top.CurDressIco!.transform.LocalPosition.X, 4);
+        Assert.Equal(0f, top.CurDressIco!.Transform.LocalPosition.X, 4);
         Assert.Equal(top.CurDressType, Worn(w, DRESS_POS.top));
         Assert.Equal("Dressing_Cap", Animal(w).AnimatorPlayer!.PlayAnimName);
         Assert.True(AudioController.instance!.IsSoundPlay(SOUND_TYPE.Wardrobe_Voice));
@@ -80,7 +80,7 @@ public class WardrobeTests
             g.World.Input.PointerMove(g.ToScreen(Row(top, 0.32f - 0.03f * i)));
             g.Step();
         }
-        Assert.Equal(-0.3f * 50f / 60f, middle.transform.LocalPosition.X, 3);
+        Assert.Equal(-0.3f * 50f / 60f, middle.Transform.LocalPosition.X, 3);
         g.World.Input.PointerUp(g.ToScreen(Row(top, 0.2f)));
         g.Step();
         // The middle icon is still nearest: it glides back 0.25 units at 1 a second, a quarter of a second.
@@ -96,7 +96,7 @@ public class WardrobeTests
         var (g, w) = InWardrobe();
         var top = w._dressTop!;
         var held = NextOnRight(top);
-        float x0 = held.transform.LocalPosition.X;
+        float x0 = held.Transform.LocalPosition.X;
         g.World.Input.PointerDown(g.ToScreen(Row(top, x0)));
         g.Step();
         Assert.Contains(held._button!, top._touchButtons);
@@ -107,7 +107,7 @@ public class WardrobeTests
         }
         Assert.Empty(top._touchButtons);
         Assert.False(held._button!.IsTouchDown);
-        Assert.True(held.transform.LocalPosition.X > x0 + 0.05f, $"the row did not follow: {held.transform.LocalPosition.X} from {x0}");
+        Assert.True(held.Transform.LocalPosition.X > x0 + 0.05f, $"the row did not follow: {held.Transform.LocalPosition.X} from {x0}");
         g.World.Input.PointerUp(g.ToScreen(Row(top, x0 + 0.6f)));
         g.Step();
         Assert.True(g.RunUntil(() => !top.IsMoveUpdate, 3));
@@ -144,7 +144,7 @@ public class WardrobeTests
         var target = NextOnRight(top);
         Assert.True(target._button!.IsTouchable);
         Assert.False(top.CurDressIco!._button!.IsTouchable); // the very middle
-        float x = target.transform.LocalPosition.X;
+        float x = target.Transform.LocalPosition.X;
 
         g.Tap(Row(top, x));
         Assert.Equal(DRESS_TYPE.None, Worn(w, DRESS_POS.top));
@@ -167,13 +167,13 @@ public class WardrobeTests
         // One whole turn of the list brings the same piece back to the middle.
         for (int i = 0; i < top._icons.Count * 4; i++) top.DressShift(-pitch / 4f);
         Assert.Equal(start, top.GetCurId());
-        Assert.Equal(0f, top._icons[start].transform.LocalPosition.X, 3);
+        Assert.Equal(0f, top._icons[start].Transform.LocalPosition.X, 3);
         float half = CameraController.CameraSize.X / 2f;
         var shown = top._icons.Where(i => i.VisibleState == VISIBLE_STATE.show).ToList();
         Assert.All(shown, i => Assert.True(i.GetVisibleState() == VISIBLE_STATE.show));
-        Assert.Contains(shown, i => i.transform.LocalPosition.X + pitch / 2 > half);  // filled to the right edge
-        Assert.Contains(shown, i => i.transform.LocalPosition.X - pitch / 2 < -half); // and to the left edge
-        Assert.All(top._icons.Where(i => i.VisibleState == VISIBLE_STATE.hide), i => Assert.False(i.gameObject.ActiveSelf));
+        Assert.Contains(shown, i => i.Transform.LocalPosition.X + pitch / 2 > half);  // filled to the right edge
+        Assert.Contains(shown, i => i.Transform.LocalPosition.X - pitch / 2 < -half); // and to the left edge
+        Assert.All(top._icons.Where(i => i.VisibleState == VISIBLE_STATE.hide), i => Assert.False(i.GameObject.ActiveSelf));
     }
 
     [Fact]
@@ -184,14 +184,14 @@ public class WardrobeTests
         Assert.Equal("Selected", Skin(apply));
         Assert.False(apply.IsTouchable);
 
-        g.Tap(Row(w._dressBottom!, NextOnRight(w._dressBottom!).transform.LocalPosition.X));
+        g.Tap(Row(w._dressBottom!, NextOnRight(w._dressBottom!).Transform.LocalPosition.X));
         Assert.True(g.RunUntil(() => !w._dressBottom!.IsMoveUpdate, 5));
         g.RunFor(0.5);
         var chosen = w._dressBottom!.CurDressType;
         Assert.NotEqual(DRESS_TYPE.ShirtSailor, chosen);
         Assert.True(apply.IsTouchable);
 
-        g.Tap(apply.transform.Position.AsVector2());
+        g.Tap(apply.Transform.Position.AsVector2());
         Assert.Equal((int)chosen, ConfigMain.GetInt("Giraffe_bottom", -9));
         Assert.Equal((int)DRESS_TYPE.Crown, ConfigMain.GetInt("Giraffe_top", -9));
         Assert.Equal("Selected", Skin(apply));
@@ -209,14 +209,14 @@ public class WardrobeTests
         var top = w._dressTop!;
         if (middle != stored)
         {
-            g.Tap(Row(top, top._icons[top.GetDressId(middle)].transform.LocalPosition.X));
+            g.Tap(Row(top, top._icons[top.GetDressId(middle)].Transform.LocalPosition.X));
             Assert.True(g.RunUntil(() => !top.IsMoveUpdate, 5));
             g.RunFor(0.5);
         }
         Assert.Equal(middle, top.CurDressType);
         var select = top._buttonSelect!;
         Assert.Equal(touchable, select.IsTouchable);
-        if (touchable) g.Tap(select.transform.Position.AsVector2());
+        if (touchable) g.Tap(select.Transform.Position.AsVector2());
         Assert.Equal(after, ConfigGames.GetCharacterDressed(DRESS_POS.top));
         Assert.Equal(middle, Worn(w, DRESS_POS.top)); // the animal's piece stays as shown
     }
@@ -230,22 +230,22 @@ public class WardrobeTests
     {
         var (g, w) = InWardrobe(from);
         var top = w._dressTop!;
-        g.Tap(Row(top, NextOnRight(top).transform.LocalPosition.X));
+        g.Tap(Row(top, NextOnRight(top).Transform.LocalPosition.X));
         Assert.True(g.RunUntil(() => !top.IsMoveUpdate, 5));
         var shown = top.CurDressType;
-        float rowX = top.CurDressIco!.transform.LocalPosition.X;
+        float rowX = top.CurDressIco!.Transform.LocalPosition.X;
         var old = Animal(w);
 
         var b = w._characterSelect!.GetType().GetField("_" + char.ToLowerInvariant(button[0]) + button[1..])!.GetValue(w._characterSelect) as ButtonGeneral;
-        g.Tap(b!.transform.Position.AsVector2());
+        g.Tap(b!.Transform.Position.AsVector2());
         Assert.Equal(to, ConfigGames._characterSelect);
         Assert.Equal(to, Animal(w)._characterType);
-        Assert.False(old.gameObject.ActiveSelf); // back in the pool
+        Assert.False(old.GameObject.ActiveSelf); // back in the pool
         Assert.Equal(DRESS_TYPE.Default, old._dress!._topType); // with its own stored outfit
         Assert.Equal(shown, Worn(w, DRESS_POS.top));
-        Assert.Equal(rowX, top.CurDressIco!.transform.LocalPosition.X);
-        Assert.Single(w._characterSelect._icons, i => i.gameObject.ActiveSelf);
-        Assert.Equal(to, w._characterSelect._icons.Single(i => i.gameObject.ActiveSelf)._characterType);
+        Assert.Equal(rowX, top.CurDressIco!.Transform.LocalPosition.X);
+        Assert.Single(w._characterSelect._icons, i => i.GameObject.ActiveSelf);
+        Assert.Equal(to, w._characterSelect._icons.Single(i => i.GameObject.ActiveSelf)._characterType);
         Assert.Equal("None", Skin(w._dressSelect!)); // the new animal has not stored that piece
     }
 
@@ -256,16 +256,16 @@ public class WardrobeTests
     {
         var (g, w) = InWardrobe(top: DRESS_TYPE.HatPirate);
         var top = w._dressTop!;
-        g.Tap(Row(top, NextOnRight(top).transform.LocalPosition.X));
+        g.Tap(Row(top, NextOnRight(top).Transform.LocalPosition.X));
         Assert.True(g.RunUntil(() => !top.IsMoveUpdate, 5));
         var animal = Animal(w);
         Assert.NotEqual(DRESS_TYPE.HatPirate, animal._dress!._topType);
 
-        if (how == "button") g.Tap(w._buttonsController!.GetButton(BUTTONS_TYPE.Back)!.transform.Position.AsVector2());
+        if (how == "button") g.Tap(w._buttonsController!.GetButton(BUTTONS_TYPE.Back)!.Transform.Position.AsVector2());
         else g.PressBack();
         Assert.True(g.RunUntil(() => g.LogContains(Placed + LEVEL_TYPE.Playroom), 3));
         Assert.Equal(DRESS_TYPE.HatPirate, animal._dress._topType);
-        Assert.False(animal.gameObject.ActiveSelf);
+        Assert.False(animal.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -282,7 +282,7 @@ public class WardrobeTests
         g.RunFor(0.5);
         Assert.Equal(ANIMATION_STATE.show, top._buttonSelect!.AnimationState);
         Assert.Equal(ANIMATION_STATE.show, w._dressSelect!.AnimationState);
-        Assert.Equal(0f, top.CurDressIco!.transform.LocalPosition.X, 4);
+        Assert.Equal(0f, top.CurDressIco!.Transform.LocalPosition.X, 4);
     }
 
     [Theory]
@@ -308,7 +308,7 @@ public class WardrobeTests
         foreach (var row in new[] { w._dressTop!, w._dressBottom! })
         {
             var shown = row._icons.Where(i => i.VisibleState == VISIBLE_STATE.show && i != row.CurDressIco).ToList();
-            Assert.True(shown.Any(i => i.transform.LocalPosition.X < 0) && shown.Any(i => i.transform.LocalPosition.X > 0), $"{when}: no piece beside the animal on each side");
+            Assert.True(shown.Any(i => i.Transform.LocalPosition.X < 0) && shown.Any(i => i.Transform.LocalPosition.X > 0), $"{when}: no piece beside the animal on each side");
             foreach (var icon in shown)
             {
                 var drawn = Seen.AssertWhollyInView(g, icon.GameObject);
@@ -330,10 +330,10 @@ public class WardrobeTests
 
         var top = w._dressTop!;
         var next = NextOnRight(top);
-        float from = (next.transform.LocalPosition.X + 0.22f) / 2f; // between the middle icon and the next
-        g.Drag(Row(top, from), Row(top, from - next.transform.LocalPosition.X * 1.2f), 0.4);
+        float from = (next.Transform.LocalPosition.X + 0.22f) / 2f; // between the middle icon and the next
+        g.Drag(Row(top, from), Row(top, from - next.Transform.LocalPosition.X * 1.2f), 0.4);
         Assert.True(g.RunUntil(() => !top.IsMoveUpdate, 5), "the row never settled");
-        Assert.Equal(0f, top.CurDressIco!.transform.LocalPosition.X, 3);
+        Assert.Equal(0f, top.CurDressIco!.Transform.LocalPosition.X, 3);
         AssertRowsWhole(g, w, "after a drag");
 
         g.Tap(RoomRun.Xy(w._characterSelect!._buttonRight!.Transform));

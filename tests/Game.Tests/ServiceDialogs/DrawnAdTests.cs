@@ -77,7 +77,7 @@ public class DrawnAdTests
         var listener = new RecordingAdListener();
         inter.Show(new ReadyCreative(), listener, "/go", 3);
         g.Step();
-        Assert.True(inter.gameObject.ActiveSelf);
+        Assert.True(inter.GameObject.ActiveSelf);
         var timer = inter.mh_textTimer!;
         var seen = new List<string>();
         for (int i = 0; i < 4 * 60 && timer.GameObject.ActiveSelf; i++)
@@ -91,7 +91,7 @@ public class DrawnAdTests
 
         ServiceTap.On(g, inter.mh_boxButtonClosed);
         Assert.Equal(["closed", "showing", "destroy"], listener.Log);
-        Assert.False(inter.gameObject.ActiveSelf);
+        Assert.False(inter.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -135,7 +135,7 @@ public class DrawnAdTests
         ScenarioInterstitial._this!.Show(null, results.Add);
         rig.Step();
         var inter = (LayoutInterstitial)LayoutInterstitial._this!;
-        Assert.True(inter.gameObject.ActiveSelf);
+        Assert.True(inter.GameObject.ActiveSelf);
         Assert.Equal("Happy Farm", inter.mh_textTitle!.Text);
         Assert.False(inter.mh_boxButtonClosed!.Enabled);
 
@@ -145,7 +145,7 @@ public class DrawnAdTests
         ServiceTap.On(rig.Game, inter.mh_boxButtonClosed);
         rig.Step(2);
         Assert.Equal([EAdUnitStatus._SHOWED], results);
-        Assert.False(inter.gameObject.ActiveSelf);
+        Assert.False(inter.GameObject.ActiveSelf);
         Assert.Contains(rig.Server.Requests, r => r.Path == "/api/ETShow" && r.Field("TamuAdId") == "farm1");
         Assert.Contains(rig.Server.Requests, r => r.Path == "/api/ETClick");
     }
@@ -169,7 +169,7 @@ public class DrawnAdTests
         ScenarioInterstitial._this.Show(null, results.Add);
         rig.Step(2);
         Assert.NotEqual([EAdUnitStatus._SHOWED], results);
-        Assert.False(((LayoutInterstitial)LayoutInterstitial._this!).gameObject.ActiveSelf);
+        Assert.False(((LayoutInterstitial)LayoutInterstitial._this!).GameObject.ActiveSelf);
         Assert.Contains(rig.Server.Requests, r => r.Path == "/api/ETLoadFailed" && r.Field("ErrorType") == "101");
     }
 }

@@ -25,7 +25,7 @@ public class QuitDialogTests
 
     private static void TapOn(HeadlessGame g, ButtonAdUnits button) => ServiceTap.On(g, button.GetComponent<BoxCollider2D>()!);
 
-    private static bool BlockerOn => ((ColliderForMainCameraGames)ColliderForMainCameraGames._this!).mh_colliderFullScreen_2D!.gameObject.ActiveSelf;
+    private static bool BlockerOn => ((ColliderForMainCameraGames)ColliderForMainCameraGames._this!).mh_colliderFullScreen_2D!.GameObject.ActiveSelf;
 
     [Theory]
     [InlineData(true, EButtonResponse._YES)]
@@ -35,12 +35,12 @@ public class QuitDialogTests
         using var g = Boot();
         var answers = new List<EButtonResponse>();
         TamuCenter._this!.AppQuitTry(answers.Add);
-        Assert.True(Dialog.gameObject.ActiveSelf);
+        Assert.True(Dialog.GameObject.ActiveSelf);
         Assert.True(BlockerOn);
 
         TapOn(g, exit ? Dialog.mh_boxButAppQuit! : Dialog.mh_boxButContinue!);
         Assert.Equal([expected], answers);
-        Assert.False(Dialog.gameObject.ActiveSelf);
+        Assert.False(Dialog.GameObject.ActiveSelf);
         Assert.False(BlockerOn);
         g.Step(3);
         Assert.Single(answers);
@@ -51,10 +51,10 @@ public class QuitDialogTests
     {
         using var g = Boot();
         ConfigMain.TamuExit();
-        Assert.False(TouchController.instance!.gameObject.ActiveSelf);
+        Assert.False(TouchController.instance!.GameObject.ActiveSelf);
         TapOn(g, Dialog.mh_boxButContinue!);
         Assert.False(g.World.Application.QuitRequested);
-        Assert.True(TouchController.instance!.gameObject.ActiveSelf);
+        Assert.True(TouchController.instance!.GameObject.ActiveSelf);
 
         ConfigMain.TamuExit();
         TapOn(g, Dialog.mh_boxButAppQuit!);

@@ -33,7 +33,7 @@ public class RateDialogTests
 
         ServiceTap.On(g, Dialog.mhl_spRenStars[4].GetComponent<BoxCollider2D>()!);
         Assert.Equal([EButtonResponse._YES], answers);
-        Assert.False(Dialog.gameObject.ActiveSelf);
+        Assert.False(Dialog.GameObject.ActiveSelf);
         Assert.True(ClockRuns(g));
         Assert.True(TamuCenter._this!.RateApp(answers.Add)); // nothing pending any more
     }

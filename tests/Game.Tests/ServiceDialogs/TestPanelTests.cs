@@ -82,7 +82,7 @@ public class TestPanelTests
 
         Press(g, UITamu.EButtonName._AppQuitTry);
         Assert.False(UITamu._this!.m_isShowUI);
-        Assert.True(LayoutAppQuit._this is LayoutAppQuit { gameObject.ActiveSelf: true });
+        Assert.True(LayoutAppQuit._this is LayoutAppQuit { GameObject.ActiveSelf: true });
         Assert.False(g.World.Application.QuitRequested);
     }
 }

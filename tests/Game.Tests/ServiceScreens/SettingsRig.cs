@@ -35,8 +35,8 @@ public sealed class SettingsRig : IDisposable
     public void Open()
     {
         TamuCenter._this!.LoadScenaSetting(
-            closed => Calls.Add($"closed {closed.ToString().ToLowerInvariant()} black={Boot.Fader.IsFaderBlack} shown={LayoutSettings.Instance?.gameObject.ActiveSelf}"),
-            () => Calls.Add($"finish faderOn={Boot.Fader.gameObject.ActiveSelf} blocked={Blocker.mh_colliderFullScreen_2D!.gameObject.ActiveSelf}"));
+            closed => Calls.Add($"closed {closed.ToString().ToLowerInvariant()} black={Boot.Fader.IsFaderBlack} shown={LayoutSettings.Instance?.GameObject.ActiveSelf}"),
+            () => Calls.Add($"finish faderOn={Boot.Fader.GameObject.ActiveSelf} blocked={Blocker.mh_colliderFullScreen_2D!.GameObject.ActiveSelf}"));
     }
 
     public ColliderForMainCameraGames Blocker => (ColliderForMainCameraGames)ColliderForMainCameraGames._this!;

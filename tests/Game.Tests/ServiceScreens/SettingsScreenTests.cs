@@ -15,13 +15,13 @@ public class SettingsScreenTests
         r.Open();
         Assert.Equal(new[] { false }, Boot.Ads.m_bannerFonRequests.Skip(fonRequests));
         Assert.True(Boot.Fader.IsRunning);
-        Assert.True(r.Blocker.mh_colliderFullScreen_2D!.gameObject.ActiveSelf, "the game's touches are blocked from the start");
-        Assert.False(r.Screen.gameObject.ActiveSelf);
+        Assert.True(r.Blocker.mh_colliderFullScreen_2D!.GameObject.ActiveSelf, "the game's touches are blocked from the start");
+        Assert.False(r.Screen.GameObject.ActiveSelf);
         Assert.True(r.G.RunUntil(() => r.Calls.Count == 1, 2));
         // closed(false) comes on black, the screen showing from that moment; the gate waits for the fade back.
         Assert.Equal("closed false black=True shown=False", r.Calls[0]);
         r.G.Step();
-        Assert.True(r.Screen.gameObject.ActiveSelf);
+        Assert.True(r.Screen.GameObject.ActiveSelf);
         Assert.Null(r.Frames.Active);
         Assert.True(r.G.RunUntil(() => ReferenceEquals(r.Frames.Active, r.Gate), 2));
         Assert.False(Boot.Fader.IsFaderBlack);
@@ -65,7 +65,7 @@ public class SettingsScreenTests
         Assert.True(r.G.RunUntil(() => !r.Gate.IsBusy, 2));
 
         // The tabs and the play button are inert while the gate is up; the support tab never shows.
-        Assert.False(r.Screen.ml_buttonFrame[2].gameObject.ActiveSelf);
+        Assert.False(r.Screen.ml_buttonFrame[2].GameObject.ActiveSelf);
         r.Tap(r.Screen.mh_transButPlay!.GameObject.GetComponent<ButtonSetting>()!);
         r.Tap(r.Screen.ml_buttonFrame[1]);
         r.G.RunFor(0.5);
@@ -85,8 +85,8 @@ public class SettingsScreenTests
 
         r.AnswerRight();
         Assert.True(r.G.RunUntil(() => ReferenceEquals(r.Frames.Active, r.Page), 3));
-        Assert.True(r.Page.gameObject.ActiveSelf);
-        Assert.False(r.Gate.gameObject.ActiveSelf);
+        Assert.True(r.Page.GameObject.ActiveSelf);
+        Assert.False(r.Gate.GameObject.ActiveSelf);
         Assert.Equal(r.Gate._rndAnswer.ToString(), r.Gate.mh_textNumber_answer.Text);
     }
 
@@ -95,7 +95,7 @@ public class SettingsScreenTests
     {
         using var r = new SettingsRig();
         r.OpenToSettings(throughSiteButton: true);
-        Assert.False(TouchController.instance!.gameObject.ActiveSelf, "the game takes no touches under the screen");
+        Assert.False(TouchController.instance!.GameObject.ActiveSelf, "the game takes no touches under the screen");
         var store = r.G.World.Store;
         var music = r.Page.mc_butMusic!;
         Assert.True(music._status);
@@ -120,10 +120,10 @@ public class SettingsScreenTests
         Assert.Equal(0, store.GetInt(TamuCenter.mk_sound, -1));
 
         r.Tap(r.Screen.mh_transButPlay!.GameObject.GetComponent<ButtonSetting>()!);
-        Assert.True(r.G.RunUntil(() => TouchController.instance!.gameObject.ActiveSelf, 5));
-        Assert.False(r.Screen.gameObject.ActiveSelf);
+        Assert.True(r.G.RunUntil(() => TouchController.instance!.GameObject.ActiveSelf, 5));
+        Assert.False(r.Screen.GameObject.ActiveSelf);
         Assert.False(AudioController.instance!._isPlayMusic, "closing hands the stored music switch to the game's sounds");
-        Assert.True(TouchController.instance!.gameObject.ActiveSelf);
+        Assert.True(TouchController.instance!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -134,8 +134,8 @@ public class SettingsScreenTests
         var languageButton = r.Page.mmh_buttons[0];
         Assert.Equal("Language", languageButton.mh_text!.Text);
         r.Tap(languageButton);
-        Assert.True(r.G.RunUntil(() => r.Languages.gameObject.ActiveSelf && !r.Languages.IsBusy, 3));
-        Assert.False(r.Page.enabled, "the settings page takes no presses under the language page");
+        Assert.True(r.G.RunUntil(() => r.Languages.GameObject.ActiveSelf && !r.Languages.IsBusy, 3));
+        Assert.False(r.Page.Enabled, "the settings page takes no presses under the language page");
         var german = r.Languages.Buttons.Single(b => b._languageID == 15);
         r.Tap(german);
         r.G.RunFor(0.3);
@@ -145,8 +145,8 @@ public class SettingsScreenTests
         Assert.Equal(15, TamuCenter._this!.GetLanguage());
 
         r.Tap(r.Languages.mh_transButBack!.GameObject.GetComponent<ButtonSetting>()!);
-        Assert.True(r.G.RunUntil(() => !r.Languages.gameObject.ActiveSelf, 3));
-        Assert.True(r.Page.enabled);
+        Assert.True(r.G.RunUntil(() => !r.Languages.GameObject.ActiveSelf, 3));
+        Assert.True(r.Page.Enabled);
         Assert.Equal("Sprache", languageButton.mh_text.Text);
         Assert.Equal("Musik:", r.Page.mc_butMusic!.mh_text!.Text);
         Assert.Equal("Einstellungen", r.Screen.ml_buttonFrame[0].mh_textName!.Text);
@@ -168,7 +168,7 @@ public class SettingsScreenTests
         r.Tap(r.Screen.ml_buttonFrame[1]);
         r.G.RunFor(0.3);
         Assert.Equal(r.Legal, r.Frames.Active);
-        Assert.False(r.Page.gameObject.ActiveSelf);
+        Assert.False(r.Page.GameObject.ActiveSelf);
         int opened = r.G.Links.Opened.Count;
         OpenDocument(r, 1);
         r.Tap(r.Details.mh_transBodyLink!.GameObject.GetComponent<ButtonSetting>()!);
@@ -185,7 +185,7 @@ public class SettingsScreenTests
     private static void OpenDocument(SettingsRig r, int index)
     {
         r.Tap(r.Legal.mmh_buttons[index]);
-        Assert.True(r.G.RunUntil(() => r.Details.gameObject.ActiveSelf && !r.Details.IsBusy, 3));
+        Assert.True(r.G.RunUntil(() => r.Details.GameObject.ActiveSelf && !r.Details.IsBusy, 3));
     }
 
     [Fact]
@@ -209,7 +209,7 @@ public class SettingsScreenTests
         r.G.Drag(r.ScreenPoint(centre + new Vector3(0, -0.8f, 0)), r.ScreenPoint(back), 0.4, screen: true);
         Assert.True(page.LocalPosition.Y > 2.5f, $"the text follows the finger up: {page.LocalPosition.Y}");
         r.G.RunFor(0.3);
-        Assert.True(r.Details.gameObject.ActiveSelf, "the release ended the drag, it pressed nothing");
+        Assert.True(r.Details.GameObject.ActiveSelf, "the release ended the drag, it pressed nothing");
 
         for (int i = 0; i < 6; i++)
             r.G.Drag(r.ScreenPoint(centre + new Vector3(0, -0.9f, 0)), r.ScreenPoint(centre + new Vector3(0, 0.9f, 0)), 0.2, screen: true);
@@ -219,8 +219,8 @@ public class SettingsScreenTests
         Assert.True(r.ServiceCamera.Transform.Position.Y - link < 1f, "the link has come into view");
 
         r.Tap(r.Details.mh_transButBack.GameObject.GetComponent<ButtonSetting>()!);
-        Assert.True(r.G.RunUntil(() => !r.Details.gameObject.ActiveSelf, 3));
-        Assert.True(r.Legal.enabled);
+        Assert.True(r.G.RunUntil(() => !r.Details.GameObject.ActiveSelf, 3));
+        Assert.True(r.Legal.Enabled);
     }
 
     [Fact]
@@ -235,7 +235,7 @@ public class SettingsScreenTests
         Assert.Single(r.Languages.Buttons);
         r.Tap(button);
         r.G.RunFor(0.5);
-        Assert.False(r.Languages.gameObject.ActiveSelf);
-        Assert.True(r.Page.enabled);
+        Assert.False(r.Languages.GameObject.ActiveSelf);
+        Assert.True(r.Page.Enabled);
     }
 }

@@ -128,7 +128,7 @@ public class ConfigGamesTests
         Assert.True(ConfigGames.GetTutorialShow("fish"));
 
         // Between levels the last level created still names the hints, though it is destroyed.
-        GameObject.Destroy(bathroom.gameObject);
+        GameObject.Destroy(bathroom.GameObject);
         w.Step();
         Assert.True(bathroom == null);
         Assert.True(ConfigGames.GetTutorialShow("fish"));

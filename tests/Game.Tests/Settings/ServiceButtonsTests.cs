@@ -25,12 +25,12 @@ public class ServiceButtonsTests
         var touch = Touch(s.World);
 
         ConfigMain.TamuExit();
-        Assert.False(touch.gameObject.ActiveSelf);
+        Assert.False(touch.GameObject.ActiveSelf);
         Assert.NotNull(center.QuitQuestion);
 
         center.QuitQuestion!(answer);
         Assert.Equal(quits, center.QuitCount);
-        Assert.True(touch.gameObject.ActiveSelf);
+        Assert.True(touch.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -46,16 +46,16 @@ public class ServiceButtonsTests
         var music = s.Music(MUSIC_TYPE.Menu);
 
         ConfigMain.TamuSite();
-        Assert.False(touch.gameObject.ActiveSelf);
+        Assert.False(touch.GameObject.ActiveSelf);
         center.SettingsClosed!(false); // about to show
         Assert.Equal((0f, 0f), (effect.AudioSource!.Volume, music.AudioSource!.Volume));
 
         center.Music = false; // the child switches the music off on the screen
         center.SettingsClosed(true); // hidden
         Assert.Equal((1f, 0f), (effect.AudioSource.Volume, music.AudioSource.Volume));
-        Assert.False(touch.gameObject.ActiveSelf);
+        Assert.False(touch.GameObject.ActiveSelf);
         center.SettingsDone!();
-        Assert.True(touch.gameObject.ActiveSelf);
+        Assert.True(touch.GameObject.ActiveSelf);
 
         s.Controller.PlayMusic(MUSIC_TYPE.Menu, 0f, false);
         Assert.All(s.Controller.GetPlaySoundClass(MUSIC_TYPE.Menu), m => Assert.Equal(0f, m.AudioSource!.Volume));
@@ -69,14 +69,14 @@ public class ServiceButtonsTests
         using var s = new SoundWorld(center);
         var touch = Touch(s.World);
         ConfigMain.TamuRate();
-        Assert.True(touch.gameObject.ActiveSelf);
+        Assert.True(touch.GameObject.ActiveSelf);
         Assert.Null(center.QuitQuestion);
         Assert.Null(center.SettingsClosed);
 
         TamuCenter.mi_this = null;
         ConfigMain.TamuExit();
         ConfigMain.TamuSite();
-        Assert.True(touch.gameObject.ActiveSelf);
+        Assert.True(touch.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public class FaderTests
         }
 
         public OnFader Note(string name) => () => Calls.Add($"{name}@{W.World.Time.FrameCount}");
-        public bool Active => Fader.gameObject.ActiveSelf;
+        public bool Active => Fader.GameObject.ActiveSelf;
         public void Dispose() => W.Dispose();
     }
 
@@ -158,7 +158,7 @@ public class FaderTests
     public void The_overlay_s_box_is_sized_with_it_so_a_press_on_the_black_finds_the_fader()
     {
         using var r = new Rig();
-        var box = r.Fader.gameObject.AddComponent<BoxCollider2D>();
+        var box = r.Fader.GameObject.AddComponent<BoxCollider2D>();
         r.Fader.mh_boxCollider = box;
         r.Fader.Set(Sprite.Create(Texture.Solid(4, 4, Color.White), new Rect(0, 0, 4, 4), new System.Numerics.Vector2(0.5f, 0.5f)), 3.556f, 2f);
         Assert.Equal(new System.Numerics.Vector2(3.556f, 2f), box.Size);

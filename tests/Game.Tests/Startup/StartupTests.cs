@@ -39,7 +39,7 @@ public class StartupTests
         Assert.Equal(1f, CameraFadeController.instance!.Alpha);
 
         int placed = g.Frame;
-        Assert.True(g.RunUntil(() => !fader.gameObject.ActiveSelf, 2));
+        Assert.True(g.RunUntil(() => !fader.GameObject.ActiveSelf, 2));
         int overlayClear = g.Frame;
         Assert.True(g.RunUntil(() => CameraFadeController.instance!.Alpha == 0f, 2));
         int coverOpen = g.Frame;
@@ -65,7 +65,7 @@ public class StartupTests
         Assert.Equal("Main Camera", game.Camera.Name);
         Assert.Equal(CameraClearFlags.SolidColor, game.Clear);
         Assert.Equal(CameraClearFlags.DepthOnly, service.Clear);
-        Assert.Equal("Tamu", LayerMask.LayerToName(Boot.Fader.gameObject.Layer));
+        Assert.Equal("Tamu", LayerMask.LayerToName(Boot.Fader.GameObject.Layer));
         Assert.Empty(game.Items);
         Assert.NotEmpty(service.Items); // the nine slices of one overlay
         Assert.All(service.Items, q => Assert.InRange(q.Color.A, 0.01f, 0.99f));

@@ -16,7 +16,7 @@ public class QuickClickTests
         return (g, (Menu_General)GameMainClass.instance!);
     }
 
-    private static Vector2 Screen(HeadlessGame g, ButtonGeneral b) => g.ToScreen(new Vector2(b.transform.Position.X, b.transform.Position.Y));
+    private static Vector2 Screen(HeadlessGame g, ButtonGeneral b) => g.ToScreen(new Vector2(b.Transform.Position.X, b.Transform.Position.Y));
 
     [Fact]
     public void A_click_pressed_and_released_within_one_frame_presses_Play()

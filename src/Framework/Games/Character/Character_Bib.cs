@@ -13,8 +13,8 @@ public class Character_Bib : Component
     /// <summary>Nothing when the bib is already in that state.</summary>
     public void Select(bool flag, bool isanim)
     {
-        if (gameObject.ActiveSelf == flag) return;
-        gameObject.SetActive(flag);
+        if (GameObject.ActiveSelf == flag) return;
+        GameObject.SetActive(flag);
         if (isanim) _jelly?.Play();
     }
 }

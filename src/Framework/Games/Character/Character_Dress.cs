@@ -44,8 +44,8 @@ public class Character_DressInfo : Component
         foreach (var r in _spriteRenderers)
         {
             if (r is null) continue;
-            r.gameObject.SetActive(_isEnable);
-            r.enabled = _isEnable;
+            r.GameObject.SetActive(_isEnable);
+            r.Enabled = _isEnable;
         }
     }
 }

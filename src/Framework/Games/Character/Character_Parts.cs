@@ -29,8 +29,8 @@ public class Character_Shadow : Component
     public void Set(bool flag)
     {
         if (_spriteRenderer is null) return;
-        _spriteRenderer.enabled = flag;
-        _spriteRenderer.gameObject.SetActive(flag);
+        _spriteRenderer.Enabled = flag;
+        _spriteRenderer.GameObject.SetActive(flag);
     }
 }
 
@@ -53,8 +53,8 @@ public class Character_ArmWardrobe : Component
 
     public void SetBathroom(bool flag)
     {
-        foreach (var r in _bathrooms) r.enabled = flag;
-        foreach (var r in _defs) r.enabled = !flag;
+        foreach (var r in _bathrooms) r.Enabled = flag;
+        foreach (var r in _defs) r.Enabled = !flag;
     }
 }
 

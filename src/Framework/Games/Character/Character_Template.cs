@@ -48,7 +48,7 @@ public static class Character_Template
     /// <summary>Builds the three animals, pooled (inactive) under the controller.</summary>
     public static void AddTo(CharactersController controller)
     {
-        controller._transform ??= controller.transform;
+        controller._transform ??= controller.Transform;
         foreach (var type in new[] { CHARACTER_TYPE.Bear, CHARACTER_TYPE.Giraffe, CHARACTER_TYPE.Rhinoceros })
             controller._characters.Add(controller.World.Instantiate(Create(controller.World, type), controller._transform));
     }
@@ -89,12 +89,12 @@ public static class Character_Template
         var dress = root.AddComponent<Character_Dress>();
         main._dress = dress;
         // Under the torso, so the clothes and the belly's dirt breathe with it.
-        var bottom = Node(torso.gameObject, "Dress_Bottom", 0, 0);
+        var bottom = Node(torso.GameObject, "Dress_Bottom", 0, 0);
         foreach (var piece in BottomPieces) dress._bottom.Add(Piece(bottom, piece, S(own + "Dress/" + piece)));
 
         var dirties = root.AddComponent<Character_Dirties>();
         main._dirties = dirties;
-        Dirt(torso.gameObject, "Dirty_Belly", -34, 64);
+        Dirt(torso.GameObject, "Dirty_Belly", -34, 64);
 
         var bibObject = Node(body, "Bib", 0, 204);
         Part(bibObject, "Bib_Sprite", 0, 0, S(common + "Bib_" + ((int)type - 9)));
@@ -108,17 +108,17 @@ public static class Character_Template
         foreach (var (name, x, angle) in new[] { ("Arm_L", -100f, -12f), ("Arm_R", 100f, 12f) })
         {
             var arm = Part(body, name, x, 176, S(own + "Arm"));
-            arm.transform.LocalEulerAngles = new Vector3(0, 0, angle);
-            if (x > 0) arm.transform.LocalScale = new Vector3(-1, 1, 1);
-            var bath = Part(arm.gameObject, name + "_Bath", 0, 0, S(own + "Arm_Bath"));
-            bath.enabled = false;
+            arm.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+            if (x > 0) arm.Transform.LocalScale = new Vector3(-1, 1, 1);
+            var bath = Part(arm.GameObject, name + "_Bath", 0, 0, S(own + "Arm_Bath"));
+            bath.Enabled = false;
             arms._defs.Add(arm);
             arms._bathrooms.Add(bath);
         }
 
         var head = Node(body, "Head", 0, 196);
         var earL = Part(head, "Ear_L", -100, 200, S(own + "Ear"));
-        earL.transform.LocalScale = new Vector3(-1, 1, 1);
+        earL.Transform.LocalScale = new Vector3(-1, 1, 1);
         Part(head, "Ear_R", 100, 200, S(own + "Ear"));
         var face = Part(head, "Face", 0, 0, S(own + "Head"));
         Dirt(head, "Dirty_Cheek_L", -84, 56);
@@ -127,9 +127,9 @@ public static class Character_Template
         foreach (var (name, x) in new[] { ("Eye_L", -48f), ("Eye_R", 48f) })
         {
             var eye = Part(head, name, x, 125, S(common + "Eye"));
-            var pupil = Part(eye.gameObject, "Pupil", 0, -3, S(common + "Pupil"));
-            var e = eye.gameObject.AddComponent<Character_Eye>();
-            e._transform = pupil.transform;
+            var pupil = Part(eye.GameObject, "Pupil", 0, -3, S(common + "Pupil"));
+            var e = eye.GameObject.AddComponent<Character_Eye>();
+            e._transform = pupil.Transform;
             e._radius = 11 * Px;
             main._eyes.Add(e);
         }
@@ -173,7 +173,7 @@ public static class Character_Template
         {
             var r = Part(parent, name, x, y, S(common + "Dirty"));
             r.Alpha = 0f;
-            var d = r.gameObject.AddComponent<Character_Dirty>();
+            var d = r.GameObject.AddComponent<Character_Dirty>();
             d._spriteRenderer = r;
             dirties._dirties.Add(d);
         }
@@ -182,7 +182,7 @@ public static class Character_Template
     private static Character_DressInfo Piece(GameObject parent, DRESS_TYPE type, Sprite? sprite)
     {
         var r = Part(parent, type.ToString(), 0, 0, sprite);
-        var info = r.gameObject.AddComponent<Character_DressInfo>();
+        var info = r.GameObject.AddComponent<Character_DressInfo>();
         info._dressType = type;
         info._spriteRenderers.Add(r);
         return info;
@@ -198,7 +198,7 @@ public static class Character_Template
             float a = i * MathF.Tau / 12;
             return new Vector2(centre.X + rx * MathF.Cos(a), centre.Y + ry * MathF.Sin(a)) * Px;
         }).ToArray();
-        poly.enabled = false;
+        poly.Enabled = false;
         var area = go.AddComponent<Character_BubbleArea>();
         area._transform = go.Transform;
         area._area = poly;

@@ -60,7 +60,7 @@ public class CharactersController : Component
         _characters.Remove(character);
         _charactersShow.Add(character);
         Place(character, t);
-        character.gameObject.SetActive(true);
+        character.GameObject.SetActive(true);
         character.PlayIdle();
         return character;
     }
@@ -84,8 +84,8 @@ public class CharactersController : Component
         character.ArmWardrobe(false);
         _charactersShow.Remove(character);
         _characters.Add(character);
-        Place(character, _transform ?? transform);
-        character.gameObject.SetActive(false);
+        Place(character, _transform ?? Transform);
+        character.GameObject.SetActive(false);
     }
 
     /// <summary>The covering fade of a level change has ended: every lent animal comes back, the last lent first.</summary>
@@ -97,7 +97,7 @@ public class CharactersController : Component
 
     private static void Place(Character_Main character, Transform parent)
     {
-        var t = character.transform;
+        var t = character.Transform;
         t.SetParent(parent, false);
         t.LocalPosition = Vector3.Zero;
         t.LocalEulerAngles = Vector3.Zero;

@@ -58,7 +58,7 @@ public class Game1_Object : ObjectPoolItem, ITouchObject_Down
         float y = -view.Y / 2 - below;
         float z = root.Position.Z;
         root.Position = new Vector3(x, y, z);
-        World.Tweens.Value(gameObject, y, view.Y / 2 + height, new TweenArgs
+        World.Tweens.Value(GameObject, y, view.Y / 2 + height, new TweenArgs
         {
             Speed = Range(0.2f, 0.4f),
             OnUpdate = OnMove_Update,
@@ -81,7 +81,7 @@ public class Game1_Object : ObjectPoolItem, ITouchObject_Down
     {
         if (_isTouch) return;
         _isTouch = true;
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         _touchObject?.SetTouchable(false);
         _gfx?.Play();
         OnTouch_Down_Virtual();
@@ -111,7 +111,7 @@ public class Game1_Balloon : Game1_Object
     public override void SetPool_Virtual()
     {
         _shaker?.Stop();
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         base.SetPool_Virtual();
     }
 
@@ -131,7 +131,7 @@ public class Game1_Balloon : Game1_Object
         _isTouch = true;
         _touchObject?.SetTouchable(false);
         // Beside the rise, which goes on while the balloon swells.
-        World.Tweens.Value(gameObject, 0f, 1f, new TweenArgs
+        World.Tweens.Value(GameObject, 0f, 1f, new TweenArgs
         {
             Time = 0.33f,
             Ease = EaseType.EaseInSine,

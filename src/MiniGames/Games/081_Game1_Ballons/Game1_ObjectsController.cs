@@ -109,7 +109,7 @@ public class Game1_ObjectsController : Component
             any = true;
         }
         if (!any) yield break;
-        foreach (var obj in _objects) World.Tweens.Pause(obj.gameObject);
+        foreach (var obj in _objects) World.Tweens.Pause(obj.GameObject);
         _isTutorialPause = true;
         GameMainClass.instance?.TutorialShow(TutorialKey);
     }
@@ -120,7 +120,7 @@ public class Game1_ObjectsController : Component
         if (_isTutorialPause || IsHintShown)
         {
             _isTutorialPause = false;
-            foreach (var obj in _objects) World.Tweens.Resume(obj.gameObject);
+            foreach (var obj in _objects) World.Tweens.Resume(obj.GameObject);
         }
         GameMainClass.instance?.TutorialComplete(TutorialKey);
         if (!_isStop && --_addTimeLeft <= 0)

@@ -148,7 +148,7 @@ public class Game3_FieldController : Component
             UICounter_Timer.instance?.Add(at + new Vector3(0, 0.25f, 0), GameMainClass.instance?._transform);
             _addTimeLeft = DrawAddTime();
         }
-        if (_objects.All(o => !o.gameObject.ActiveSelf)) ShowObjects();
+        if (_objects.All(o => !o.GameObject.ActiveSelf)) ShowObjects();
     }
 
     private int DrawAddTime() => World.Random.Next(_addtimeRange.Item1, _addtimeRange.Item2);

@@ -59,7 +59,7 @@ public class Game3_Object : Component, ITouchObject_Up, ITouchObject_Down, ITouc
     {
         _trailer = null;
         _isCollect = false;
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         _objectTransformer?.Load(KeyInit, true);
         _spriteId = spriteId;
         _size = size;
@@ -133,7 +133,7 @@ public class Game3_Object : Component, ITouchObject_Up, ITouchObject_Down, ITouc
     {
         UICounter_Score.instance?.Add(1);
         _trailer?.PlayJelly();
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
         OnObject_CollectComplete?.Invoke(this);
     }
 

@@ -60,7 +60,7 @@ public class Game4_Object : Component, ITouchObject_Down, ITouchObject_Up, ITouc
         _soundType = soundType;
         _box = null;
         Shaker(true);
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         _objectTransformer?.Load(KeyInit, true);
         _colorType = colorType;
         if (_spriteRenderer is { } r) r.Sprite = sprite;
@@ -152,7 +152,7 @@ public class Game4_Object : Component, ITouchObject_Down, ITouchObject_Up, ITouc
     {
         UICounter_Score.instance?.Add(1);
         _box?.SetJelly();
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
         OnObject_PathComplete?.Invoke(this);
     }
 }

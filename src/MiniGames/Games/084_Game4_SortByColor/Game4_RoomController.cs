@@ -104,7 +104,7 @@ public class Game4_RoomController : Component
             // A colour without pictures in the template leaves its picture out of the rounds.
             if (i >= _colors.Count || GetObjectSkin(_colors[i]) is not { _sprites.Count: > 0 } skins)
             {
-                obj.gameObject.SetActive(false);
+                obj.GameObject.SetActive(false);
                 continue;
             }
             int k = skins.GetSpriteRndId();
@@ -118,7 +118,7 @@ public class Game4_RoomController : Component
     public void ShowTutorial()
     {
         if (ConfigGames.GetTutorialShow(TutorialKey) || TutorialController.instance is not { } tutorial || !tutorial) return;
-        var free = _objects.Where(o => !o.IsCollect && o.gameObject.ActiveSelf).ToList();
+        var free = _objects.Where(o => !o.IsCollect && o.GameObject.ActiveSelf).ToList();
         if (free.Count == 0)
         {
             GameMainClass.instance?.TutorialComplete(TutorialKey);
@@ -137,7 +137,7 @@ public class Game4_RoomController : Component
     public void OnObject_ShowComplete(Game4_Object obj)
     {
         foreach (var o in _objects)
-            if (o.gameObject.ActiveSelf && o.AnimationState != ANIMATION_STATE.show) return;
+            if (o.GameObject.ActiveSelf && o.AnimationState != ANIMATION_STATE.show) return;
         ShowTutorial();
     }
 
@@ -179,7 +179,7 @@ public class Game4_RoomController : Component
             _addTimeLeft = DrawAddTime();
         }
         foreach (var o in _objects)
-            if (o.gameObject.ActiveSelf) return;
+            if (o.GameObject.ActiveSelf) return;
         SetObjectsShow();
     }
 

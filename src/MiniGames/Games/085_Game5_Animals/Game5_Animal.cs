@@ -17,7 +17,7 @@ public class Game5_Animal : Common_BgObject
 
     public void OnAnim_Complete()
     {
-        World.Log.Info(gameObject.Name);
+        World.Log.Info(GameObject.Name);
         _isTouchEnable = true;
     }
 }

@@ -10,7 +10,7 @@ namespace ZooHouse.MiniGames;
 /// falls out of the picture when all its detector points stand over one hole, and collects the
 /// gems its trigger area touches.
 /// </summary>
-public class Game6_Character : Component, ITouchController
+public class Game6_Character : Component, ITouchController, ITriggerContact2D
 {
     public delegate void actionCharacter();
 
@@ -21,12 +21,11 @@ public class Game6_Character : Component, ITouchController
     public actionCharacter? OnCharacter_FallComplete;
 
     public Transform? _transform;
+    /// <summary>A trigger on the unicorn's own object: its contacts reach <see cref="OnTriggerStay2D"/>.</summary>
     public Collider2D? _collider2D;
     public ObjectSize? _objectSize;
     public Animator_Player? _player;
     public Game6_PadialParalax_LayerRainbow? _layerRainbow;
-    /// <summary>The gems the trigger area is tested against.</summary>
-    public Game6_PadialParalax_Layer? _layerDiamonds;
     public List<Transform> _holeDetector = new();
     public float _jumpHeight = 0.45f;
     public float _jumpTime = 1f;
@@ -65,13 +64,14 @@ public class Game6_Character : Component, ITouchController
         if (_player?._animator is { } animator && animator) animator.Enabled = false;
     }
 
+    /// <summary>No jump after the time-out, during a jump, or during a fall (one from standing leaves the jump flag clear).</summary>
     public void Jump()
     {
-        if (_isTimeOut || _isJump) return;
+        if (_isTimeOut || _isJump || _isFall) return;
         AudioController.instance?.PlaySound(SOUND_TYPE.Game6_Unicorn_Jump);
         _isJump = true;
         _player?.Play(JumpClip);
-        World.Tweens.Value(gameObject, Root.Position.Y, _startPos.Y + _jumpHeight, new TweenArgs
+        World.Tweens.Value(GameObject, Root.Position.Y, _startPos.Y + _jumpHeight, new TweenArgs
         {
             Time = _jumpTime * 0.5f,
             Ease = EaseType.EaseOutSine,
@@ -86,7 +86,7 @@ public class Game6_Character : Component, ITouchController
         Root.Position = new Vector3(p.X, val, p.Z);
     }
 
-    public void OnJump_UpComplete() => World.Tweens.Value(gameObject, Root.Position.Y, _startPos.Y, new TweenArgs
+    public void OnJump_UpComplete() => World.Tweens.Value(GameObject, Root.Position.Y, _startPos.Y, new TweenArgs
     {
         Time = _jumpTime * 0.5f,
         Ease = EaseType.EaseInSine,
@@ -128,7 +128,7 @@ public class Game6_Character : Component, ITouchController
         AudioController.instance?.PlaySound(SOUND_TYPE.Game6_Unicorn_Fall);
         _isFall = true;
         float height = _objectSize is { } size && size ? size.Size.Y : 0.5f;
-        World.Tweens.Value(gameObject, Root.Position.Y, -0.5f * CameraController.CameraSize.Y - height, new TweenArgs
+        World.Tweens.Value(GameObject, Root.Position.Y, -0.5f * CameraController.CameraSize.Y - height, new TweenArgs
         {
             Time = _jumpTime * 0.5f,
             Ease = EaseType.Linear,
@@ -151,23 +151,9 @@ public class Game6_Character : Component, ITouchController
     protected override void Update()
     {
         if (!_isFall && !_isJump && !(GameMainClass.instance is { } level && level && level.TutorialIsShow()) && CheckHole()) Fall();
-        CheckPickup();
     }
 
-    // The engine raises no trigger contacts: the unicorn's area is tested against the gems' areas each frame.
-    private void CheckPickup()
-    {
-        if (_collider2D is not { } own || !own || !own.IsQueryable) return;
-        var a = own.Bounds;
-        if (_layerDiamonds is not { } layer || !layer) return;
-        foreach (var item in layer.Items.ToArray())
-        {
-            if (item is not Game6_PadialParalax_ItemDiamonds { _collider2D: { } other } || !other || !other.IsQueryable) continue;
-            var b = other.Bounds;
-            if (a.Max.X < b.Min.X || b.Max.X < a.Min.X || a.Max.Y < b.Min.Y || b.Max.Y < a.Min.Y) continue;
-            OnTrigger(other);
-        }
-    }
+    public void OnTriggerStay2D(Collider2D other) => OnTrigger(other);
 
     public void OnTrigger(Collider2D other)
     {

@@ -38,8 +38,8 @@ public class Game6_PadialParalax_Controller : Component
     {
         if (speedTo == _speedTo) return;
         _speedTo = speedTo;
-        World.Tweens.Stop(gameObject);
-        World.Tweens.Value(gameObject, _speed, speedTo, new TweenArgs
+        World.Tweens.Stop(GameObject);
+        World.Tweens.Value(GameObject, _speed, speedTo, new TweenArgs
         {
             Time = time,
             Ease = easeType,

@@ -72,7 +72,6 @@ public static class Game6_Template
             float surface = centre.Y + MathF.Sqrt((Radius + RainbowHalf) * (Radius + RainbowHalf) - ux * ux);
             var character = Unicorn(world, root.Transform, new Vector3(ux, surface, 4), wide ? 0.8f : 0.62f);
             character._layerRainbow = rainbow;
-            character._layerDiamonds = diamonds;
             // The hint comes when a jump at once clears the first hole: its left end a little ahead.
             character._tutorialHoleX = ux + 0.15f;
             level._character = character;
@@ -272,6 +271,7 @@ public static class Game6_Template
         var box = go.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(0.5f, 0.42f);
         box.Offset = new Vector2(0.02f, 0.28f);
+        box.IsTrigger = true;
         character._collider2D = box;
         foreach (var dx in new[] { -0.05f, 0.05f })
             character._holeDetector.Add(Node("HoleDetector", go.Transform, new Vector3(dx, 0, 0)).Transform);

@@ -8,7 +8,7 @@ namespace ZooHouse.MiniGames;
 /// The rocket: it keeps its place across the screen and a finger dragged anywhere moves it up and
 /// down within a narrow band. It collects the stars it touches and halts on asteroids.
 /// </summary>
-public class Game8_Rocket : Component, ITouchController
+public class Game8_Rocket : Component, ITouchController, ITriggerContact2D
 {
     public delegate void actionRocket();
 
@@ -22,10 +22,9 @@ public class Game8_Rocket : Component, ITouchController
     public Transform? _transform;
     public GameObject? _containerGO;
     public Game8_RocketFire? _fire;
+    /// <summary>The rocket's trigger, on this component's own object (the part that flies in and away), so its contacts reach it.</summary>
     public CircleCollider2D? _collider2D;
     public ObjectAnimation? _objectAnimation;
-    /// <summary>Whose items the rocket can touch: the engine has no trigger contacts, so the rocket looks for them each frame.</summary>
-    public ParalaxController? _paralaxController;
     /// <summary>How far right of its place the rocket flies away at the end (local units of its show node).</summary>
     public float _flyAwayX = 4f;
 
@@ -101,25 +100,10 @@ public class Game8_Rocket : Component, ITouchController
         return false;
     }
 
-    protected override void Update()
+    /// <summary>An item's collider sits on its scaled part, below the item's own object.</summary>
+    public void OnTriggerStay2D(Collider2D other)
     {
-        if (_collider2D is not { } mine || !mine || !mine.Enabled || _paralaxController is not { } paralax || !paralax) return;
-        foreach (var item in paralax.GetItems())
-            if (item is Game8_Item { _collider2D: { } other } hit && other && other.Enabled && other.IsQueryable && Overlaps(mine, other))
-                OnItemContact(hit);
-    }
-
-    private static bool Overlaps(CircleCollider2D a, Collider2D b)
-    {
-        if (b is CircleCollider2D c)
-        {
-            float r = a.WorldRadius + c.WorldRadius;
-            return Vector2.DistanceSquared(a.WorldCenter, c.WorldCenter) <= r * r;
-        }
-        var bounds = b.Bounds;
-        var centre = a.WorldCenter;
-        float nx = Math.Clamp(centre.X, bounds.Min.X, bounds.Max.X), ny = Math.Clamp(centre.Y, bounds.Min.Y, bounds.Max.Y);
-        return Vector2.DistanceSquared(centre, new Vector2(nx, ny)) <= a.WorldRadius * a.WorldRadius;
+        if (other.GetComponentInParent<Game8_Item>() is { } item && item._collider2D == other) OnItemContact(item);
     }
 
     /// <summary>One contact with an item whose collider is on; the item switches it off, so it counts once.</summary>

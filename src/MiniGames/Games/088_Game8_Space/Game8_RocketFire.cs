@@ -22,8 +22,8 @@ public class Game8_RocketFire : Component
 
     public void SetValue(float time, float to)
     {
-        World.Tweens.Stop(gameObject);
-        World.Tweens.Value(gameObject, _curValue, to, new TweenArgs
+        World.Tweens.Stop(GameObject);
+        World.Tweens.Value(GameObject, _curValue, to, new TweenArgs
         {
             Time = time,
             Ease = EaseType.EaseInOutSine,

@@ -58,7 +58,7 @@ public static class Game8_Template
             asteroids._isGenerationOutOfView = true;
             Gaps(asteroids, (1.8f, 3.4f), (-0.5f, 0.5f));
 
-            level._rocket = Rocket(world, root.Transform, view, wide, paralax);
+            level._rocket = Rocket(world, root.Transform, view, wide);
 
             (level._score, level._timer) = ScoreAndTimer(world, root.Transform, view, scoreTemplate, timerTemplate);
 
@@ -240,13 +240,12 @@ public static class Game8_Template
         return item;
     });
 
-    private static Game8_Rocket Rocket(World world, Transform parent, Vector2 view, bool wide, ParalaxController paralax)
+    private static Game8_Rocket Rocket(World world, Transform parent, Vector2 view, bool wide)
     {
         var go = Node("Rocket", parent, new Vector3(wide ? -view.X / 2 + 0.75f : -view.X / 2 + 0.3f, 0, 2), wide ? 0.9f : 0.5f);
-        var rocket = go.AddComponent<Game8_Rocket>();
-        rocket._transform = go.Transform;
-        rocket._paralaxController = paralax;
         var fly = Node("Fly", go.Transform);
+        var rocket = fly.AddComponent<Game8_Rocket>();
+        rocket._transform = go.Transform;
         rocket._containerGO = fly;
         var wobble = Node("Wobble", fly.Transform);
         var sway = wobble.AddComponent<Shake_Rotation>();
@@ -285,6 +284,7 @@ public static class Game8_Template
 
         var collider = fly.AddComponent<CircleCollider2D>();
         collider.Radius = 0.2f;
+        collider.IsTrigger = true;
         rocket._collider2D = collider;
 
         // Flies in from beyond the left edge and away beyond the right one.

@@ -25,7 +25,7 @@ public class GameOver_Counter : Component
     /// <summary>Counts to <paramref name="val"/> after <paramref name="delay"/> seconds over <paramref name="time"/> seconds; with neither, at once.</summary>
     public void Set(float val, float delay, float time)
     {
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         if (delay == 0f && time == 0f)
         {
             OnSet_Update((int)val);
@@ -33,7 +33,7 @@ public class GameOver_Counter : Component
             return;
         }
         int target = (int)val;
-        World.Tweens.Value(gameObject, _curValue, val, new TweenArgs
+        World.Tweens.Value(GameObject, _curValue, val, new TweenArgs
         {
             Time = time,
             Delay = delay,

@@ -26,7 +26,7 @@ public static class Preloader_Template
             float viewW = 2f * screen.Width / screen.Height, viewH = 2f;
 
             var level = LevelPieces.Level<Preloader_General>("Preloader", LEVEL_TYPE.Preloader, LEVEL_TYPE.EXIT, LEVEL_TYPE.Menu);
-            var root = level.gameObject;
+            var root = level.GameObject;
 
             // A little larger than the view, so no edge shows.
             Piece(root, "Sky", sky, Color.White, new Vector2(viewW + 0.2f, viewH + 0.2f), new Vector3(0, 0, 10));

@@ -54,7 +54,7 @@ public static class Menu_Template
         float offRight = viewW / 2f + 0.45f, offLeft = -viewW / 2f - 0.45f;
 
         var level = Level<Menu_General>("Menu", LEVEL_TYPE.Menu, LEVEL_TYPE.Preloader, LEVEL_TYPE.Playroom);
-        var root = level.gameObject;
+        var root = level.GameObject;
 
         // The hall is drawn 2 units high; a portrait view shows its middle.
         Sprite(world, root, "Bg", "Menu/Menu_Bg", 0, 0, 20);
@@ -123,12 +123,12 @@ public static class Menu_Template
     private static ButtonGeneral SoundButton(World world, GameObject parent, float x, float y)
     {
         var button = Button(world, parent, "Sound", "Buttons/Button_Sound_On", BUTTONS_TYPE.Sound, x, y, 0.26f, SOUND_TYPE.NONE);
-        var skin = button.gameObject.AddComponent<ButtonPlugin_Skin>();
+        var skin = button.GameObject.AddComponent<ButtonPlugin_Skin>();
         skin._skinSR = button.GetComponentInChildren<SpriteRenderer>();
         foreach (var path in new[] { "Buttons/Button_Sound_On", "Buttons/Button_Sound_Off" })
             if (world.Resources.LoadSprite(path) is { } sprite) skin._skinsSprites.Add(sprite);
         button._plugins.Add(skin);
-        button._plugins.Add(button.gameObject.AddComponent<ButtonPlugin_Sound>());
+        button._plugins.Add(button.GameObject.AddComponent<ButtonPlugin_Sound>());
         return button;
     }
 

@@ -42,7 +42,7 @@ public static partial class Playroom_Template
         float animalY = portrait ? -0.42f : -0.55f;
 
         var level = Level<Playroom_General>("Playroom", LEVEL_TYPE.Playroom, LEVEL_TYPE.Menu, LEVEL_TYPE.Playroom);
-        var root = level.gameObject;
+        var root = level.GameObject;
 
         // A portrait view looks at the shelf side of the room.
         float shift = portrait ? -1.2f : 0f;
@@ -104,7 +104,7 @@ public static partial class Playroom_Template
         toys._toys.Add(Train(world, toysObject, portrait ? 0.14f : 0.48f, toyY - 0.05f, ts));
         toys._toys.Add(Rocket(world, toysObject, portrait ? 0.42f : 1.45f, toyY + 0.18f * ts, ts));
         foreach (var t in toys._toys) toyHint._points.Add(t._watchPoint);
-        level._introductions.AddRange(Introductions(world, root, characters, ball, bg.gameObject, rug.gameObject, viewW, ts));
+        level._introductions.AddRange(Introductions(world, root, characters, ball, bg.GameObject, rug.GameObject, viewW, ts));
 
         var buttons = Node(root, "Buttons", 0, 0).AddComponent<ButtonsController>();
         float bd = portrait ? 0.22f : 0.3f, corner = viewW / 2f - bd * 0.5f - 0.1f, top = portrait ? 0.84f : 0.78f;
@@ -132,8 +132,8 @@ public static partial class Playroom_Template
         foreach (var (name, x, flip) in new[] { ("Curtain_L", wx - 0.36f, false), ("Curtain_R", wx + 0.36f, true) })
         {
             var c = BgObject<Common_BgObject_Curtains>(world, root, name, "Playroom/CommonBg_Curtains", x, 0.02f, 14, SOUND_TYPE.CommonBg_Curtains, level);
-            if (flip) c.transform.LocalScale = new Vector3(-1, 1, 1);
-            var shake = Shake<Shake_Rotation>(c.gameObject, 3f, 1.2f);
+            if (flip) c.Transform.LocalScale = new Vector3(-1, 1, 1);
+            var shake = Shake<Shake_Rotation>(c.GameObject, 3f, 1.2f);
             c._shakeMain = shake;
         }
         BgObject<Common_BgObject>(world, root, "Picture", "Playroom/CommonBg_Picture", -0.3f + shift, 0.42f, 15, SOUND_TYPE.CommonBg_Picture, level, 0.8f);
@@ -212,7 +212,7 @@ public static partial class Playroom_Template
         Group(spinner, "body", art);
         spinner._touchObject = Touch(go, go, Size(go, art));
         go.GetComponent<ObjectTransformer_Rotation>()!._transform = tilt.Transform; // the lean is what the snapshot keeps
-        var frames = art.gameObject.AddComponent<SpriteAnimation>();
+        var frames = art.GameObject.AddComponent<SpriteAnimation>();
         frames._spriteRenderer = art;
         frames._fps = 14f;
         for (int i = 0; i < 4; i++)
@@ -286,11 +286,11 @@ public static partial class Playroom_Template
         var part = Node(go, "Scale", 0, 0);
         var wobble = Node(part, "Wobble", 0, 0);
         var fire = Node(wobble, "Fire", 0, -170 * Px * s, 0.01f).AddComponent<Playroom_Toy_RocketFire>();
-        var flame = Sprite(world, fire.gameObject, "Flame", "Playroom/Toy_Rocket_Fire", 0, 0, 0, s);
-        fire._containerGO = flame.gameObject;
-        var flicker = Shake<Shake_Scale>(flame.gameObject, 0.08f, 0.12f);
+        var flame = Sprite(world, fire.GameObject, "Flame", "Playroom/Toy_Rocket_Fire", 0, 0, 0, s);
+        fire._containerGO = flame.GameObject;
+        var flicker = Shake<Shake_Scale>(flame.GameObject, 0.08f, 0.12f);
         fire._shaker = flicker;
-        var sparks = fire.gameObject.AddComponent<ParticleSystem>();
+        var sparks = fire.GameObject.AddComponent<ParticleSystem>();
         sparks.Setup = new ParticleSetup
         {
             Looping = true, Rate = 22f, Lifetime = new FloatRange(0.35f, 0.6f), Speed = new FloatRange(0.3f, 0.6f),

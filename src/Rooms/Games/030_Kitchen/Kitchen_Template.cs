@@ -79,10 +79,10 @@ public static partial class Kitchen_Template
         hints._infos.Add(Hint<TutorialController_InfoDrag>(hints, Kitchen_BibsController.HintBibsSelect));
         hints._infos.Add(Hint<TutorialController_InfoTouch>(hints, Cooking_PanelContainer.HintPanelSelect));
         var toasterHint = Hint<TutorialController_InfoTouch>(hints, Kitchen_General.HintToaster);
-        toasterHint._points.Add(toaster.transform);
+        toasterHint._points.Add(toaster.Transform);
         hints._infos.Add(toasterHint);
         var blenderHint = Hint<TutorialController_InfoTouch>(hints, Kitchen_General.HintBlender);
-        blenderHint._points.Add(blender.transform);
+        blenderHint._points.Add(blender.Transform);
         hints._infos.Add(blenderHint);
         hints._infos.Add(Hint<TutorialController_InfoDrag>(hints, Kitchen_Plate.HintFoodPlate));
         hints._infos.Add(Hint<TutorialController_InfoDrag>(hints, Kitchen_NapkinsBox.HintNapkins));
@@ -179,7 +179,7 @@ public static partial class Kitchen_Template
 
         panel._arrowUp = Button(world, go, "ArrowUp", BUTTONS_TYPE.NONE, 0, 0.64f, 0.18f, Art + "Panel_Arrow", SOUND_TYPE.NONE);
         panel._arrowDown = Button(world, go, "ArrowDown", BUTTONS_TYPE.NONE, 0, -0.64f, 0.18f, Art + "Panel_Arrow", SOUND_TYPE.NONE);
-        if (panel._arrowDown.transform.Find("Press") is { } press) press.LocalScale = new Vector3(1, -1, 1);
+        if (panel._arrowDown.Transform.Find("Press") is { } press) press.LocalScale = new Vector3(1, -1, 1);
         return panel;
     }
 
@@ -193,7 +193,7 @@ public static partial class Kitchen_Template
         var button = RoomPieces.Button(world, go, "Button", Art + "Panel_Item", BUTTONS_TYPE.NONE, 0, 0, d, click, 0f);
         // The panel shows the icons: the button itself stays shown.
         button._objectAnimation = null;
-        var press = button.transform.Find("Press")!;
+        var press = button.Transform.Find("Press")!;
         var icon = RoomPieces.Node(press.GameObject, "Icon", 0, iconLift, -0.1f);
         Scale(icon.Transform, iconScale);
         // The bibs' pivot is the neck: the picture is lifted so it sits in the tile's middle.

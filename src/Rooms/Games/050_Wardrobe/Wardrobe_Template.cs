@@ -219,11 +219,11 @@ public static partial class Wardrobe_Template
         chooser._buttonCenter = Button(world, frame, "ButtonCenter", BUTTONS_TYPE.NONE, 0, 0, seat, SOUND_TYPE.NONE, VISIBLE_STATE.hide, Art + "Select_Seat", null, -1f);
         chooser._buttonLeft = Button(world, frame, "ButtonLeft", BUTTONS_TYPE.NONE, -0.36f * fit, 0, 0.27f * fit, SOUND_TYPE.NONE, VISIBLE_STATE.hide, Art + "Button_Arrow", null, -1f);
         chooser._buttonRight = Button(world, frame, "ButtonRight", BUTTONS_TYPE.NONE, 0.36f * fit, 0, 0.27f * fit, SOUND_TYPE.NONE, VISIBLE_STATE.hide, Art + "Button_Arrow", null, -1f);
-        if (chooser._buttonLeft.transform.Find("Press") is { } pressLeft) pressLeft.LocalScale = new Vector3(-1, 1, 1);
+        if (chooser._buttonLeft.Transform.Find("Press") is { } pressLeft) pressLeft.LocalScale = new Vector3(-1, 1, 1);
 
         foreach (var a in Animals)
         {
-            var ico = RoomPieces.Node(chooser._buttonCenter.gameObject, "Ico_" + a, 0, 0, -0.5f);
+            var ico = RoomPieces.Node(chooser._buttonCenter.GameObject, "Ico_" + a, 0, 0, -0.5f);
             var face = Portrait(world, ico, a, seat * 0.82f);
             var c = ico.AddComponent<Wardrobe_CharacterIco>();
             c._characterType = a;
@@ -269,7 +269,7 @@ public static partial class Wardrobe_Template
     {
         var button = RoomPieces.Button(world, parent, name, sprite, type, x, y, diameter, click, z);
         button._objectAnimation!._startVisibleState = start;
-        if (selectedSprite is null || button.transform.Find("Press") is not { } press || press.Find("Art") is not { } art) return button;
+        if (selectedSprite is null || button.Transform.Find("Press") is not { } press || press.Find("Art") is not { } art) return button;
         art.GameObject.Name = DRESS_STATE.None.ToString();
         var selected = RoomPieces.Sprite(world, press.GameObject, DRESS_STATE.Selected.ToString(), selectedSprite, 0, 0);
         selected.Transform.LocalScale = art.LocalScale;

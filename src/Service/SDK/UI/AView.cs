@@ -83,7 +83,7 @@ public abstract class AView : Component, IAView
     public abstract void SetLanguage(int language);
     public abstract void SetOrientationPortrait();
     public abstract void SetOrientationLandscape();
-    public virtual void Hide() => gameObject.SetActive(false);
+    public virtual void Hide() => GameObject.SetActive(false);
 }
 
 /// <summary>A whole service screen, made once from its template under the service camera.</summary>
@@ -91,7 +91,7 @@ public abstract class ALayout : AView
 {
     public const string TemplateFolder = "Tamu/UI/Layouts/";
 
-    public virtual void Show() => gameObject.SetActive(true);
+    public virtual void Show() => GameObject.SetActive(true);
 
     /// <summary>The screen's template instantiated under the service camera, moved by z towards the far side.</summary>
     public static T? CreateLayout<T>(string name, float z) where T : Component

@@ -42,7 +42,7 @@ public class ColliderForMainCameraGames : Component, IColliderForMainCameraGames
 
     private static void Switch(BoxCollider2D? box, bool isActive)
     {
-        if (box is not null) box.gameObject.SetActive(isActive);
+        if (box is not null) box.GameObject.SetActive(isActive);
     }
 
     public virtual void SetOrientationPortrait(Vector2 size) => SetSize(size);

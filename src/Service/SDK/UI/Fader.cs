@@ -55,7 +55,7 @@ public class Fader : Component, IFader
     {
         mi_this ??= this;
         SetColor(0f);
-        mh_obj = gameObject;
+        mh_obj = GameObject;
         mh_obj.SetActive(false);
     }
 
@@ -104,7 +104,7 @@ public class Fader : Component, IFader
         mDL_faderActionType = step;
         mDL_faderActionFinish = finish;
         Prepare(start);
-        (mh_obj ?? gameObject).SetActive(true);
+        (mh_obj ?? GameObject).SetActive(true);
     }
 
     // The raw start value, not the curve's: a run always begins exactly clear or exactly black.
@@ -148,7 +148,7 @@ public class Fader : Component, IFader
         m_step = 0f;
         SetColor(mac_color.Evaluate(0f));
         m_isFaderBlack = false;
-        (mh_obj ?? gameObject).SetActive(false);
+        (mh_obj ?? GameObject).SetActive(false);
         return true;
     }
 

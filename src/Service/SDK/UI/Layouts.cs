@@ -259,7 +259,7 @@ public class Layouts : Component, ILayout, IDozoRerTextures, ISettingsSprites
         mc_colliderForMainCameraGames?.Init();
         mi_dozoRerTextures = this;
         mi_settingsSprites = this;
-        if (mh_objBackgroundFullDark is not null) mh_objBackgroundFullDark.gameObject.SetActive(false);
+        if (mh_objBackgroundFullDark is not null) mh_objBackgroundFullDark.GameObject.SetActive(false);
         me_screenOrientation = World.Screen.Orientation;
         if (IsLandscape(me_screenOrientation)) SetOrientationLandscape();
         else SetOrientationPortrait();
@@ -283,7 +283,7 @@ public class Layouts : Component, ILayout, IDozoRerTextures, ISettingsSprites
         foreach (var v in ml_iViews.ToArray()) v?.SetLanguage(language);
     }
 
-    public void SetFullDarkScreen(bool isActive) => mh_objBackgroundFullDark?.gameObject.SetActive(isActive);
+    public void SetFullDarkScreen(bool isActive) => mh_objBackgroundFullDark?.GameObject.SetActive(isActive);
 
     /// <summary>The width of the mesh's widest word, in world units (underlines span one word of a label).</summary>
     public float GetTextMeshWidth(TextMesh? textMesh)

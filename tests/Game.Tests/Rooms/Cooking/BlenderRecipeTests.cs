@@ -147,7 +147,7 @@ public class BlenderRecipeTests
         Assert.Equal(fruits.Length == 0 ? -1 : fruits[^1], pieces.Sid);
 
         // Before the cap is on, the knob is dead.
-        r.G.Tap(Xy(r.Knob.transform.Position));
+        r.G.Tap(Xy(r.Knob.Transform.Position));
         Assert.Equal(-1, ConfigGames._cookingMilk);
         Assert.False(r.Milk._milkAnim!.GameObject.ActiveSelf);
 
@@ -157,7 +157,7 @@ public class BlenderRecipeTests
         Assert.True(r.G.RunUntil(() => r.Step1._panel!._objectAnimation!.AnimationState == ANIMATION_STATE.hide, 2));
         float off = r.Knob._arrowTransform!.EulerAngles.Z;
 
-        r.G.Tap(Xy(r.Knob.transform.Position));
+        r.G.Tap(Xy(r.Knob.Transform.Position));
         Assert.Equal(milkId, ConfigGames._cookingMilk);
         Assert.False(pieces.GameObject.ActiveSelf);
         Assert.False(r.Knob.IsTouchable);
@@ -211,7 +211,7 @@ public class BlenderRecipeTests
         PourMilk(r);
         TapFruit(r, 4);
         CloseLid(r);
-        r.G.Tap(Xy(r.Knob.transform.Position));
+        r.G.Tap(Xy(r.Knob.Transform.Position));
         Assert.True(r.G.RunUntil(() => r.Actions.CurActionId == 2, 5));
 
         var cup = r.Step2._milkCup!;

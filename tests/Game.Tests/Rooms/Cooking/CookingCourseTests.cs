@@ -43,7 +43,7 @@ public class CookingCourseTests
         {
             var button = Kitchen._buttonsController!._buttons.Single(b => b._buttonType == type);
             Assert.True(G.RunUntil(() => button.AnimationState == ANIMATION_STATE.show, 2));
-            G.Tap(Xy(button.transform.Position));
+            G.Tap(Xy(button.Transform.Position));
             Assert.True(G.RunUntil(() => GameMainClass.instance is Cooking_General c && c._curActions is not null, 6), "the cooking corner never started");
         }
 
@@ -98,18 +98,18 @@ public class CookingCourseTests
         var plate = s0._plate!;
         Assert.True(v.G.RunUntil(() => s0._curBread == 0, 4), "the slices never became draggable");
         var breads = s0._breads;
-        var home = Visit.Xy(breads[0].transform.Position);
+        var home = Visit.Xy(breads[0].Transform.Position);
 
         // A quick tap on a slice and a drop beside the toaster leave it on the plate.
         v.G.Tap(home);
         var slot = Visit.Xy(toaster._breadIntersectArea!.Bounds.Center);
         var area = toaster._breadIntersectArea.Bounds;
         v.Drag(home, new Vector2(area.Max.X + 0.25f, area.Center.Y));
-        Assert.True(v.G.RunUntil(() => Vector2.Distance(Visit.Xy(breads[0].transform.Position), home) < 1e-3f, 1), "the slice dropped beside the toaster did not go back");
+        Assert.True(v.G.RunUntil(() => Vector2.Distance(Visit.Xy(breads[0].Transform.Position), home) < 1e-3f, 1), "the slice dropped beside the toaster did not go back");
         foreach (var bread in breads)
         {
             Assert.True(v.G.RunUntil(() => RoomRun.Touchable(bread._touchObject!), 2));
-            v.Drag(Visit.Xy(bread.transform.Position), slot);
+            v.Drag(Visit.Xy(bread.Transform.Position), slot);
         }
         Assert.True(v.G.RunUntil(() => RoomRun.Touchable(toaster._touchObject!), 3), "the toaster never became tappable");
         v.G.Tap(Visit.Xy(toaster._bake!._handleTransform!.Position));
@@ -119,7 +119,7 @@ public class CookingCourseTests
         foreach (var bread in breads)
         {
             Assert.True(v.G.RunUntil(() => RoomRun.Touchable(bread._touchObject!), 2));
-            v.Drag(Visit.Xy(bread.transform.Position), onPlate);
+            v.Drag(Visit.Xy(bread.Transform.Position), onPlate);
         }
         Assert.True(v.G.RunUntil(() => c._actionsToaster!.CurActionId == 2, 5), "the toasts never all came out");
 
@@ -128,9 +128,9 @@ public class CookingCourseTests
         v.TapIcon(s2._panel!);
         int spread = ConfigGames._cookingSandwich[0];
         Assert.True(spread >= 0);
-        v.G.Tap(Visit.Xy(s2._buttonNext!.transform.Position));
+        v.G.Tap(Visit.Xy(s2._buttonNext!.Transform.Position));
         Assert.True(v.G.RunUntil(() => ConfigGames._cookingSandwich.Count == 2 && s2._buttonNext.AnimationState == ANIMATION_STATE.show, 5));
-        v.G.Tap(Visit.Xy(s2._buttonNext.transform.Position));
+        v.G.Tap(Visit.Xy(s2._buttonNext.Transform.Position));
         Assert.Equal(new[] { spread, -1 }, ConfigGames._cookingSandwich);
     }
 
@@ -170,7 +170,7 @@ public class CookingCourseTests
         Assert.True(Vector2.Distance(capSize, Drawn(cap).Size) < 0.01f, $"the cap came back drawn at {Drawn(cap).Size}, not {capSize}");
         v.DragObject(cap, Visit.Xy(lid.Center));
         Assert.True(v.G.RunUntil(() => blender._button.IsTouchable, 3), "the cap never closed the blender");
-        v.G.Tap(Visit.Xy(blender._button.transform.Position));
+        v.G.Tap(Visit.Xy(blender._button.Transform.Position));
         Assert.True(v.G.RunUntil(() => actions.CurActionId == 2, 6), "the blend never ended");
         Assert.True(ConfigGames._cookingMilk > 0);
     }

@@ -70,7 +70,13 @@ public class Animator_Anim
     /// <summary>Makes the next pass: a copy of the names, kept, reversed or shuffled; counts the passes.</summary>
     public void GenerateStack(STACK_TYPE creationType)
     {
-        _stackAnimsName = new List<string>(_animsName);
+        // The same list each pass: a looping idle makes a pass every few seconds for as long as the level runs.
+        if (_stackAnimsName is null) _stackAnimsName = new List<string>(_animsName);
+        else
+        {
+            _stackAnimsName.Clear();
+            _stackAnimsName.AddRange(_animsName);
+        }
         switch (creationType)
         {
             case STACK_TYPE.random:

@@ -126,6 +126,6 @@ public class Animator_CacheEngine : Component
             if (request.Asset is { } clip) info.SetClip(clip);
         }
         _onActionComplete?.Invoke();
-        GameObject.Destroy(gameObject);
+        GameObject.Destroy(GameObject);
     }
 }

@@ -24,6 +24,8 @@ public class Animator_Player : Component, IAnimatorEventReceiver, IPauseObject
     }
 
     private const string RoutineName = "OnPlaying";
+    // One wait, set anew before each yield (the routine reads it as it yields): a clip loops for as long as the level runs.
+    private readonly WaitForSeconds _wait = new(0f);
 
     public Animator? _animator;
     public actionAnimatorEvent? OnAnimator_EventReceive;
@@ -139,10 +141,10 @@ public class Animator_Player : Component, IAnimatorEventReceiver, IPauseObject
         _isPaused = pause;
         if (pause)
         {
-            _prevAnimSpeed = _animator.speed;
-            _animator.speed = 0f;
+            _prevAnimSpeed = _animator.Speed;
+            _animator.Speed = 0f;
         }
-        else _animator.speed = _prevAnimSpeed;
+        else _animator.Speed = _prevAnimSpeed;
     }
 
     private void Start(params Animator_Anim[] entries)
@@ -183,15 +185,20 @@ public class Animator_Player : Component, IAnimatorEventReceiver, IPauseObject
             // The speed multiplies the wait, as the game's data (all speeds 1) has always had it.
             if (speed != 1f) wait *= speed;
             if (offset != 0f) wait -= offset * wait;
-            if (delay > 0f) yield return new WaitForSeconds(delay);
+            if (delay > 0f)
+            {
+                _wait.Seconds = delay;
+                yield return _wait;
+            }
             if (_animator is not null)
             {
                 // A clip that starts during a pause waits frozen, and gets its speed at the resume.
                 if (_isPaused) _prevAnimSpeed = speed;
-                else _animator.speed = speed;
+                else _animator.Speed = speed;
                 _animator.SetTrigger(name);
             }
-            yield return new WaitForSeconds(wait);
+            _wait.Seconds = wait;
+            yield return _wait;
         }
     }
 }

@@ -344,7 +344,7 @@ public class AudioController : Component, ITamuAudioController
     {
         if (isAudioControllerLock) return null;
 
-        var psc = gameObject.AddComponent<PlaySoundClass>();
+        var psc = GameObject.AddComponent<PlaySoundClass>();
         switch (audioType)
         {
             case PlaySoundClass.AUDIO_TYPE.voice:
@@ -378,7 +378,7 @@ public class AudioController : Component, ITamuAudioController
         return psc;
     }
 
-    public AudioSource GetAudioSource() => gameObject.AddComponent<AudioSource>();
+    public AudioSource GetAudioSource() => GameObject.AddComponent<AudioSource>();
 
     /// <summary>Takes back the source of a finished sound.</summary>
     public void AddAudioSource(AudioSource? source)

@@ -60,8 +60,8 @@ public class CameraFadeController : Component
         var sprite = _spriteRenderer;
         if (sprite is not null && !sprite.Enabled) sprite.Enabled = true;
         _isFadeInProgress = true;
-        World.Tweens.Stop(gameObject);
-        World.Tweens.Value(gameObject, Alpha, alpha, new TweenArgs
+        World.Tweens.Stop(GameObject);
+        World.Tweens.Value(GameObject, Alpha, alpha, new TweenArgs
         {
             Time = _cameraFadeTime,
             IgnoreTimeScale = true,

@@ -261,7 +261,7 @@ public class CameraScroll : Component
             OnMoveComplete();
             return;
         }
-        _moveTween = World.Tweens.Value(gameObject, OnAxis(cam.Position), to, new TweenArgs
+        _moveTween = World.Tweens.Value(GameObject, OnAxis(cam.Position), to, new TweenArgs
         {
             Speed = MathF.Abs(speed),
             Ease = EaseType.EaseInOutSine,

@@ -99,7 +99,7 @@ public class Delay : Component
     {
         if (_infoStack.Count == 0) return;
         _playTime += Now - _disableTime;
-        if (gameObject.ActiveInHierarchy) StartCoroutine(WaitRoutine, OnWait());
+        if (GameObject.ActiveInHierarchy) StartCoroutine(WaitRoutine, OnWait());
     }
 
     protected override void OnApplicationFocus(bool hasFocus)

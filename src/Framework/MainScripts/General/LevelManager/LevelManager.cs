@@ -84,7 +84,7 @@ public class LevelManager : Component
         if (GameMainClass.instance is { } current && current)
         {
             _levelPrev = current._levelCur;
-            GameObject.Destroy(current.gameObject);
+            GameObject.Destroy(current.GameObject);
         }
         StartCoroutine(nameof(OnLoadLevel), OnLoadLevel(levelToLoad));
     }
@@ -129,7 +129,7 @@ public class LevelManager : Component
                 if (loadingTemplate is not null && World.Instantiate(loadingTemplate).GetComponent<LevelLoading>() is { } copy)
                 {
                     _loading.Loading = copy;
-                    (copy._transform ?? copy.transform).Position = Vector3.Zero;
+                    (copy._transform ?? copy.Transform).Position = Vector3.Zero;
                 }
             }
             if (_loading.Loading is { } screen && screen)
@@ -166,10 +166,10 @@ public class LevelManager : Component
             while (Cover() < 1f) yield return null;
             if (_loading._isDestroy)
             {
-                GameObject.Destroy(loading.gameObject);
+                GameObject.Destroy(loading.GameObject);
                 _loading.Loading = null;
             }
-            else loading.gameObject.SetActive(false);
+            else loading.GameObject.SetActive(false);
         }
 
         yield return null;
@@ -230,7 +230,7 @@ public class LevelManager : Component
         RasterWarmUp.Start(World, template.Prototype, evenIfPlaced: fresh);
         if (fresh && mc_charactersController is { } characters)
             foreach (var c in characters._characters)
-                if (c) RasterWarmUp.Start(World, c.gameObject, evenIfPlaced: true, activeOnly: true);
+                if (c) RasterWarmUp.Start(World, c.GameObject, evenIfPlaced: true, activeOnly: true);
     }
 
     private static void OnInterstitialBeforeShow(bool isBeforeShowing)
@@ -245,8 +245,8 @@ public class LevelManager : Component
     {
         World.Atlas.StartOverForLevel(); // nothing of the last level is drawn any more
         var level = World.Instantiate(template);
-        (level._transform ?? level.transform).Position = Vector3.Zero;
-        level.gameObject.SetActive(true);
+        (level._transform ?? level.Transform).Position = Vector3.Zero;
+        level.GameObject.SetActive(true);
         World.Log.Info("LevelManager: placed " + level._levelCur);
     }
 

@@ -29,7 +29,7 @@ public class Object_Jelly : Component
     private bool _isPlay;
     private actionJelly? _onActionComplete;
 
-    private Transform Wobbled => _transform ?? transform;
+    private Transform Wobbled => _transform ?? Transform;
     public bool IsPlay => _isPlay;
 
     public void Init()
@@ -68,13 +68,13 @@ public class Object_Jelly : Component
     {
         Init();
         _isPlay = true;
-        World.Tweens.Stop(gameObject);
-        World.Tweens.Value(gameObject, 0f, 1f, new TweenArgs { Time = _time, Delay = delay, OnUpdate = OnJelly_Update, OnComplete = Jelly_Complete });
+        World.Tweens.Stop(GameObject);
+        World.Tweens.Value(GameObject, 0f, 1f, new TweenArgs { Time = _time, Delay = delay, OnUpdate = OnJelly_Update, OnComplete = Jelly_Complete });
     }
 
     public void Stop()
     {
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         Init();
         Wobbled.LocalScale = _localScale;
     }
@@ -126,7 +126,7 @@ public class Object_JellyExt : Component
     private bool _isPlay;
     private actionJellyExt? _onActionComplete;
 
-    private Transform Wobbled => _transform ?? transform;
+    private Transform Wobbled => _transform ?? Transform;
     public bool IsPlay => _isPlay;
 
     public void Init()
@@ -183,8 +183,8 @@ public class Object_JellyExt : Component
     {
         if (_playDelay != 0f) yield return new WaitForSeconds(_playDelay);
         if (_isRndSign) _rndSign = World.Random.Next(0, 101) <= 50 ? -1f : 1f;
-        World.Tweens.Stop(gameObject);
-        World.Tweens.Value(gameObject, 0f, 1f, new TweenArgs
+        World.Tweens.Stop(GameObject);
+        World.Tweens.Value(GameObject, 0f, 1f, new TweenArgs
         {
             Time = _time,
             Delay = delay,
@@ -197,7 +197,7 @@ public class Object_JellyExt : Component
     public void Stop()
     {
         StopCoroutine(PlayRoutine);
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         Init();
         var t = Wobbled;
         t.LocalScale = _localScale;

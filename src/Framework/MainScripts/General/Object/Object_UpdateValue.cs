@@ -1,4 +1,3 @@
-using System.Reflection;
 using ZooHouse.Engine;
 
 namespace ZooHouse.Framework;
@@ -60,7 +59,7 @@ public class Object_UpdateValue : Component
     public void SetValue(float time, float val_from, float val_to, EaseType easeType, LoopType loopType, string oncomplete)
     {
         _isUpdate = true;
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         var complete = Handler(oncomplete);
         if (time == 0f)
         {
@@ -69,7 +68,7 @@ public class Object_UpdateValue : Component
             complete?.Invoke();
             return;
         }
-        World.Tweens.Value(gameObject, val_from, val_to, new TweenArgs
+        World.Tweens.Value(GameObject, val_from, val_to, new TweenArgs
         {
             Time = time,
             Ease = easeType,
@@ -79,17 +78,7 @@ public class Object_UpdateValue : Component
         });
     }
 
-    private Action? Handler(string name)
-    {
-        if (string.IsNullOrEmpty(name)) return null;
-        for (var t = GetType(); t is not null; t = t.BaseType)
-        {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m is not null) return (Action)m.CreateDelegate(typeof(Action), this);
-        }
-        World.Log.Error($"Object_UpdateValue: no operation '{name}' on {GetType().Name}");
-        return null;
-    }
+    private Action? Handler(string name) => Handlers.Find(this, name);
 
     public void OnValue_Update(float val)
     {
@@ -115,7 +104,7 @@ public class Object_UpdateValue : Component
 
     protected virtual void InitWithStartValue_Virtual(float value)
     {
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         _isUpdate = false;
         _curValue = value;
         OnValue_Update_Virtual(value);

@@ -49,8 +49,8 @@ public class ParalaxController : Component
     public void SetSpeed(float speed, float time, float delay, EaseType easeType, actionParalaxController? onSetSpeedComplete)
     {
         _onSetSpeedComplete = onSetSpeedComplete;
-        World.Tweens.Stop(gameObject);
-        World.Tweens.Value(gameObject, _curSpeed, speed, new TweenArgs
+        World.Tweens.Stop(GameObject);
+        World.Tweens.Value(GameObject, _curSpeed, speed, new TweenArgs
         {
             Time = time,
             Delay = delay,

@@ -31,7 +31,7 @@ public class Popup_Main : Component, ITouchController
             button.SetTouchable(false);
         }
         Init_Virtual();
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     public void Show() => Show(null, null);
@@ -40,7 +40,7 @@ public class Popup_Main : Component, ITouchController
 
     public void Show(actionPopup? onShowComplete, actionPopup? onHideComplete)
     {
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         _onShowComplete = onShowComplete;
         _onHideComplete = onHideComplete;
         _clickButtonType = BUTTONS_TYPE.NONE;
@@ -94,7 +94,7 @@ public class Popup_Main : Component, ITouchController
         touch?.LockWatchObject(TOUCH_OBJECT_TAG.popup, true);
         OnHide_Complete_Virtual();
         _onHideComplete?.Invoke(_clickButtonType);
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     private void OnButtonClick(ButtonGeneral button)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using ZooHouse.Engine;
 
 namespace ZooHouse.Framework;
@@ -59,7 +58,7 @@ public abstract class Shake_Main : Component
     public SHAKE_STATE ShakeState => _shakeState;
     public float ShakeProgress => _shakeProgress;
 
-    protected Transform Shaken => _transform ?? transform;
+    protected Transform Shaken => _transform ?? Transform;
 
     protected override void Awake()
     {
@@ -87,13 +86,13 @@ public abstract class Shake_Main : Component
         _shakeState = SHAKE_STATE.play;
         if (previous == SHAKE_STATE.pause)
         {
-            World.Tweens.Resume(gameObject);
+            World.Tweens.Resume(GameObject);
             return;
         }
         _prevUpdateValue = 0f;
         _shakeProgress = 0f;
         // Running tweens are not stopped: a settling one still under way goes on beside this.
-        World.Tweens.Value(gameObject, 0f, 1f, new TweenArgs
+        World.Tweens.Value(GameObject, 0f, 1f, new TweenArgs
         {
             Time = _time,
             Loop = _loopType,
@@ -113,7 +112,7 @@ public abstract class Shake_Main : Component
     {
         if (_shakeState == SHAKE_STATE.pause) return;
         _shakeState = SHAKE_STATE.pause;
-        World.Tweens.Pause(gameObject);
+        World.Tweens.Pause(GameObject);
     }
 
     public void Stop()
@@ -125,7 +124,7 @@ public abstract class Shake_Main : Component
     {
         if (_shakeState == SHAKE_STATE.stop) return;
         _shakeState = SHAKE_STATE.stop;
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         if (_curUpdateValue == 0f) return;
         float rest = _shakeProgress < 0.5f ? 0f : 1f;
         if (speed == 0f)
@@ -135,7 +134,7 @@ public abstract class Shake_Main : Component
             return;
         }
         float time = speed < 0f ? MathF.Abs(speed) : MathF.Abs(_shakeProgress - rest) / speed;
-        World.Tweens.Value(gameObject, _shakeProgress, rest, new TweenArgs
+        World.Tweens.Value(GameObject, _shakeProgress, rest, new TweenArgs
         {
             Time = time,
             OnUpdate = UpdateHandler(),
@@ -216,15 +215,19 @@ public abstract class Shake_Main : Component
         return GetKoeff(_shakeProgress);
     }
 
+    private Action<float>? _updateHandler;
+    private string? _updateHandlerName;
+
+    /// <summary>The kind's update operation, bound once per name: Play, Stop and UpdateManual all ask for it, some every frame.</summary>
     private Action<float>? UpdateHandler()
     {
         if (string.IsNullOrEmpty(_onupdate)) return null;
-        for (var t = GetType(); t is not null; t = t.BaseType)
+        if (_updateHandlerName != _onupdate)
         {
-            var m = t.GetMethod(_onupdate, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, new[] { typeof(float) });
-            if (m is not null) return (Action<float>)m.CreateDelegate(typeof(Action<float>), this);
+            _updateHandler = Handlers.Find<float>(this, _onupdate);
+            _updateHandlerName = _onupdate;
         }
-        return null;
+        return _updateHandler;
     }
 
     public virtual void SetKoeffValue(Vector3 koeffValue) { }

@@ -26,7 +26,7 @@ public class Menu_Character : Component
     /// <summary>The clip played while walking.</summary>
     public string _moveAnim = "";
 
-    protected Transform Root => _transform ?? transform;
+    protected Transform Root => _transform ?? Transform;
 
     public void Init()
     {

@@ -15,7 +15,7 @@ public class Menu_CharacterParent : Menu_Character
         _objectPosition?.Init();
         // The walk-out ends where the parent stood before it came in.
         if (_pathHide is { _points.Count: > 0 } hide) hide._points[0].Target.Position = Root.Position;
-        if (LevelManager.instance?.LevelPrev != LEVEL_TYPE.Preloader) gameObject.SetActive(false);
+        if (LevelManager.instance?.LevelPrev != LEVEL_TYPE.Preloader) GameObject.SetActive(false);
     }
 
     protected override void OnShow_Virtual() => _moveAnim = "Walk";
@@ -28,5 +28,5 @@ public class Menu_CharacterParent : Menu_Character
 
     protected override void OnShow_Complete_Virtual() => _player?.Play("Idle");
 
-    protected override void OnHide_Complete_Virtual() => gameObject.SetActive(false);
+    protected override void OnHide_Complete_Virtual() => GameObject.SetActive(false);
 }

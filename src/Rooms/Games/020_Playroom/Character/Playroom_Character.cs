@@ -41,7 +41,7 @@ public class Playroom_Character : Component, ITouchObject_Down
             b.Init();
         }
         _charactersController = charactersController;
-        if (CharactersController.instance is { } pool && pool) _character = pool.Get(_characterType, _transform ?? transform);
+        if (CharactersController.instance is { } pool && pool) _character = pool.Get(_characterType, _transform ?? Transform);
         if (_character is null)
         {
             _mound?.GameObject.SetActive(false);

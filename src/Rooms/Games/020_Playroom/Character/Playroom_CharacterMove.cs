@@ -18,7 +18,7 @@ public class Playroom_CharacterMove : Component
 
     public bool IsMove => _isMove;
 
-    private Transform Moved => _transform ?? transform;
+    private Transform Moved => _transform ?? Transform;
 
     public void Init(Playroom_Character character)
     {

@@ -53,7 +53,7 @@ public class Playroom_Introduction0 : Playroom_IntroductionMain
     {
         PlayAll("Common_Lough", IdleClip);
         if (_ballTransform is not { } ball || _ballToy is null) return;
-        var home = _ballToy.transform.Position;
+        var home = _ballToy.Transform.Position;
         ball.Position = new Vector3(-ViewWidth / 2f - 0.4f, home.Y, home.Z);
         ball.GameObject.SetActive(true);
         var (time, delay) = RollTiming(Vector2.Distance(new Vector2(home.X, home.Y), new Vector2(ball.Position.X, ball.Position.Y)));

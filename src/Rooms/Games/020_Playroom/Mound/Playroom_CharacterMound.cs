@@ -35,7 +35,7 @@ public class Playroom_CharacterMound : Component
     public Playroom_CharacterMound_Type? MoundType => _moundType;
     public ANIMATION_STATE AnimationState => _animationState;
 
-    private Transform Root => _transform ?? transform;
+    private Transform Root => _transform ?? Transform;
 
     /// <param name="characterType">Carried for the level designer; the height alone places the bubble.</param>
     public void Init(CHARACTER_TYPE characterType, float y)

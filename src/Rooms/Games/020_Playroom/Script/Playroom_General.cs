@@ -61,7 +61,7 @@ public class Playroom_General : GameMainClass
     protected override void TutorialInit()
     {
         if (TutorialController.instance is { } hints && hints && hints._tutorialFinger is null)
-            hints._tutorialFinger = World.Instantiate(TutorialFinger_Template.Create(World), hints.transform);
+            hints._tutorialFinger = World.Instantiate(TutorialFinger_Template.Create(World), hints.Transform);
         base.TutorialInit();
     }
 
@@ -81,7 +81,7 @@ public class Playroom_General : GameMainClass
         CharactersButtonHide(new[] { character });
         if (ConfigGames.GetTutorialShow(HintRoomSelect) || character._buttons.Count == 0) return;
         if (TutorialController.instance?.GetInfo<TutorialController_InfoTouch>(HintRoomSelect) is not { } info) return;
-        info._points = new List<Transform?> { character._buttons[World.Random.Next(character._buttons.Count)].transform };
+        info._points = new List<Transform?> { character._buttons[World.Random.Next(character._buttons.Count)].Transform };
         TutorialShow(HintRoomSelect);
     }
 

@@ -37,7 +37,7 @@ public class Playroom_Toy : Component, ITouchObject_Down, ITouchObject_Up
 
     public bool IsPlay => _isPlay;
 
-    protected Transform Root => _transform ?? transform;
+    protected Transform Root => _transform ?? Transform;
 
     public void Init()
     {

@@ -41,14 +41,14 @@ public class Playroom_ToySprites : Component
     {
         _from = from;
         _to = to;
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         if (time == 0f)
         {
             OnColor_Update(to);
             OnColor_Complete();
             return;
         }
-        World.Tweens.Value(gameObject, from, to, new TweenArgs { Time = time, Ease = EaseType.Linear, OnUpdate = OnColor_Update, OnComplete = OnColor_Complete });
+        World.Tweens.Value(GameObject, from, to, new TweenArgs { Time = time, Ease = EaseType.Linear, OnUpdate = OnColor_Update, OnComplete = OnColor_Complete });
     }
 
     public void SetAlpha(float a, string key)

@@ -17,7 +17,7 @@ public class Playroom_Toy_Spinner : Playroom_Toy
     /// <summary>The design-time path named "Spinner", in world points.</summary>
     public List<Transform> _path = new();
 
-    private GameObject Turned => (_shakeRotation?._transform ?? _shakeRotation?.transform ?? Root).GameObject;
+    private GameObject Turned => (_shakeRotation?._transform ?? _shakeRotation?.Transform ?? Root).GameObject;
 
     protected override void Init_Virtual() { }
 

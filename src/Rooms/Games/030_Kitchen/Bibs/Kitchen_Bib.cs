@@ -36,7 +36,7 @@ public class Kitchen_Bib : Kitchen_TableObject
 
     public override void OnTouch_UpUniversal(TouchObject obj, List<Touch> touches)
     {
-        var picture = _skin?._transform ?? _skin?.transform ?? transform;
+        var picture = _skin?._transform ?? _skin?.Transform ?? Transform;
         if (Character is { } c && c.CheckCharacterRect(picture.Position))
         {
             AudioController.instance?.PlaySound(SOUND_TYPE.Kitchen_FoodPut);

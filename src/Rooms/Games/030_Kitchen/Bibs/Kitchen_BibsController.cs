@@ -54,7 +54,7 @@ public class Kitchen_BibsController : Component
         if (hints.GetInfo<TutorialController_InfoDrag>(HintBibsSelect) is { } info)
         {
             info._pointsFrom.Clear();
-            info._pointsFrom.Add(bib._skin?._transform ?? bib._skin?.transform);
+            info._pointsFrom.Add(bib._skin?._transform ?? bib._skin?.Transform);
             info._pointsTo.Clear();
             info._pointsTo.Add(bib.Character?.MouthTransform);
         }

@@ -36,7 +36,7 @@ public class Kitchen_Character : Component
     public Transform? _foodTransform;
     public Transform? _napkinTransform;
 
-    public Transform? MouthTransform => _character?._mouth is { } m ? m._transform ?? m.transform : null;
+    public Transform? MouthTransform => _character?._mouth is { } m ? m._transform ?? m.Transform : null;
 
     private string Playing => _character?.AnimatorPlayer?.PlayAnimName ?? "";
 
@@ -44,7 +44,7 @@ public class Kitchen_Character : Component
 
     public void Init()
     {
-        _character = CharactersController.instance?.Get(_characterType, _transform ?? transform);
+        _character = CharactersController.instance?.Get(_characterType, _transform ?? Transform);
         _character?.BibSelect(ConfigGames._charactersBibSelect, false);
         _mound?.Init();
     }

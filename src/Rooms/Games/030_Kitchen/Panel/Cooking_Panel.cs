@@ -92,7 +92,7 @@ public class Cooking_Panel : Component
         if (visible.Count == 0 || TutorialController.instance is not { } hints || !hints) return;
         if (hints.GetInfo<TutorialController_InfoTouch>(Cooking_PanelContainer.HintPanelSelect) is not { } info) return;
         info._points.Clear();
-        info._points.Add(visible[0]._transform ?? visible[0].transform);
+        info._points.Add(visible[0]._transform ?? visible[0].Transform);
         if (GameMainClass.instance is { } level && level) level.TutorialShow(Cooking_PanelContainer.HintPanelSelect);
     }
 

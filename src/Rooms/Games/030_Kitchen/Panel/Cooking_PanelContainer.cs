@@ -49,7 +49,7 @@ public class Cooking_PanelContainer : Component
             item.OnPanelItem_DownStayOutside = OnItem_StayOutside;
             item.Init(icons[i], i);
 
-            var t = item._transform ?? item.transform;
+            var t = item._transform ?? item.Transform;
             t.SetParent(column, false);
             float d = Math.Abs(item._objectSize?.GetLocalDistance(0, -1).Y ?? 0f);
             t.LocalPosition = new Vector3(0, -_len - d, 0);

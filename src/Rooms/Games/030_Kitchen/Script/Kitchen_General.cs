@@ -51,7 +51,7 @@ public class Kitchen_General : GameMainClass
     protected override void TutorialInit()
     {
         if (TutorialController.instance is { } hints && hints && hints._tutorialFinger is null)
-            hints._tutorialFinger = World.Instantiate(TutorialFinger_Template.Create(World), hints.transform);
+            hints._tutorialFinger = World.Instantiate(TutorialFinger_Template.Create(World), hints.Transform);
         base.TutorialInit();
     }
 
@@ -111,7 +111,7 @@ public class Kitchen_General : GameMainClass
             if (hints.GetInfo<TutorialController_InfoDrag>(Kitchen_NapkinsBox.HintNapkins) is { } info)
             {
                 info._pointsFrom.Clear();
-                info._pointsFrom.Add(_napkinsBox?._transform ?? _napkinsBox?.transform);
+                info._pointsFrom.Add(_napkinsBox?._transform ?? _napkinsBox?.Transform);
                 info._pointsTo.Clear();
                 info._pointsTo.Add(dirty[World.Random.Next(dirty.Count)].MouthTransform);
             }

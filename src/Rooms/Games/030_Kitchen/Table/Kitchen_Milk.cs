@@ -20,7 +20,7 @@ public class Kitchen_Milk : Kitchen_TableObject
 
     private Kitchen_Character? Drinker => _characters.Length > 0 ? _characters[0] : null;
 
-    private Transform Glass => _transform ?? transform;
+    private Transform Glass => _transform ?? Transform;
 
     public override void Init_Virtual()
     {
@@ -35,7 +35,7 @@ public class Kitchen_Milk : Kitchen_TableObject
         Color? color = milk >= 0 && milk < _colors.Count ? _colors[milk] : null;
         foreach (var r in _milksSR)
         {
-            r.enabled = milk >= 0;
+            r.Enabled = milk >= 0;
             if (color is { } c) r.Color = c;
         }
         if (color is { } tint) Drinker?.MilkColor(tint);
@@ -49,7 +49,7 @@ public class Kitchen_Milk : Kitchen_TableObject
     {
         AudioController.instance?.PlaySound(SOUND_TYPE.Kitchen_Take_Glass);
         _jelly?.Stop();
-        if (_shadowSR is { } shadow) shadow.enabled = false;
+        if (_shadowSR is { } shadow) shadow.Enabled = false;
     }
 
     public override void OnTouch_DownMove_Update(TouchObject obj, List<Touch> touches)
@@ -86,7 +86,7 @@ public class Kitchen_Milk : Kitchen_TableObject
         AudioController.instance?.PlaySound(SOUND_TYPE.Kitchen_Put_Glass);
         _containerGO?.SetActive(true);
         _transformer?.Load(ObjectTransformer_Main.KeyInit, false);
-        if (_shadowSR is { } shadow) shadow.enabled = true;
+        if (_shadowSR is { } shadow) shadow.Enabled = true;
         _jelly?.Play();
     }
 

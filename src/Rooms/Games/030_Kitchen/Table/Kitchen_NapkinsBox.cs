@@ -25,7 +25,7 @@ public class Kitchen_NapkinsBox : Kitchen_TableObject
     public override void OnTouch_Down(TouchObject obj, List<Touch> touches)
     {
         if (_poolNapkins?.Get<Kitchen_Napkin>() is not { } napkin) return;
-        if (GameMainClass.instance is { } level && level) napkin.Root.SetParent(level.transform, true);
+        if (GameMainClass.instance is { } level && level) napkin.Root.SetParent(level.Transform, true);
         napkin.OnNapkin_FallComplete = OnNapkin_FallComplete;
         napkin.Take(_characters, touches);
         _jellyNapkin?.Play();

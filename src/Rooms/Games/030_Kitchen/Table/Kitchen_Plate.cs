@@ -110,7 +110,7 @@ public class Kitchen_Plate : Kitchen_TableObject
     {
         if (CurCharacter is not { } c) return;
         // The eyes rest on the plate the food came from, however the food is carried about the mouth.
-        if (c.CheckMouth(item.Root.Position)) c.MouthOpen(_transform ?? transform);
+        if (c.CheckMouth(item.Root.Position)) c.MouthOpen(_transform ?? Transform);
         else c.MouthClose();
     }
 

@@ -29,7 +29,7 @@ public class Kitchen_PlateFood : Component, ITouchObject_Down, ITouchObject_Up, 
     public Object_Jelly? _jelly;
     public FOOD_TYPE _foodType;
 
-    public Transform Root => _transform ?? transform;
+    public Transform Root => _transform ?? Transform;
 
     /// <summary>A finger holds the food now.</summary>
     public bool IsHeld => _touchObject is { } t && t && t.GetTouchesFingerID().Count > 0;
@@ -110,7 +110,7 @@ public class Kitchen_PlateFood : Component, ITouchObject_Down, ITouchObject_Up, 
 
     protected void SetShadow(bool flag)
     {
-        if (_shadowSR is { } shadow) shadow.enabled = flag;
+        if (_shadowSR is { } shadow) shadow.Enabled = flag;
     }
 
     // ---- touches ----

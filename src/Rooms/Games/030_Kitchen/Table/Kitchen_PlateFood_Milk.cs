@@ -29,7 +29,7 @@ public class Kitchen_PlateFood_Milk : Kitchen_PlateFood
         var color = MilkColorOf(milk);
         foreach (var r in _milksSR)
         {
-            r.enabled = milk >= 0;
+            r.Enabled = milk >= 0;
             // The fader owns the alpha: only the colour's hue changes here.
             if (color is { } c) r.Color = c.WithAlpha(r.Color.A);
         }

@@ -35,13 +35,13 @@ public class Kitchen_PlateFood_Sandwich : Kitchen_PlateFood
             spread = stuff[0];
             stuff.RemoveAt(0);
         }
-        if (_breadTopSR is { } top) top.enabled = closed;
+        if (_breadTopSR is { } top) top.Enabled = closed;
         if (_stuffSR is { } r)
         {
             // A spread the table has no picture for is served plain rather than breaking the meal.
             bool known = spread >= 0 && spread < _stuffs.Count && _stuffs[spread] is not null;
             if (spread >= _stuffs.Count) World.Log.Error($"Kitchen_PlateFood_Sandwich: no picture for spread {spread} of {_stuffs.Count}");
-            r.enabled = known;
+            r.Enabled = known;
             if (known) r.Sprite = _stuffs[spread];
         }
         return stuff;

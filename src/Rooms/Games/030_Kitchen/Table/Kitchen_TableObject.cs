@@ -24,7 +24,7 @@ public class Kitchen_TableObject : Component, ITouchObject_Down, ITouchObject_Up
     {
         _characters = characters;
         _objectAnimation?.Init();
-        _transformer?.Init(_transform ?? transform);
+        _transformer?.Init(_transform ?? Transform);
         Init_Virtual();
     }
 

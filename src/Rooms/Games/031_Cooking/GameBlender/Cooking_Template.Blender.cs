@@ -88,7 +88,7 @@ public static partial class Cooking_Template
         var capHint = Hint<TutorialController_InfoDrag>(stage, Cooking_ActionBlender_1.HintCap);
         capHint._pointsFrom.Add(cap._transform);
         capHint._pointsTo.Add(into);
-        Hint<TutorialController_InfoTouch>(stage, Cooking_Blender.HintButton)._points.Add(blender._button!.transform);
+        Hint<TutorialController_InfoTouch>(stage, Cooking_Blender.HintButton)._points.Add(blender._button!.Transform);
         Hint<TutorialController_InfoTouch>(stage, Cooking_PanelContainer.HintPanelSelect);
     }
 

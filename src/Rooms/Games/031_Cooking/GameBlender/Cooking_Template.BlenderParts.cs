@@ -37,8 +37,8 @@ public static partial class Cooking_Template
             0, BaseH * 0.5f, 0.26f, SOUND_TYPE.NONE, -0.05f, idle: true);
         // The knob stands with the blender: no show of its own.
         knob._objectAnimation = null;
-        var pointer = Sprite(world, knob.transform.Find("Press")!.GameObject, "Pointer", BlenderArt + "Blender_Pointer", 0, 0, -0.01f);
-        pointer.Transform.LocalScale = knob.transform.Find("Press/Art")!.LocalScale;
+        var pointer = Sprite(world, knob.Transform.Find("Press")!.GameObject, "Pointer", BlenderArt + "Blender_Pointer", 0, 0, -0.01f);
+        pointer.Transform.LocalScale = knob.Transform.Find("Press/Art")!.LocalScale;
         knob._arrowTransform = pointer.Transform;
         knob.GetComponent<CircleCollider2D>()!.Radius = 0.14f;
         blender._button = knob;

@@ -55,7 +55,7 @@ public class Cooking_ActionToaster_0 : ActionMain
 
     public void OnBread_TouchUp(Cooking_Bread bread)
     {
-        if (_toaster!.GetBreadPath(bread.transform.Position) is not { } path)
+        if (_toaster!.GetBreadPath(bread.Transform.Position) is not { } path)
         {
             bread.BackPlate();
             Cooking_General.Level?.TutorialShow(HintBreadIn);

@@ -43,7 +43,7 @@ public class Cooking_ActionToaster_1 : ActionMain
 
     public void OnBread_TouchUp(Cooking_Bread bread)
     {
-        if (_plate!.GetBreadPath(bread.transform.Position) is not { } path)
+        if (_plate!.GetBreadPath(bread.Transform.Position) is not { } path)
         {
             bread.BackToaster();
             Cooking_General.Level?.TutorialShow(HintBreadOut);

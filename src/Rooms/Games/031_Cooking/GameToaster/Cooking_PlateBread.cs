@@ -10,5 +10,5 @@ public class Cooking_PlateBread : Cooking_TableObject
     public BoxCollider2D? _breadIntersectArea;
     public List<ObjectAnimator_Path> _breadPaths = new();
 
-    public ObjectAnimator_Path? GetBreadPath(Vector3 breadPos) => Cooking_Toaster.TakePath(_breadIntersectArea, _breadPaths, transform, breadPos);
+    public ObjectAnimator_Path? GetBreadPath(Vector3 breadPos) => Cooking_Toaster.TakePath(_breadIntersectArea, _breadPaths, Transform, breadPos);
 }

@@ -56,13 +56,13 @@ public static partial class Cooking_Template
         stage.Actions._actions.Add(step2);
 
         var breadIn = Hint<TutorialController_InfoDrag>(stage, Cooking_ActionToaster_0.HintBreadIn);
-        breadIn._pointsFrom.Add(plate.transform.Find("HintFrom"));
-        breadIn._pointsTo.Add(toaster.transform.Find("HintTo"));
+        breadIn._pointsFrom.Add(plate.Transform.Find("HintFrom"));
+        breadIn._pointsTo.Add(toaster.Transform.Find("HintTo"));
         Hint<TutorialController_InfoTouch>(stage, Cooking_Toaster.HintPush)._points.Add(toaster._bake!._handleTransform);
         var breadOut = Hint<TutorialController_InfoDrag>(stage, Cooking_ActionToaster_1.HintBreadOut);
         breadOut._pointsFrom.Add(breads[0]._tutorialPoints[1]);
-        breadOut._pointsTo.Add(plate.transform.Find("HintFrom"));
-        Hint<TutorialController_InfoTouch>(stage, Cooking_ActionToaster_2.HintStuffing)._points.Add(step2._buttonNext.transform);
+        breadOut._pointsTo.Add(plate.Transform.Find("HintFrom"));
+        Hint<TutorialController_InfoTouch>(stage, Cooking_ActionToaster_2.HintStuffing)._points.Add(step2._buttonNext.Transform);
         Hint<TutorialController_InfoTouch>(stage, Cooking_PanelContainer.HintPanelSelect);
     }
 

@@ -19,7 +19,7 @@ public class Cooking_Toaster : Cooking_TableObject
     public List<ObjectAnimator_Path> _breadPaths = new();
 
     /// <summary>The next free slot's path when the point lies over the drop area, else null.</summary>
-    public ObjectAnimator_Path? GetBreadPath(Vector3 breadPos) => TakePath(_breadIntersectArea, _breadPaths, transform, breadPos);
+    public ObjectAnimator_Path? GetBreadPath(Vector3 breadPos) => TakePath(_breadIntersectArea, _breadPaths, Transform, breadPos);
 
     /// <summary>Hands out the first path of the list when the point, at the receiver's own depth, lies within the area's bounds.</summary>
     internal static ObjectAnimator_Path? TakePath(BoxCollider2D? area, List<ObjectAnimator_Path> paths, Transform receiver, Vector3 pos)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using ZooHouse.Engine;
 using ZooHouse.Framework;
 
@@ -102,10 +101,5 @@ public class Playground_Attraction_Slide : Playground_AttractionMain
         Sliding();
     }
 
-    private Action? Handler(string name)
-    {
-        var m = GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
-        if (m is null) World.Log.Error($"Playground_Attraction_Slide: no handler '{name}'");
-        return m is null ? null : (Action)m.CreateDelegate(typeof(Action), this);
-    }
+    private Action? Handler(string name) => Handlers.Find(this, name);
 }

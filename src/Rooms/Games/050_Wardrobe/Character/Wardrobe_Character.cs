@@ -17,7 +17,7 @@ public class Wardrobe_Character : Component
         if (CharactersController.instance is not { } pool) return;
         if (_character is not null) pool.Add(_character);
         // The pool starts the borrowed animal's idle.
-        _character = pool.Get(ConfigGames._characterSelect, _transform ?? transform);
+        _character = pool.Get(ConfigGames._characterSelect, _transform ?? Transform);
     }
 
     /// <summary>Shows the piece at its place; with isanim an idle animal plays its dressing clip and voice.</summary>

@@ -98,7 +98,7 @@ public class Wardrobe_DressController : Component, ITouchController
                 int next = _curDressId;
                 if (last >= 0)
                 {
-                    edge = _icons[last]._objectSize?.GetObjectPosition(dir, 0).X ?? _icons[last].transform.Position.X;
+                    edge = _icons[last]._objectSize?.GetObjectPosition(dir, 0).X ?? _icons[last].Transform.Position.X;
                     next = Wrap(last + dir);
                 }
                 if (next < 0 || next >= _icons.Count) break;
@@ -110,7 +110,7 @@ public class Wardrobe_DressController : Component, ITouchController
             }
         }
         foreach (var icon in _icons)
-            if (icon.gameObject.ActiveSelf) icon.UpdateDressing(-_dressingBound, _dressingBound);
+            if (icon.GameObject.ActiveSelf) icon.UpdateDressing(-_dressingBound, _dressingBound);
     }
 
     /// <summary>Hides, from the end of the list, every shown icon that has left the view.</summary>
@@ -138,7 +138,7 @@ public class Wardrobe_DressController : Component, ITouchController
         for (int i = 0; i < _icons.Count; i++)
         {
             if (_icons[i]._visibleState != VISIBLE_STATE.show) continue;
-            float d = MathF.Abs(_icons[i].transform.LocalPosition.X);
+            float d = MathF.Abs(_icons[i].Transform.LocalPosition.X);
             if (d < best)
             {
                 best = d;
@@ -156,7 +156,7 @@ public class Wardrobe_DressController : Component, ITouchController
         for (int i = 0; i < _icons.Count; i++)
         {
             if (_icons[i]._visibleState != VISIBLE_STATE.show) continue;
-            float v = _icons[i].transform.Position.X * dir;
+            float v = _icons[i].Transform.Position.X * dir;
             if (v > best)
             {
                 best = v;
@@ -179,11 +179,11 @@ public class Wardrobe_DressController : Component, ITouchController
     {
         Wardrobe_DressIco? near = null;
         float best = float.MaxValue;
-        float x0 = dressIco.transform.LocalPosition.X;
+        float x0 = dressIco.Transform.LocalPosition.X;
         foreach (var icon in _icons)
         {
             if (icon == dressIco || icon._visibleState != VISIBLE_STATE.show) continue;
-            float d = icon.transform.LocalPosition.X - x0;
+            float d = icon.Transform.LocalPosition.X - x0;
             int side = d >= 0f ? 1 : -1;
             if (side != dir || MathF.Abs(d) >= best) continue;
             best = MathF.Abs(d);
@@ -204,10 +204,10 @@ public class Wardrobe_DressController : Component, ITouchController
     /// <summary>Glides the row by minus the icon's local x at the speed (units a second), in-out sine.</summary>
     public void DressAutoMove(Wardrobe_DressIco dressIco, float speed)
     {
-        float x = dressIco.transform.LocalPosition.X;
+        float x = dressIco.Transform.LocalPosition.X;
         _autoMovePrevValue = 0f;
-        World.Tweens.Stop(gameObject);
-        World.Tweens.Value(gameObject, 0f, -x, new TweenArgs
+        World.Tweens.Stop(GameObject);
+        World.Tweens.Value(GameObject, 0f, -x, new TweenArgs
         {
             Speed = speed,
             Ease = EaseType.EaseInOutSine,
@@ -226,7 +226,7 @@ public class Wardrobe_DressController : Component, ITouchController
     public void OnAutoMove_Complete(Wardrobe_DressIco dressIco)
     {
         // The glide's steps add up to the icon's offset only within rounding: snap it to the very middle.
-        float rest = dressIco.transform.LocalPosition.X;
+        float rest = dressIco.Transform.LocalPosition.X;
         if (rest != 0f) DressShift(-rest);
         _curDressId = GetDressId(dressIco._dressType);
         CurDressIco?.SelectDressing();
@@ -236,7 +236,7 @@ public class Wardrobe_DressController : Component, ITouchController
         OnDressController_ChangeComplete?.Invoke(this);
     }
 
-    private bool IsGliding => World.Tweens.CountFor(gameObject) > 0;
+    private bool IsGliding => World.Tweens.CountFor(GameObject) > 0;
 
     /// <summary>Settles a change that no drag or tap carried on: the nearest icon glides into the middle.</summary>
     private void Settle()
@@ -292,7 +292,7 @@ public class Wardrobe_DressController : Component, ITouchController
         _isMoveUpdate = true;
         _prevDressId = _curDressId;
         _buttonSelect?.Hide();
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         OnDressController_TouchDown?.Invoke(this);
     }
 

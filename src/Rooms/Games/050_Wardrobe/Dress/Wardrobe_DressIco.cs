@@ -26,7 +26,7 @@ public class Wardrobe_DressIco : Component
     public VISIBLE_STATE VisibleState => _visibleState;
     public DRESS_STATE DressState => _dressState;
 
-    private Transform Row => _transform ?? transform;
+    private Transform Row => _transform ?? Transform;
 
     public void Init(DRESS_POS dressPos)
     {
@@ -39,13 +39,13 @@ public class Wardrobe_DressIco : Component
         }
         UpdateDressState();
         init();
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     public void Show(Vector3 localpos)
     {
         Row.LocalPosition = localpos;
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         _button?.SetTouchable(true);
         _visibleState = VISIBLE_STATE.show;
     }
@@ -54,13 +54,13 @@ public class Wardrobe_DressIco : Component
     {
         _visibleState = VISIBLE_STATE.hide;
         _button?.SetTouchable(false);
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     public void Shift(float shift)
     {
         if (_visibleState != VISIBLE_STATE.show) return;
-        if (!gameObject.ActiveSelf) gameObject.SetActive(true);
+        if (!GameObject.ActiveSelf) GameObject.SetActive(true);
         var p = Row.LocalPosition;
         Row.LocalPosition = new Vector3(p.X + shift, p.Y, p.Z);
     }
@@ -77,7 +77,7 @@ public class Wardrobe_DressIco : Component
     /// <summary>The picture's weight falls linearly from 1 in the middle to 0 at the bounds on either side.</summary>
     public void UpdateDressing(float lb, float rb)
     {
-        if (!gameObject.ActiveSelf) gameObject.SetActive(true);
+        if (!GameObject.ActiveSelf) GameObject.SetActive(true);
         float w = Weight(Row.LocalPosition.X, lb, rb);
         _dressing?.OnDressing_Update(w);
         _button?.SetTouchable(w != 1f);

@@ -17,7 +17,7 @@ public class Wardrobe_DressIcoDefault : Wardrobe_DressIco
         Sprite? sprite = null;
         foreach (var skin in _skins)
             if (skin._character == ConfigGames._characterSelect) { sprite = skin._sprite; break; }
-        r.enabled = sprite is not null;
+        r.Enabled = sprite is not null;
         if (sprite is not null) r.Sprite = sprite;
     }
 }

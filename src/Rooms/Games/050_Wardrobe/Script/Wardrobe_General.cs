@@ -55,7 +55,7 @@ public class Wardrobe_General : GameMainClass
     protected override void TutorialInit()
     {
         if (TutorialController.instance is { } hints && hints && hints._tutorialFinger is null)
-            hints._tutorialFinger = World.Instantiate(TutorialFinger_Template.Create(World), hints.transform);
+            hints._tutorialFinger = World.Instantiate(TutorialFinger_Template.Create(World), hints.Transform);
         base.TutorialInit();
     }
 

@@ -13,8 +13,8 @@ public class Wardrobe_CharacterIco : Component
 
     public void Set(bool flag, bool isanim)
     {
-        if (!flag && gameObject.ActiveSelf) _jelly?.Stop();
-        gameObject.SetActive(flag);
+        if (!flag && GameObject.ActiveSelf) _jelly?.Stop();
+        GameObject.SetActive(flag);
         // Shown first: a wobble started on a hidden icon would not run.
         if (flag && isanim) _jelly?.Play();
     }

@@ -16,7 +16,7 @@ public class Bedroom_Curtains : Component
     protected Vector2 _scaleFrom;
     protected Vector2 _scaleTo;
 
-    private Transform Moved => _transform ?? transform;
+    private Transform Moved => _transform ?? Transform;
 
     public void Init() { }
 
@@ -39,8 +39,8 @@ public class Bedroom_Curtains : Component
         _scaleFrom = new Vector2(t.LocalScale.X, t.LocalScale.Y);
         _posTo = new Vector2(point.LocalPosition.X, point.LocalPosition.Y);
         _scaleTo = new Vector2(point.LocalScale.X, point.LocalScale.Y);
-        World.Tweens.Stop(gameObject);
-        World.Tweens.Value(gameObject, 0f, 1f, new TweenArgs { Time = time, Ease = EaseType.EaseOutSine, OnUpdate = OnPoint_Update });
+        World.Tweens.Stop(GameObject);
+        World.Tweens.Value(GameObject, 0f, 1f, new TweenArgs { Time = time, Ease = EaseType.EaseOutSine, OnUpdate = OnPoint_Update });
     }
 
     public void OnPoint_Update(float t)

@@ -23,7 +23,7 @@ public class Bedroom_Night : Component
     {
         _onActionComplete = onActionComplete;
         float from = _spriteRenderer?.Alpha ?? 0f;
-        World.Tweens.Value(gameObject, from, flag ? 1f : 0f, new TweenArgs
+        World.Tweens.Value(GameObject, from, flag ? 1f : 0f, new TweenArgs
         {
             Time = time,
             Ease = EaseType.Linear,

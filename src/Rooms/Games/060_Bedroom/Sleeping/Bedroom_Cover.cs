@@ -36,7 +36,7 @@ public class Bedroom_Cover : Component, ITouchObject_Down, ITouchObject_Up
 
     public bool IsCover => _isCover;
 
-    private Transform Moved => _transform ?? transform;
+    private Transform Moved => _transform ?? Transform;
 
     public void Init()
     {

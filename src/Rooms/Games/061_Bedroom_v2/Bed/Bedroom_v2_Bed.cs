@@ -9,14 +9,14 @@ public class Bedroom_v2_BedBlanket : Component
 {
     public Object_Jelly? _jelly;
 
-    public bool IsShow => gameObject.ActiveSelf;
+    public bool IsShow => GameObject.ActiveSelf;
 
-    public void Init() => gameObject.SetActive(false);
+    public void Init() => GameObject.SetActive(false);
 
     public void Show()
     {
         AudioController.instance?.PlaySound(SOUND_TYPE.Bedroom_Covering);
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         _jelly?.Play();
     }
 }

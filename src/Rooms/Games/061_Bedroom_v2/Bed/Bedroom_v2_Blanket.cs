@@ -33,7 +33,7 @@ public class Bedroom_v2_Blanket : Component, ITouchObject_Down, ITouchObject_Up
 
     public CHARACTER_TYPE CharacterType => _characterType;
     public ANIMATION_STATE AnimationState => _objectAnimation?.AnimationState ?? ANIMATION_STATE.show;
-    private Transform Moved => _transform ?? transform;
+    private Transform Moved => _transform ?? Transform;
 
     public void Init(CHARACTER_TYPE type)
     {
@@ -54,7 +54,7 @@ public class Bedroom_v2_Blanket : Component, ITouchObject_Down, ITouchObject_Up
     public void SetBed(Bedroom_v2_Bed bed)
     {
         bed.BlanketShow();
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     public void SetBack()

@@ -40,8 +40,8 @@ public class Bathroom_CharacterBubbles : Component
         foreach (var area in _bubbleAreas)
         {
             if (area?._area is not { } collider || !collider) continue;
-            _areasBefore.Add((collider, collider.enabled));
-            collider.enabled = true;
+            _areasBefore.Add((collider, collider.Enabled));
+            collider.Enabled = true;
         }
     }
 
@@ -154,7 +154,7 @@ public class Bathroom_CharacterBubbles : Component
             if (_bubbles[i] is { } b && b) GameObject.Destroy(b.Root.GameObject);
         _bubbles.Clear();
         foreach (var (collider, enabled) in _areasBefore)
-            if (collider) collider.enabled = enabled;
+            if (collider) collider.Enabled = enabled;
         _areasBefore.Clear();
     }
 }

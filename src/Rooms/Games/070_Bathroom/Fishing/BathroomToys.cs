@@ -23,7 +23,7 @@ public class Bathroom_ToyButton : ButtonGeneral
     /// <summary>The toy's world position at initialisation: its place.</summary>
     public Vector3 _initPos;
 
-    private Transform Own => _transform ?? transform;
+    private Transform Own => _transform ?? Transform;
 
     protected override void Init_Virtual() => _initPos = Own.Position;
 

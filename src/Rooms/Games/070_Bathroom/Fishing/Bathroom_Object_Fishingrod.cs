@@ -34,7 +34,7 @@ public class Bathroom_Object_Fishingrod : Bathroom_ObjectMain, ITouchObject_Down
     public bool IsStartPos => _isStartPos;
     public bool IsNeedHide => _isNeedHide;
 
-    private Transform Own => _transform ?? transform;
+    private Transform Own => _transform ?? Transform;
 
     protected override void Init_Virtual()
     {

@@ -4,9 +4,10 @@ using ZooHouse.Engine;
 namespace ZooHouse.Rooms;
 
 /// <summary>
-/// The rod's hook and line. While the rod is shown the hook hangs free on its line and swings; the
-/// line is drawn through the rope points, and the reel turns as the line grows shorter or longer
-/// (500 degrees a unit) while the handle keeps its world angle.
+/// The rod's hook and line. While the rod shows or hides, the hook's body is kinematic and goes with
+/// the rod; in between it is dynamic and hangs on its joint from the rod's tip, so dragging the rod
+/// sets it swinging. The line is drawn through the rope points, and the reel turns as the line grows
+/// shorter or longer (500 degrees a unit) while the handle keeps its world angle.
 /// </summary>
 public class Bathroom_Object_FishingrodHook : Component
 {
@@ -14,7 +15,7 @@ public class Bathroom_Object_FishingrodHook : Component
 
     public Transform? _transform;
     public SpriteRenderer? _spriteRenderer;
-    public Bathroom_Object_FishingrodSwing? _rigidbody;
+    public Rigidbody2D? _rigidbody;
     public Transform? _transformReel;
     public Transform? _transformHandle;
     public LineRenderer? _lineRenderer;
@@ -26,7 +27,7 @@ public class Bathroom_Object_FishingrodHook : Component
     public Vector3 _startPos;
     public float _startAngle;
 
-    private Transform Hook => _transform ?? transform;
+    private Transform Hook => _transform ?? Transform;
 
     public void Init()
     {
@@ -49,6 +50,8 @@ public class Bathroom_Object_FishingrodHook : Component
     public void OnShow_Complete()
     {
         if (_parent?.Parent is { } up) Hook.SetParent(up, true);
+        // The line hangs at the length it has at full size.
+        if (_rigidbody?.GetComponent<DistanceJoint2D>() is { } line) line.Distance = GetRopeLen();
         SetKinematic(false);
     }
 
@@ -74,9 +77,8 @@ public class Bathroom_Object_FishingrodHook : Component
 
     protected override void LateUpdate()
     {
-        if (_rigidbody is { IsKinematic: false } body)
+        if (_rigidbody is { IsKinematic: false })
         {
-            body.Swing(World.Time.DeltaTime);
             // The picture hangs along the line; the hook itself keeps its angle, so that a fish held at
             // the trigger turns only by its own turning part.
             if (_spriteRenderer is { } sr) sr.Transform.EulerAngles = new Vector3(0, 0, GetAngle() + 90f);
@@ -127,7 +129,7 @@ public class Bathroom_Object_FishingrodHook : Component
 
     private void SetKinematic(bool flag)
     {
-        if (_rigidbody is { } body) body.IsKinematic = flag;
+        if (_rigidbody is { } body) body.BodyType = flag ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic;
     }
 
     /// <summary>The line is drawn only while the rod is out (a hidden rod would leave a dot of it).</summary>
@@ -139,70 +141,5 @@ public class Bathroom_Object_FishingrodHook : Component
     private void SetPicture(bool hidden)
     {
         if (_spriteRenderer is { } sr) sr.Enabled = !hidden;
-    }
-}
-
-/// <summary>
-/// The hook's swing: a weight on a springy line from an anchor (the rod's tip). Kinematic, it
-/// follows its parent; dynamic, it keeps its own world place and velocity, pulled by gravity and
-/// the line, so dragging the rod sets it swinging. Stepped once a frame after every move of the rod.
-/// </summary>
-public class Bathroom_Object_FishingrodSwing : Component
-{
-    public Transform? _anchor;
-    /// <summary>The line's length at rest, in world units; taken from the placement when first dynamic if 0.</summary>
-    public float _length;
-    /// <summary>Line stiffness and damping per unit of mass (1/s² and 1/s), and the air's damping (1/s).</summary>
-    public float _stiffness = 400f;
-    public float _lineDamping = 12f;
-    public float _drag = 0.8f;
-    public Vector2 _gravity = new(0f, -9.81f);
-
-    private bool _isKinematic = true;
-    private Vector2 _position;
-    private Vector2 _velocity;
-
-    public Vector2 Velocity => _velocity;
-
-    public bool IsKinematic
-    {
-        get => _isKinematic;
-        set
-        {
-            if (_isKinematic == value) return;
-            _isKinematic = value;
-            var p = Transform.Position;
-            _position = new Vector2(p.X, p.Y);
-            _velocity = Vector2.Zero;
-            if (!value && _length <= 0f && _anchor is { } a)
-                _length = Vector2.Distance(_position, new Vector2(a.Position.X, a.Position.Y));
-        }
-    }
-
-    /// <summary>One step of <paramref name="dt"/> seconds; a kinematic body does nothing.</summary>
-    public void Swing(float dt)
-    {
-        if (_isKinematic || !(dt > 0f) || _anchor is not { } anchor) return;
-        // Small sub-steps keep the stiff line stable whatever the frame time.
-        int steps = Math.Max(1, (int)MathF.Ceiling(dt / (1f / 240f)));
-        float h = dt / steps;
-        var a = new Vector2(anchor.Position.X, anchor.Position.Y);
-        for (int i = 0; i < steps; i++)
-        {
-            var d = _position - a;
-            float len = d.Length();
-            var acc = _gravity - _velocity * _drag;
-            if (len > 1e-5f)
-            {
-                var dir = d / len;
-                float stretch = len - _length;
-                float radial = Vector2.Dot(_velocity, dir);
-                acc -= dir * (_stiffness * stretch + _lineDamping * radial);
-            }
-            _velocity += acc * h;
-            _position += _velocity * h;
-        }
-        var z = Transform.Position.Z;
-        Transform.Position = new Vector3(_position, z);
     }
 }

@@ -8,7 +8,7 @@ namespace ZooHouse.Rooms;
 /// the fish hangs by its turning point at the trigger and turns along the line every frame until
 /// the catch completes.
 /// </summary>
-public class Bathroom_Object_FishingrodTrigger : Component
+public class Bathroom_Object_FishingrodTrigger : Component, ITriggerContact2D
 {
     public delegate void actionFishingrodTrigger();
 
@@ -22,7 +22,7 @@ public class Bathroom_Object_FishingrodTrigger : Component
 
     public Bathroom_Object_Fish? FishCatch => _fishCatch;
 
-    private Transform Own => _transform ?? transform;
+    private Transform Own => _transform ?? Transform;
 
     public void Init() => SetActive(false);
 
@@ -43,9 +43,10 @@ public class Bathroom_Object_FishingrodTrigger : Component
         _fishCatch = null;
     }
 
-    protected override void Update()
+    /// <summary>Every physics step while the trigger touches another collider.</summary>
+    public void OnTriggerStay2D(Collider2D other)
     {
-        if (_fishCatch is null && _collider2D is { IsQueryable: true } c && Touching(c) is { } fish) OnContact(fish);
+        if (_fishCatch is null && other.GameObject.GetComponent<Bathroom_Object_Fish>() is { } fish) OnContact(fish);
     }
 
     protected override void LateUpdate()
@@ -64,19 +65,5 @@ public class Bathroom_Object_FishingrodTrigger : Component
         root.SetParent(Own, true);
         root.LocalPosition = new Vector3(p.X - q.X, p.Y - q.Y, 0);
         OnFishingrodTrigger_Catch?.Invoke();
-    }
-
-    /// <summary>A fish whose collider meets the trigger's circle (its centre and eight points round its edge).</summary>
-    private static Bathroom_Object_Fish? Touching(CircleCollider2D circle)
-    {
-        var centre = circle.WorldCenter;
-        float r = circle.WorldRadius;
-        for (int i = -1; i < 8; i++)
-        {
-            var at = i < 0 ? centre : centre + r * new Vector2(MathF.Cos(i * MathF.PI / 4), MathF.Sin(i * MathF.PI / 4));
-            foreach (var c in Physics2D.OverlapPointAll(at))
-                if (c != circle && c.GameObject.GetComponent<Bathroom_Object_Fish>() is { } fish) return fish;
-        }
-        return null;
     }
 }

@@ -96,9 +96,16 @@ public static partial class Bathroom_Template
         hook._spriteRenderer = hookArt;
         hook._transformReel = reel.Transform;
         hook._transformHandle = handle.Transform;
-        var swing = hookGo.AddComponent<Bathroom_Object_FishingrodSwing>();
-        swing._anchor = tip.Transform;
-        hook._rigidbody = swing;
+        // The hook hangs on a line from the tip: the tip's body goes with the rod, the hook's swings
+        // below it and comes to rest in the air's drag.
+        var tipBody = tip.AddComponent<Rigidbody2D>();
+        tipBody.BodyType = RigidbodyType2D.Kinematic;
+        var hookBody = hookGo.AddComponent<Rigidbody2D>();
+        hookBody.BodyType = RigidbodyType2D.Kinematic;
+        hookBody.Drag = 0.8f;
+        hookBody.AngularDrag = 0f;
+        hookGo.AddComponent<DistanceJoint2D>().ConnectedBody = tipBody;
+        hook._rigidbody = hookBody;
         hook._ropePos.Add(tip.Transform);
         hook._ropePos.Add(hookGo.Transform);
         var lineGo = Node(root, "Line", 0, 0);
@@ -115,6 +122,7 @@ public static partial class Bathroom_Template
         trigger._hook = hook;
         var circle = triggerGo.AddComponent<CircleCollider2D>();
         circle.Radius = 0.07f;
+        circle.IsTrigger = true;
         trigger._collider2D = circle;
         rod._trigger = trigger;
         // The line runs on through the float down to the trigger, so a hooked fish hangs at its end.

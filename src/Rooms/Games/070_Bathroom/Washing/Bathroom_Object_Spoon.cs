@@ -57,6 +57,6 @@ public class Bathroom_Object_Spoon : Bathroom_ObjectMain, ITouchObject_Down, ITo
 
     private void SetShadow(bool flag)
     {
-        if (_shadowSR is { } shadow && shadow) shadow.enabled = flag;
+        if (_shadowSR is { } shadow && shadow) shadow.Enabled = flag;
     }
 }

@@ -35,7 +35,7 @@ public class Bathroom_Object_WhaleMove : Component
     public float _xTo;
     public float _dir = 1f;
 
-    private Transform Swimmer => _transform ?? transform;
+    private Transform Swimmer => _transform ?? Transform;
 
     public void Init() { }
 
@@ -55,7 +55,7 @@ public class Bathroom_Object_WhaleMove : Component
 
     public void OnHide_Complete()
     {
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         _shakeRotation?.Stop();
         _shakePosition?.Stop();
     }
@@ -72,7 +72,7 @@ public class Bathroom_Object_WhaleMove : Component
         float delay = BathroomToys.Range(_delayRange.Min, _delayRange.Max);
         float time = MathF.Abs(_xTo - _xFrom) / speed;
         _playtime -= time + delay;
-        World.Tweens.Value(gameObject, 0f, 1f, new TweenArgs
+        World.Tweens.Value(GameObject, 0f, 1f, new TweenArgs
         {
             Time = time,
             Delay = delay,

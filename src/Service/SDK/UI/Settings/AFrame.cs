@@ -26,7 +26,7 @@ public abstract class AFrame : AView, IAFrame
     public virtual void Init()
     {
         m_isPause = true;
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     public abstract void InitLocal();
@@ -38,7 +38,7 @@ public abstract class AFrame : AView, IAFrame
     public virtual void Show()
     {
         m_isPause = true;
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
     }
 
     // Deactivating stops the page's routines; the handle must not keep the page looking busy.
@@ -61,7 +61,7 @@ public abstract class AFrame : AView, IAFrame
         if (show)
         {
             SetAlpha(backdrop, 0f);
-            backdrop._spRen?.gameObject.SetActive(true);
+            backdrop._spRen?.GameObject.SetActive(true);
         }
         float s = show ? 0f : 1f;
         while (show ? s < 1f : s > 0f)
@@ -76,7 +76,7 @@ public abstract class AFrame : AView, IAFrame
             SetLocalY(Transform, 2f);
             yield break;
         }
-        backdrop._spRen?.gameObject.SetActive(false);
+        backdrop._spRen?.GameObject.SetActive(false);
         SetLocalY(Transform, 0f);
     }
 
@@ -132,7 +132,7 @@ public abstract class ATabFrame : AFrame
     public override void Hide()
     {
         OnHide();
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     /// <summary>Values the page does not handle go to the screen (the tabs and the exit button).</summary>

@@ -20,7 +20,7 @@ public class ButtonSettingFrame : AButtonSetting
             mh_spRenLine.DrawMode = SpriteDrawMode.Sliced;
             mh_spRenLine.Size = new Vector2(0, 0.005f);
         }
-        if (me_button == EButtonSettings._FRAME_SUPORT) gameObject.SetActive(false);
+        if (me_button == EButtonSettings._FRAME_SUPORT) GameObject.SetActive(false);
     }
 
     public void SetActive() => Paint(Layouts.mi_this?.GetButtonColorActive(), colliderOn: false);

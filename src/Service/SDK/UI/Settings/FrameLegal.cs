@@ -41,7 +41,7 @@ public class FrameLegal : ATabFrame, IFrameLegal
     {
         if (button is AButtonSetting { _eButton: EButtonSettings._PRIVACY_POLISY or EButtonSettings._TERMS_OF_USE } b && mc_frameLegalDetails is { } details)
         {
-            enabled = false;
+            Enabled = false;
             details.SetType(b._eButton);
             details.Show();
             return;
@@ -52,7 +52,7 @@ public class FrameLegal : ATabFrame, IFrameLegal
     public void OnHideFrameDetails()
     {
         mc_frameLegalDetails?.Hide();
-        enabled = true;
+        Enabled = true;
     }
 
     public override void SetLanguage(int language)

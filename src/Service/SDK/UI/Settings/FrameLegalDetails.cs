@@ -87,7 +87,7 @@ public class FrameLegalDetails : AFullPageFrame
         if (mh_boxColliderScroll is not null) mh_boxColliderScroll.Enabled = false;
         mh_transButBack?.GameObject.SetActive(false);
         mi_scroll = null;
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     public override void OnShow()

@@ -115,7 +115,7 @@ public class FrameParentControl : AFrame, IFrameParentControl
         m_coroutine = StartCoroutine("IEShow", IEShow());
     }
 
-    public override void Hide() => gameObject.SetActive(false);
+    public override void Hide() => GameObject.SetActive(false);
 
     public override void OnShow()
     {
@@ -183,7 +183,7 @@ public class FrameParentControl : AFrame, IFrameParentControl
     private IEnumerator IEShow()
     {
         SetBackdropAlpha(0f);
-        mh_spRenBgFon?.gameObject.SetActive(true);
+        mh_spRenBgFon?.GameObject.SetActive(true);
         NewQuestion();
         var curve = Frames.mi_this?._acShowFrameType;
         float t = 0f;

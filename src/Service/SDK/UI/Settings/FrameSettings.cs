@@ -54,7 +54,7 @@ public class FrameSettings : ATabFrame, IFrameSettings
         {
             case EButtonSettings._LANGUAGE:
                 if (!CanChooseLanguage || mc_frameSettingsLanguage is null) return;
-                enabled = false;
+                Enabled = false;
                 mc_frameSettingsLanguage.Show();
                 return;
             case EButtonSettings._MORE_GAMES: center?.MoreGames(); return;
@@ -67,7 +67,7 @@ public class FrameSettings : ATabFrame, IFrameSettings
     public void OnHideFrameLanguage()
     {
         mc_frameSettingsLanguage?.Hide();
-        enabled = true;
+        Enabled = true;
     }
 
     public override void SetLanguage(int language)

@@ -65,7 +65,7 @@ public class FrameSettingsLanguage : AFullPageFrame
     public override void Hide()
     {
         mh_transButBack?.GameObject.SetActive(false);
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     public override void OnShow()

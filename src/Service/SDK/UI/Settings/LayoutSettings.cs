@@ -54,7 +54,7 @@ public class LayoutSettings : ALayout, ILayoutSettings
     public void Init()
     {
         mc_frames?.Init();
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
         var s = Layouts.mi_settingsSprites;
         mc_ysBgFon.SetSprite(s?._rect_180_angle_0_pivol_center);
         mc_ysTopBg.SetSprite(s?._rect_180_angle_0_pivol_topCenter);

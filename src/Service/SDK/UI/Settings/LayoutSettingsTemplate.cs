@@ -211,7 +211,7 @@ public static class LayoutSettingsTemplate
         var language = Button(buttons, "Language", new Vector3(0, s_rows[2], 0), EButtonSettings._LANGUAGE, Blue);
         language.m_textMaxWidth = 0.6f;
         language.mh_text!.Transform.LocalPosition = new Vector3(0.07f, 0, -0.01f);
-        page.mh_butLanguageFlag = Icon(language.gameObject, "Flag", new Vector3(-0.33f, 0, -0.02f));
+        page.mh_butLanguageFlag = Icon(language.GameObject, "Flag", new Vector3(-0.33f, 0, -0.02f));
         page.mmh_buttons = new[]
         {
             language,
@@ -254,7 +254,7 @@ public static class LayoutSettingsTemplate
         var page = go.AddComponent<FrameSettingsLanguage>();
         page.m_keyCategory = "ButtonsLanguage";
         page.mc_ysBgFon.m_spRen = Sliced(still, "Backdrop", new Vector3(0, 1, 0), Sky);
-        page.mc_ysBgFon.m_spRen.gameObject.SetActive(false);
+        page.mc_ysBgFon.m_spRen.GameObject.SetActive(false);
         var back = CloseButton(still, "Back", new Vector3(1.5f, 1.767f, -0.3f), EButtonSettings._BACK);
         page.mh_transButBack = back.Transform;
         page.mc_ysButBack = back._yImageWithBox;
@@ -305,7 +305,7 @@ public static class LayoutSettingsTemplate
         var page = go.AddComponent<FrameLegalDetails>();
         page.m_keyCategory = "legalDetails";
         page.mc_ysBgFon.m_spRen = Sliced(still, "Backdrop", new Vector3(0, 1, 0), Cream);
-        page.mc_ysBgFon.m_spRen.gameObject.SetActive(false);
+        page.mc_ysBgFon.m_spRen.GameObject.SetActive(false);
         var back = CloseButton(still, "Back", new Vector3(1.5f, 1.767f, -0.3f), EButtonSettings._BACK);
         page.mh_transButBack = back.Transform;
         page.mc_butBack = back;
@@ -348,7 +348,7 @@ public static class LayoutSettingsTemplate
         // The page rests at local y 1 in a holder one unit down, so its origin then sits at the view's centre.
         var holder = Node(frames, "GateHolder", new Vector3(0, -1, -1f));
         var dim = Sliced(holder, "Dim", new Vector3(0, 1, 0.1f), Color.FromHex("#1B2440").WithAlpha(0f));
-        dim.gameObject.SetActive(false);
+        dim.GameObject.SetActive(false);
         var go = Node(holder, "Gate", new Vector3(0, -1, 0));
         var gate = go.AddComponent<FrameParentControl>();
         gate.m_keyCategory = "parentControl";

@@ -49,7 +49,7 @@ public class LayoutRateApp : ALayout, ILayoutRateApp
         if (layout is null) return;
         mi_this = layout;
         (Layouts.mi_this as Layouts)?.AddFrameSetOrientation(layout);
-        layout.gameObject.SetActive(false);
+        layout.GameObject.SetActive(false);
     }
 
     public bool IsPending => mDL_onButtonResponce_RateApp is not null;

@@ -135,7 +135,7 @@ public abstract class LayoutAdUnits : ALayout
         if (layout is null) return null;
         layout.SetUp();
         (Layouts.mi_this as Layouts)?.AddFrameSetOrientation(layout);
-        layout.gameObject.SetActive(false);
+        layout.GameObject.SetActive(false);
         return layout;
     }
 

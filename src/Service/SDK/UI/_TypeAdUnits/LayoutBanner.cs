@@ -187,7 +187,7 @@ public class LayoutBannerFon : ALayout, ILayoutBannerFon
         (Layouts.mi_this as Layouts)?.AddFrameSetOrientation(this);
         var size = mh_spRenFon.m_spRen?.Size ?? Vector2.Zero;
         mh_spRenFon.SetSprite(Layouts.mi_settingsSprites?._rect_180_angle_0_pivol_bottonCenter, size);
-        gameObject.SetActive(DozoRer.mi_this is DozoRer { m_isBackground: true });
+        GameObject.SetActive(DozoRer.mi_this is DozoRer { m_isBackground: true });
     }
 
     public void SetHeight(float height)
@@ -197,7 +197,7 @@ public class LayoutBannerFon : ALayout, ILayoutBannerFon
         if (mh_spRenFon._boxCollider2d is { } box) box.Offset = new Vector2(0f, height / 2f);
     }
 
-    public void SetFon(bool show) => gameObject.SetActive(show);
+    public void SetFon(bool show) => GameObject.SetActive(show);
 
     public void SetColor(Color color) => World.Queue.Post(() =>
     {

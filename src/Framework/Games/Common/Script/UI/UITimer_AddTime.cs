@@ -39,8 +39,8 @@ public class UITimer_AddTime : ObjectPoolItem
         var parent = p ?? (GameMainClass.instance is { } level && level ? level.Transform : null);
         Root.SetParent(parent);
         Root.Position = pos;
-        World.Tweens.Stop(gameObject);
-        World.Tweens.Value(gameObject, 0f, 1f, new TweenArgs
+        World.Tweens.Stop(GameObject);
+        World.Tweens.Value(GameObject, 0f, 1f, new TweenArgs
         {
             Time = 1f,
             OnUpdate = ApplyPose,

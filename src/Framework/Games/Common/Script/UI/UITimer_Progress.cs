@@ -65,8 +65,8 @@ public class UITimer_Progress : Component
         _timeTo = target;
         if (target == _timeLeft) return;
         _isAdd = true;
-        World.Tweens.Stop(gameObject);
-        World.Tweens.Value(gameObject, _timeLeft, target, new TweenArgs
+        World.Tweens.Stop(GameObject);
+        World.Tweens.Value(GameObject, _timeLeft, target, new TweenArgs
         {
             Time = MathF.Abs(target - _timeLeft) / 60f,
             OnUpdate = v =>

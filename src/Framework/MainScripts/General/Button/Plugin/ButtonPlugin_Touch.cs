@@ -20,7 +20,7 @@ public class ButtonPlugin_Touch : ButtonPlugin
     protected Vector3 _scaleTo;
     protected bool _isTouchDown;
 
-    private Transform Scaled => _touchTransform ?? transform;
+    private Transform Scaled => _touchTransform ?? Transform;
 
     public override void Init_Virtual() => _scaleStart = Scaled.LocalScale;
 

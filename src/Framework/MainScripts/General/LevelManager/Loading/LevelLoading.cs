@@ -38,7 +38,7 @@ public class LevelLoading : GameMainClass
     /// <summary>Switched on and reset to zero progress on every use, kept screens included.</summary>
     public override void GameTouchInit()
     {
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         _loadingProgress = 0f;
         _waitTimerProgress = 0f;
         if (_progress is { } bar && bar) bar.Init();

@@ -58,7 +58,7 @@ public class ObjectAnimation_Engine : Component
         Init_Virtual(startVisibleState);
     }
 
-    public void Stop() => World.Tweens.Stop(gameObject);
+    public void Stop() => World.Tweens.Stop(GameObject);
 
     public virtual void OnComplete()
     {
@@ -87,8 +87,8 @@ public class ObjectAnimation_Engine : Component
     /// <summary>A value tween on this engine's object, after stopping every tween there.</summary>
     protected void StartTween(float from, float to, float time, float delay, EaseType ease, Action<float> onUpdate, Action onStart, Action onComplete, bool isLocal = false)
     {
-        World.Tweens.Stop(gameObject);
-        World.Tweens.Value(gameObject, from, to, new TweenArgs
+        World.Tweens.Stop(GameObject);
+        World.Tweens.Value(GameObject, from, to, new TweenArgs
         {
             Time = time,
             Delay = delay,
@@ -132,14 +132,14 @@ public class ObjectAnimation_EngineAlpha : ObjectAnimation_Engine
 
     private void Instant(float a)
     {
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         Apply(a);
         OnComplete();
     }
 
     public void SetAlpha(float time, float delay, float to, EaseType easeType)
     {
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         if (time == 0f)
         {
             Apply(to);
@@ -177,7 +177,7 @@ public class ObjectAnimation_EnginePosition : ObjectAnimation_Engine
     internal System.Numerics.Vector3 _posFrom;
     internal System.Numerics.Vector3 _posTo;
 
-    private Transform Moved => _positionTransform ?? transform;
+    private Transform Moved => _positionTransform ?? Transform;
     private ObjectPosition? Source => _objectPosition ?? _objectAnimation?._objectPosition;
 
     private System.Numerics.Vector3 Current(bool local) => local ? Moved.LocalPosition : Moved.Position;
@@ -240,7 +240,7 @@ public class ObjectAnimation_EnginePosition : ObjectAnimation_Engine
 
     public override void Init_Virtual(VISIBLE_STATE startVisibleState)
     {
-        _positionTransform ??= transform;
+        _positionTransform ??= Transform;
         _objectPosition ??= _objectAnimation?._objectPosition;
         if (_objectPosition is not { } src) return;
         if (src._startVisibleState == VISIBLE_STATE.hide) Write(src.ShowFromPos, src.IsLocal);
@@ -260,7 +260,7 @@ public class ObjectAnimation_EngineRotation : ObjectAnimation_Engine
     public EaseType _hideEaseType = EaseType.EaseInOutSine;
     public Transform? _rotationTransform;
 
-    private Transform Turned => _rotationTransform ?? transform;
+    private Transform Turned => _rotationTransform ?? Transform;
 
     public override void Show_Virtual(float time, float delay) => SetAngle(time, delay, _showAngle, _showEaseType);
     public override void Hide_Virtual(float time, float delay) => SetAngle(time, delay, _hideAngle, _hideEaseType);
@@ -297,7 +297,7 @@ public class ObjectAnimation_EngineScale : ObjectAnimation_Engine
     public EaseType _hideEaseType = EaseType.EaseInBack;
     public Transform? _scaleTransform;
 
-    private Transform Scaled => _scaleTransform ?? transform;
+    private Transform Scaled => _scaleTransform ?? Transform;
 
     private void Apply(float k)
     {
@@ -309,19 +309,19 @@ public class ObjectAnimation_EngineScale : ObjectAnimation_Engine
     {
         if (!_usingWhenHide) Apply(_hideScale); // a show-only engine always grows from the hide scale
         if (_usingWhenShow) SetScale(time, delay, _showScale, _showEaseType);
-        else { World.Tweens.Stop(gameObject); OnComplete(); }
+        else { World.Tweens.Stop(GameObject); OnComplete(); }
     }
 
     public override void Hide_Virtual(float time, float delay)
     {
         if (!_usingWhenShow) Apply(_showScale);
         if (_usingWhenHide) SetScale(time, delay, _hideScale, _hideEaseType);
-        else { World.Tweens.Stop(gameObject); OnComplete(); }
+        else { World.Tweens.Stop(GameObject); OnComplete(); }
     }
 
     public void SetScale(float time, float delay, float to, EaseType easeType)
     {
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         if (time == 0f)
         {
             OnStart();
@@ -342,7 +342,7 @@ public class ObjectAnimation_EngineScale : ObjectAnimation_Engine
     public override void Init_Virtual(VISIBLE_STATE startVisibleState)
     {
         _engineState = ENGINE_STATE.complete;
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         if (startVisibleState == VISIBLE_STATE.hide) Apply(_hideScale);
         else if (startVisibleState == VISIBLE_STATE.show) Apply(_showScale);
     }

@@ -57,7 +57,7 @@ public class ObjectAnimator : Component
             _transformScale = objectTransformer.GetObjectScale()?._transform;
             _transform ??= _transformScale;
         }
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         Init_Virtual();
         _isInit = true;
     }
@@ -99,8 +99,8 @@ public class ObjectAnimator : Component
         var point = _point;
         float time = point.GetTime(_objectTransformer);
         if (point._isLocal) _transform?.SetParent(point.Target, true);
-        World.Tweens.Stop(gameObject);
-        World.Tweens.Value(gameObject, 0f, 1f, new TweenArgs
+        World.Tweens.Stop(GameObject);
+        World.Tweens.Value(GameObject, 0f, 1f, new TweenArgs
         {
             Time = time,
             Delay = point._delay,

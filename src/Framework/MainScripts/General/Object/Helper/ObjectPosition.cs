@@ -59,7 +59,7 @@ public class ObjectPosition : Component
     private Vector3 _showFromPos;
     private Vector3 _hidePos;
 
-    private Transform Placed => _transform ?? transform;
+    private Transform Placed => _transform ?? Transform;
 
     public Vector3 ShowPos => _showPos;
     public Vector3 HidePos => _hidePos;

@@ -33,7 +33,7 @@ public class ObjectSize : Component
     private Rect _objectRect;
     private bool _isInit;
 
-    private Transform Reference => _transform ?? transform;
+    private Transform Reference => _transform ?? Transform;
 
     public void Init()
     {

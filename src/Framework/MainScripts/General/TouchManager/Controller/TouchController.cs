@@ -37,6 +37,20 @@ public class TouchController : Component
     private readonly List<TouchStruct> _simpleTouchStructGUI = new();
     private readonly List<TouchStruct> _simpleTouchStructMAIN = new();
     private readonly List<TOUCH_OBJECT_TAG> _lockTag = new();
+    // A finger held down is a move every frame: its pass works in lists kept for reuse. Passes can
+    // nest (a handler ends a touch by hand), so the copies are lent out and given back, not shared.
+    private readonly List<Touch> _began = new(), _moved = new(), _ended = new();
+    private readonly Stack<List<TouchObject>> _spareObjects = new();
+    private readonly Stack<List<TouchController_EventStruct>> _spareReceivers = new();
+    private readonly Stack<List<TouchController_TouchesStruct>> _spareGroups = new();
+
+    private static List<T> Lend<T>(Stack<List<T>> spare) => spare.Count > 0 ? spare.Pop() : new List<T>();
+
+    private static void GiveBack<T>(Stack<List<T>> spare, List<T> list)
+    {
+        list.Clear();
+        spare.Push(list);
+    }
 
     /// <summary>The per-frame reading switch.</summary>
     public bool IsWatchEnable
@@ -53,7 +67,7 @@ public class TouchController : Component
     public void Init() => instance = this;
 
     /// <summary>Switches the dispatcher's object: while it is off nothing is read and focus loss is not handled.</summary>
-    public void SetActive(bool isActive) => gameObject.SetActive(isActive);
+    public void SetActive(bool isActive) => GameObject.SetActive(isActive);
 
     // ---- the watch list ----
 
@@ -140,12 +154,24 @@ public class TouchController : Component
 
     private void SendReceivers(Action<ITouchController> call)
     {
-        foreach (var record in _eventStruct.ToArray())
-        {
-            if (!record.isReceiveEnable) continue;
-            if (record.eventReceiver is EngineObject o && o.IsDestroyed) continue;
-            call(record.eventReceiver);
-        }
+        var receivers = Lend(_spareReceivers);
+        receivers.AddRange(_eventStruct);
+        foreach (var r in receivers)
+            if (Listens(r)) call(r.eventReceiver);
+        GiveBack(_spareReceivers, receivers);
+    }
+
+    private static bool Listens(TouchController_EventStruct record) =>
+        record.isReceiveEnable && !(record.eventReceiver is EngineObject o && o.IsDestroyed);
+
+    /// <summary>The move pass's report, without a closure: it runs every frame a finger is down.</summary>
+    private void SendDownUpdate(List<Touch> touches, int moving, int staying, EVENT_SENDING_POSITION pass)
+    {
+        var receivers = Lend(_spareReceivers);
+        receivers.AddRange(_eventStruct);
+        foreach (var r in receivers)
+            if (Listens(r)) r.eventReceiver.OnTouchSimple_DownUpdate(touches, moving, staying, pass);
+        GiveBack(_spareReceivers, receivers);
     }
 
     // ---- locks ----
@@ -299,9 +325,9 @@ public class TouchController : Component
     /// </summary>
     private void GetTouches(out List<Touch> began, out List<Touch> moved, out List<Touch> ended)
     {
-        began = new List<Touch>();
-        moved = new List<Touch>();
-        ended = new List<Touch>();
+        (began = _began).Clear();
+        (moved = _moved).Clear();
+        (ended = _ended).Clear();
         var input = World.Input;
         if (input.DeviceType == DeviceType.Desktop)
         {
@@ -311,8 +337,9 @@ public class TouchController : Component
             else if (input.GetMouseButton(0)) moved.Add(new Touch(0, TouchPhase.Moved, pos));
             return;
         }
-        foreach (var t in input.Touches)
+        for (int i = 0; i < input.TouchCount; i++)
         {
+            var t = input.GetTouch(i);
             switch (t.Phase)
             {
                 case TouchPhase.Began: began.Add(t); break;
@@ -421,9 +448,10 @@ public class TouchController : Component
     private void OnTouch_Moved(List<Touch> touches)
     {
         SetSimpleScreenTouchPos(touches);
-        var snapshot = _watchTouchObject.ToArray();
-        var moving = new List<TouchController_TouchesStruct>();
-        var staying = new List<TouchController_TouchesStruct>();
+        var snapshot = Lend(_spareObjects);
+        snapshot.AddRange(_watchTouchObject);
+        var moving = Lend(_spareGroups);
+        var staying = Lend(_spareGroups);
         foreach (var obj in snapshot)
         {
             if (!obj) continue;
@@ -431,7 +459,7 @@ public class TouchController : Component
             foreach (var t in touches)
                 if (Holds(obj, t)) Group(obj._isCanMove ? moving : staying, ref group, obj).AddTouch(t);
         }
-        SendReceivers(r => r.OnTouchSimple_DownUpdate(touches, moving.Count, staying.Count, EVENT_SENDING_POSITION.update_start));
+        SendDownUpdate(touches, moving.Count, staying.Count, EVENT_SENDING_POSITION.update_start);
 
         foreach (var obj in snapshot)
         {
@@ -455,7 +483,10 @@ public class TouchController : Component
 
         foreach (var g in moving) g.touchObject.OnTouch_EventMove_DownUpdate(g.touches);
         foreach (var g in staying) g.touchObject.OnTouch_EventDown_StayUpdate(g.touches);
-        SendReceivers(r => r.OnTouchSimple_DownUpdate(touches, moving.Count, staying.Count, EVENT_SENDING_POSITION.update_end));
+        SendDownUpdate(touches, moving.Count, staying.Count, EVENT_SENDING_POSITION.update_end);
+        GiveBack(_spareObjects, snapshot);
+        GiveBack(_spareGroups, moving);
+        GiveBack(_spareGroups, staying);
     }
 
     /// <summary>Ended touches: each held object hears up (over itself) or up-outside, then up-universal.</summary>

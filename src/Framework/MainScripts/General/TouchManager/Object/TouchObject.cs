@@ -90,7 +90,7 @@ public class TouchObject : Component
     private bool _isLockMoveUpdate;
     private readonly List<TouchStruct> _touchesStruct = new();
 
-    private Transform OwnTransform => _transform ?? transform;
+    private Transform OwnTransform => _transform ?? Transform;
 
     /// <summary>Locked: every pass of the dispatcher skips the object. Writing either value ends every finger record silently.</summary>
     public bool IsLockToCheck

@@ -81,7 +81,7 @@ public class TouchObject_Lifter : Component
     {
         if (_positionContainer is not { } c) return;
         World.Tweens.Stop(c.GameObject);
-        if (c.GameObject != gameObject) World.Tweens.Stop(gameObject);
+        if (c.GameObject != GameObject) World.Tweens.Stop(GameObject);
         if (speed == 0f)
         {
             c.LocalPosition = new Vector3(pos.X, pos.Y, 0);
@@ -95,7 +95,7 @@ public class TouchObject_Lifter : Component
             _scaleFrom = s.LocalScale;
             _scaleTo = Vector3.One;
         }
-        World.Tweens.Value(gameObject, 0f, 1f, new TweenArgs { Time = _localMoveTime, Ease = EaseType.EaseInOutSine, OnUpdate = OnLocalMove_Update });
+        World.Tweens.Value(GameObject, 0f, 1f, new TweenArgs { Time = _localMoveTime, Ease = EaseType.EaseInOutSine, OnUpdate = OnLocalMove_Update });
     }
 
     public float GetLocalMoveTime(Vector3 pos, float speed)

@@ -19,7 +19,7 @@ public class TutorialFinger_MoveDrag : TutorialFinger_MoveMain
 
     public override void Reset()
     {
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         _pointId = 0;
         if (_path.Count == 0) return;
         _posFrom = GetPointPos(_path[0]);
@@ -37,7 +37,7 @@ public class TutorialFinger_MoveDrag : TutorialFinger_MoveMain
         var to = _pointTo = _path[_pointId];
         var target = GetPointPos(to);
         float time = new Vector2(target.X - _posFrom.X, target.Y - _posFrom.Y).Length();
-        World.Tweens.Value(gameObject, 0f, 1f, new TweenArgs
+        World.Tweens.Value(GameObject, 0f, 1f, new TweenArgs
         {
             Time = time,
             Ease = EaseType.EaseInOutSine,
@@ -86,13 +86,13 @@ public class TutorialFinger_MoveRotation : TutorialFinger_MoveMain
 
     public override void Reset()
     {
-        World.Tweens.Stop(gameObject);
+        World.Tweens.Stop(GameObject);
         Place(GetPos(_angleFrom));
     }
 
     public override void Play()
     {
-        World.Tweens.Value(gameObject, _angleFrom, _angleTo, new TweenArgs
+        World.Tweens.Value(GameObject, _angleFrom, _angleTo, new TweenArgs
         {
             Time = _rotationTime,
             Ease = EaseType.EaseInOutSine,

@@ -1,0 +1,62 @@
+using System.Reflection;
+
+namespace ZooHouse.Engine;
+
+/// <summary>
+/// Operations of a component named by a string (a tween's completion, a delayed call): the one place
+/// that looks methods up by name. A type's chain is searched once per name and argument type, from the
+/// most derived class up, public or not; the answer, found or missing, is kept for the run, so a name
+/// asked for every frame costs a dictionary read.
+/// </summary>
+public static class Handlers
+{
+    // Exact: the default binder would take a float operation for an int argument.
+    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly | BindingFlags.ExactBinding;
+
+    private static readonly Dictionary<(Type Type, string Name, Type? Arg), MethodInfo?> s_methods = new();
+    private static readonly Dictionary<(Type Type, string Name, Type? Arg), int> s_searches = new();
+
+    /// <summary>How many times the type's chain was searched for the name (with no argument, or one of <paramref name="arg"/>).</summary>
+    public static int Searches(Type type, string name, Type? arg = null)
+    {
+        lock (s_methods) return s_searches.GetValueOrDefault((type, name, arg));
+    }
+
+    /// <summary>The instance method of that name taking nothing (or one <paramref name="arg"/>), or null.</summary>
+    internal static MethodInfo? Method(Type type, string name, Type? arg)
+    {
+        var key = (type, name, arg);
+        lock (s_methods)
+        {
+            if (s_methods.TryGetValue(key, out var known)) return known;
+            s_searches[key] = s_searches.GetValueOrDefault(key) + 1;
+            var parameters = arg is null ? Type.EmptyTypes : new[] { arg };
+            MethodInfo? found = null;
+            for (var t = type; t is not null && found is null; t = t.BaseType)
+                found = t.GetMethod(name, Declared, parameters);
+            s_methods[key] = found;
+            return found;
+        }
+    }
+
+    /// <summary>The named parameterless operation bound to <paramref name="owner"/>; a missing one logs a line and gives null.</summary>
+    public static Action? Find(Component owner, string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        if (Method(owner.GetType(), name, null) is { } m) return (Action)m.CreateDelegate(typeof(Action), owner);
+        Missing(owner, name);
+        return null;
+    }
+
+    /// <summary>The named operation taking one <typeparamref name="T"/>, bound to <paramref name="owner"/>; a missing one logs a line and gives null.</summary>
+    public static Action<T>? Find<T>(Component owner, string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        if (Method(owner.GetType(), name, typeof(T)) is { } m) return (Action<T>)m.CreateDelegate(typeof(Action<T>), owner);
+        Missing(owner, name, typeof(T).Name);
+        return null;
+    }
+
+    private static void Missing(Component owner, string name, string args = "") =>
+        owner.World.Log.Error($"Handler not found: {owner.GetType().Name}.{name}({args}) on '{owner.Name}'");
+}

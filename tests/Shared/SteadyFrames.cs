@@ -1,0 +1,35 @@
+using ZooHouse.Engine;
+
+namespace ZooHouse.Tests;
+
+/// <summary>What a steady frame allocates in the world step and in building the render list.</summary>
+public static class SteadyFrames
+{
+    /// <summary>
+    /// Bytes allocated on this thread by <paramref name="frames"/> steps and render lists, each part
+    /// counted on its own. The least of a few rounds: the runtime's own recompiling of hot methods can
+    /// allocate on this thread in the middle of one.
+    /// </summary>
+    public static (long Step, long List) Measure(World world, RenderList list, int frames, Action? everyFrame = null)
+    {
+        long leastStep = long.MaxValue, leastList = long.MaxValue;
+        for (int round = 0; round < 3 && (leastStep > 0 || leastList > 0); round++)
+        {
+            long step = 0, build = 0;
+            for (int i = 0; i < frames; i++)
+            {
+                everyFrame?.Invoke();
+                long a = GC.GetAllocatedBytesForCurrentThread();
+                world.Step(1.0 / 60.0);
+                long b = GC.GetAllocatedBytesForCurrentThread();
+                list.Build(world, null);
+                long c = GC.GetAllocatedBytesForCurrentThread();
+                step += b - a;
+                build += c - b;
+            }
+            leastStep = Math.Min(leastStep, step);
+            leastList = Math.Min(leastList, build);
+        }
+        return (leastStep, leastList);
+    }
+}
