@@ -49,9 +49,9 @@ internal sealed class BackdropTracker
 
     /// <param name="items">The pass's quads, back to front.</param>
     /// <param name="renderers">The renderer of each quad (its instance id), in the same order.</param>
-    /// <param name="fill">The fill of each quad, in views.</param>
+    /// <param name="fill">The fill of a quad, in views.</param>
     /// <param name="coveredBy">The first quad in front that hides each one wholly, or <see cref="int.MaxValue"/>.</param>
-    public void Update(ReadOnlySpan<RenderItem> items, ReadOnlySpan<long> renderers, ReadOnlySpan<float> fill, ReadOnlySpan<int> coveredBy)
+    public void Update(ReadOnlySpan<RenderItem> items, ReadOnlySpan<long> renderers, Func<int, float> fill, ReadOnlySpan<int> coveredBy)
     {
         int n = Math.Min(items.Length, MaxQuads);
         if (_last.Length < n) Grow(n);
@@ -85,9 +85,18 @@ internal sealed class BackdropTracker
         // Ids only grow; those of renderers long gone need not be kept for ever.
         if (_kept.Count > 4096 || _breaks.Count > 4096) { _kept.Clear(); _breaks.Clear(); }
 
-        if (run > 0 && CameraPass.FillOf(fill, coveredBy, 0, run, run) < WorthViews) run = 0; // one opaque layer: baking it saves nothing
+        if (run > 0 && FillOf(fill, coveredBy, run) < WorthViews) run = 0; // one opaque layer: baking it saves nothing
         if (run != Count) Version++;
         Count = run;
+    }
+
+    /// <summary>The fill of quads [0, n) drawn one by one, leaving out those one of them hides.</summary>
+    private static float FillOf(Func<int, float> fill, ReadOnlySpan<int> coveredBy, int n)
+    {
+        float sum = 0f;
+        for (int i = 0; i < n; i++)
+            if (coveredBy[i] >= n) sum += fill(i);
+        return sum;
     }
 
     private void Grow(int n)

@@ -19,10 +19,8 @@ public sealed partial class CameraPass
     private readonly BackdropTracker _backdrop = new();
     private readonly List<(int Index, Rect Area, float Fill)> _hiders = new();
     private long[] _rendererAt = new long[64];
-    private float[] _fill = new float[64];
     private int[] _coveredBy = new int[64];
     private bool _analysed;
-    private bool _filled;
 
     /// <summary>Quads [0, BackdropCount) form the backdrop: they have settled and may be drawn once into a texture and shown from it.</summary>
     public int BackdropCount => _analysed ? _backdrop.Count : 0;
@@ -39,8 +37,14 @@ public sealed partial class CameraPass
     /// <summary>True when a quad among the first <paramref name="count"/> hides quad <paramref name="i"/> wholly (what a bake of them may leave out).</summary>
     public bool HiddenWithin(int i, int count) => _analysed && _coveredBy[i] < count;
 
-    /// <summary>The part of the view quad <paramref name="i"/> fills, once the pass has been looked at.</summary>
-    internal float FillAt(int i) => _filled ? _fill[i] : 0f;
+    /// <summary>The part of the view quad <paramref name="i"/> fills (worked out when asked: most quads are never asked about).</summary>
+    internal float FillAt(int i)
+    {
+        ref readonly var it = ref CollectionsMarshal.AsSpan(_out)[i];
+        var view = View;
+        float perView = view.Width * view.Height;
+        return perView > 0 ? QuadArea.Inside(it.P0, it.P1, it.P2, it.P3, view) / perView : 0f;
+    }
 
     /// <summary>The instance id of the renderer that gave quad <paramref name="i"/>.</summary>
     internal long RendererAt(int i) => _rendererAt[i];
@@ -56,53 +60,26 @@ public sealed partial class CameraPass
     internal void Analyse(bool cut, bool mayBake)
     {
         BackdropShown = false;
-        _filled = false;
         _analysed = cut;
-        if (!cut)
-        {
-            _backdrop.Clear();
-            return;
-        }
+        if (!cut) return; // the tracker keeps its count: the same frame drawn plain and cut shows the same backdrop
         var items = CollectionsMarshal.AsSpan(_out);
-        MeasureFill(items);
         FindHidden(items);
-        if (mayBake) _backdrop.Update(items, _rendererAt.AsSpan(0, items.Length), _fill.AsSpan(0, items.Length), _coveredBy.AsSpan(0, items.Length));
+        if (mayBake) _backdrop.Update(items, _rendererAt.AsSpan(0, items.Length), _fillOf ??= FillAt, _coveredBy.AsSpan(0, items.Length));
         else _backdrop.Clear();
     }
 
     /// <summary>The pixels the pass fills, in views: each quad drawn (its part inside the view), the backdrop's texture as one.</summary>
     public float ViewsFilled()
     {
-        var items = CollectionsMarshal.AsSpan(_out);
-        if (!_filled) MeasureFill(items);
+        int n = _out.Count;
         int from = BackdropShown ? BackdropCount : 0;
         float sum = BackdropShown ? 1f : 0f;
-        for (int i = from; i < items.Length; i++)
-            if (!Hidden(i)) sum += _fill[i];
+        for (int i = from; i < n; i++)
+            if (!Hidden(i)) sum += FillAt(i);
         return sum;
     }
 
-    /// <summary>The fill of quads [from, to) drawn as quads, leaving out those hidden by one before <paramref name="within"/>.</summary>
-    internal static float FillOf(ReadOnlySpan<float> fill, ReadOnlySpan<int> coveredBy, int from, int to, int within)
-    {
-        float sum = 0f;
-        for (int i = from; i < to; i++)
-            if (coveredBy[i] >= within) sum += fill[i];
-        return sum;
-    }
-
-    private void MeasureFill(ReadOnlySpan<RenderItem> items)
-    {
-        if (_fill.Length < items.Length) _fill = new float[Math.Max(items.Length, _fill.Length * 2)];
-        var view = View;
-        float perView = view.Width * view.Height;
-        for (int i = 0; i < items.Length; i++)
-        {
-            ref readonly var it = ref items[i];
-            _fill[i] = perView > 0 ? QuadArea.Inside(it.P0, it.P1, it.P2, it.P3, view) / perView : 0f;
-        }
-        _filled = true;
-    }
+    private Func<int, float>? _fillOf;
 
     private void FindHidden(ReadOnlySpan<RenderItem> items)
     {
@@ -114,8 +91,9 @@ public sealed partial class CameraPass
         for (int i = 0; i < n; i++)
         {
             ref readonly var it = ref items[i];
-            if ((it.Flags & RenderFlags.Opaque) != 0 && _fill[i] >= MinHiderViews && Upright(it, view) is { } area)
-                _hiders.Add((i, area, _fill[i]));
+            if ((it.Flags & RenderFlags.Opaque) == 0 || Upright(it, view) is not { } area) continue;
+            float fill = FillAt(i);
+            if (fill >= MinHiderViews) _hiders.Add((i, area, fill));
         }
         if (_hiders.Count == 0) return;
         if (_hiders.Count > MaxHiders)
