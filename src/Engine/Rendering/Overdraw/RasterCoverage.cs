@@ -29,16 +29,20 @@ public readonly record struct RasterCoverage(int Width, int Height, RectI Conten
     {
         float l = Content.X / (float)Width, r = (Content.X + Content.Width) / (float)Width;
         float t = Content.Y / (float)Height, b = (Content.Y + Content.Height) / (float)Height;
-        float du = uv.Z - uv.X, dv = uv.W - uv.Y;
-        uv = new Vector4(uv.X + du * l, uv.Y + dv * t, uv.X + du * r, uv.Y + dv * b);
+        uv = new Vector4(Lerp(uv.X, uv.Z, l), Lerp(uv.Y, uv.W, t), Lerp(uv.X, uv.Z, r), Lerp(uv.Y, uv.W, b));
         if (flipX) (l, r) = (1f - r, 1f - l);
         if (flipY) (t, b) = (1f - b, 1f - t);
         var (lo, hi) = (min, max);
-        var size = hi - lo;
         // Local y grows upwards while raster rows go down.
-        min = new Vector2(lo.X + size.X * l, hi.Y - size.Y * b);
-        max = new Vector2(lo.X + size.X * r, hi.Y - size.Y * t);
+        min = new Vector2(Lerp(lo.X, hi.X, l), Lerp(hi.Y, lo.Y, b));
+        max = new Vector2(Lerp(lo.X, hi.X, r), Lerp(hi.Y, lo.Y, t));
     }
+
+    /// <summary>
+    /// From a to b by f, giving a and b themselves at the ends: an edge that is not trimmed must stay
+    /// exactly where it was, or a pixel whose centre lies on it may change sides.
+    /// </summary>
+    private static float Lerp(float a, float b, float f) => f <= 0f ? a : f >= 1f ? b : a + (b - a) * f;
 
     /// <summary>Scans <paramref name="rgba"/> (width x height, 4 bytes a pixel, rows top first).</summary>
     public static RasterCoverage Of(ReadOnlySpan<byte> rgba, int width, int height)
