@@ -29,7 +29,8 @@ public sealed partial class RaylibDisplay
     private int DrawBackdrop(CameraPass pass, Letterbox lb, float sx, float sy, float ox, float oy)
     {
         int n = pass.BackdropCount;
-        if (n == 0 || _backdropRefused) return 0;
+        // Only over the window's own pixels: a blur draws the passes small, into a target of its own.
+        if (n == 0 || _backdropRefused || Rlgl.GetActiveFramebuffer() != 0) return 0;
         if (!_hasBackdrop || _backdrop.Texture.Width != lb.Width || _backdrop.Texture.Height != lb.Height)
         {
             FreeBackdrop();

@@ -170,7 +170,7 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
         {
             var lb = CurrentLetterbox();
             // A minimized window has no area; keep the last scale rather than dropping every raster.
-            if (lb.Height > 0) _lastRasterPpu = lb.Scale * lb.VirtualHeight / 2f;
+            if (lb.Height > 0) _lastRasterPpu = lb.RasterPixelsPerUnit;
             return _lastRasterPpu;
         }
     }
@@ -259,24 +259,11 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
         var labelTextures = LabelTextures(labels, lb);
 
         Rlgl.DisableBackfaceCulling(); // mirrored objects (negative scale) turn their quads around
+        int blurred = LastBlurredPass(passes);
+        int first = 0;
+        if (blurred >= 0 && DrawBlurred(passes, blurred, lb, firstIsClear)) first = blurred + 1;
         RL.BeginScissorMode(lb.X, lb.Y, lb.Width, lb.Height);
-        for (int pi = 0; pi < passes.Count; pi++)
-        {
-            var pass = passes[pi];
-            if (pass.Clear == CameraClearFlags.SolidColor && !(pi == 0 && firstIsClear))
-            {
-                EndQuads();
-                Rlgl.DrawRenderBatchActive(); // what is queued goes before the clear
-                RL.ClearBackground(Opaque(pass.Background)); // the scissor keeps it inside the letterbox
-            }
-            var view = pass.View;
-            if (view.Width <= 0 || view.Height <= 0) continue;
-            // World to window is a scale and an offset per axis.
-            float sx = lb.Width / view.Width, sy = lb.Height / view.Height;
-            float ox = lb.X - view.XMin * sx, oy = lb.Y + view.YMax * sy;
-            int first = pi == 0 ? DrawBackdrop(pass, lb, sx, sy, ox, oy) : 0;
-            DrawItems(pass, first, pass.Items.Count, pass.Items.Count, sx, sy, ox, oy);
-        }
+        DrawPasses(passes, first, passes.Count, lb, firstIsClear && first == 0);
         for (int i = 0; i < labels.Count; i++)
         {
             if (labelTextures[i] is not { } t || t.BackendHandle is not GpuTexture g) continue;
@@ -293,6 +280,31 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
         EndQuads();
         Rlgl.SetTexture(0);
         RL.EndScissorMode();
+    }
+
+    /// <summary>
+    /// Draws passes <paramref name="from"/> .. <paramref name="to"/> - 1 into the area <paramref name="lb"/>
+    /// of the current target; a pass that clears clears it, except a first one already cleared.
+    /// </summary>
+    private void DrawPasses(IReadOnlyList<CameraPass> passes, int from, int to, Letterbox lb, bool firstCleared)
+    {
+        for (int pi = from; pi < to; pi++)
+        {
+            var pass = passes[pi];
+            if (pass.Clear == CameraClearFlags.SolidColor && !(pi == from && firstCleared))
+            {
+                EndQuads();
+                Rlgl.DrawRenderBatchActive(); // what is queued goes before the clear
+                RL.ClearBackground(Opaque(pass.Background)); // the scissor keeps it inside the letterbox
+            }
+            var view = pass.View;
+            if (view.Width <= 0 || view.Height <= 0) continue;
+            // World to window is a scale and an offset per axis.
+            float sx = lb.Width / view.Width, sy = lb.Height / view.Height;
+            float ox = lb.X - view.XMin * sx, oy = lb.Y + view.YMax * sy;
+            int first = pi == 0 ? DrawBackdrop(pass, lb, sx, sy, ox, oy) : 0;
+            DrawItems(pass, first, pass.Items.Count, pass.Items.Count, sx, sy, ox, oy);
+        }
     }
 
     /// <summary>
@@ -315,6 +327,11 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
             bool solid = IsSolid(pass, i, in it);
             if (solid) BeginSolid();
             Use(id, it.Color);
+            if (it.Mask is { } mask)
+            {
+                DrawMasked(it, mask, sx, sy, ox, oy);
+                continue;
+            }
             var uv = it.Uv;
             Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(ox + it.P3.X * sx, oy - it.P3.Y * sy);
             Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex2f(ox + it.P0.X * sx, oy - it.P0.Y * sy);
@@ -566,6 +583,7 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
         // here at once, and textures merely unused are looked at now and then.
         bool unusedToo = _frame % 30 == 0;
         if (_sparePage is not null && _frame - _sparePageFrame > SparePageFrames) FreeSparePage();
+        if (_frame - _blurFrame > UnusedFrames) FreeBlurTargets();
         if (_frame - _backdropFrame > UnusedFrames) FreeBackdrop();
         long freed = _freedSinceTrim;
         _freedSinceTrim = 0;
@@ -637,6 +655,7 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
         }
         _uploaded.Clear();
         FreeSparePage();
+        FreeBlur();
         FreeBackdrop();
         _labels.Clear();
         _lastList = null;

@@ -6,8 +6,9 @@ namespace ZooHouse;
 
 /// <summary>
 /// A development scene, reached with <c>--level effects</c>: the hint finger tapping and dragging,
-/// the score and the countdown with bonus pop-ups, particle bursts and a rope, without the service
-/// layer or any level. Nothing in the game leads here.
+/// the score and the countdown with bonus pop-ups, particle bursts and a rope, and a popup that
+/// comes and goes over the blurred scene, without the service layer or any level. Nothing in the
+/// game leads here.
 /// </summary>
 public static class EffectsShowcase
 {
@@ -30,6 +31,20 @@ public static class EffectsShowcase
         var cameras = new GameObject("CameraController", world).AddComponent<CameraController>();
         cameras._main._camera = cam;
         cameras._main._transform = camGo.Transform;
+        cameras._blur = camGo.AddComponent<CameraBlur>();
+        cameras._blur.Enabled = false;
+        cameras.Init(); // the popup switches the blur through the instance
+        // The popup is drawn by a camera of its own after the main one, so it stays sharp over the blur.
+        cam.CullingMask = ~(1 << PopupLayer);
+        var popupCamGo = new GameObject("Popup Camera", world);
+        popupCamGo.Transform.Position = camGo.Transform.Position;
+        var popupCam = popupCamGo.AddComponent<Camera>();
+        popupCam.Depth = 1;
+        popupCam.ClearFlags = CameraClearFlags.Nothing;
+        popupCam.CullingMask = 1 << PopupLayer;
+        var popups = new GameObject("PopupsController", world).AddComponent<PopupsController>();
+        popups._popups.Add(Popup(world));
+        popups.Init();
 
         var floor = new GameObject("Floor", world);
         floor.Transform.Position = new Vector3(0, -0.75f, 5);
@@ -41,6 +56,33 @@ public static class EffectsShowcase
         new GameObject("Driver", world).AddComponent<Driver>();
     }
 
+    private static readonly int PopupLayer = LayerMask.NameToLayer("UI");
+
+    /// <summary>A panel that grows in and out, with a star on it, drawn only by the popup camera.</summary>
+    private static Popup_Main Popup(World world)
+    {
+        var go = new GameObject("Popup", world) { Layer = PopupLayer };
+        go.Transform.Position = new Vector3(0, 0, -5);
+        var animation = go.AddComponent<ObjectAnimation>();
+        animation._showParam._speed = animation._hideParam._speed = -0.35f;
+        var engine = new GameObject("Popup.engine", world) { Layer = PopupLayer };
+        engine.Transform.SetParent(go.Transform, false);
+        var scale = engine.AddComponent<ObjectAnimation_EngineScale>();
+        scale._scaleTransform = go.Transform;
+        animation._engines.Add(scale);
+        var panel = go.AddComponent<SpriteRenderer>();
+        panel.Sprite = Sprite.Create(Texture.RoundedRect(256, 180, 40, Color.FromHex("#FFF8E7")), new Rect(0, 0, 256, 180), new Vector2(0.5f, 0.5f), 200);
+        var star = new GameObject("Star", world) { Layer = PopupLayer };
+        star.Transform.SetParent(go.Transform, false);
+        star.Transform.LocalPosition = new Vector3(0, 0, -0.1f);
+        star.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        star.AddComponent<SpriteRenderer>().Sprite = world.Resources.LoadSprite("Common/Particles/Star");
+        var popup = go.AddComponent<Popup_Main>();
+        popup._popupType = POPUP_TYPE.Pause;
+        popup._objectAnimation = animation;
+        return popup;
+    }
+
     /// <summary>Places the pieces once the scene runs and keeps them busy.</summary>
     private sealed class Driver : Component
     {
@@ -49,6 +91,8 @@ public static class EffectsShowcase
         private ParticleSystem? _burst;
         private LineRenderer? _rope;
         private float _next = 0.8f;
+        private float _popupNext = 1.5f;
+        private float? _popupShown;
 
         protected override void Start()
         {
@@ -130,6 +174,19 @@ public static class EffectsShowcase
                 pts[i] = new Vector3(x + sway * 4 * t * (1 - t), -0.55f - sag, -1);
             }
             _rope?.SetPositions(pts);
+
+            // The popup comes at 1.5 s and every 8 s after, and stays for 4 s.
+            if (World.Time.Time >= _popupNext)
+            {
+                _popupNext += 8f;
+                PopupsController.instance?.Show(POPUP_TYPE.Pause, null);
+            }
+            if (_popupShown is { } shownAt && World.Time.Time >= shownAt + 4f)
+            {
+                _popupShown = null;
+                PopupsController.instance?._popups[0].Hide();
+            }
+            else if (_popupShown is null && PopupsController.instance?._popups[0].AnimationState == ANIMATION_STATE.show) _popupShown = World.Time.Time;
 
             if (World.Time.Time < _next) return;
             _next += 1.6f;

@@ -130,6 +130,8 @@ public static class GameSetup
         var cameraController = new GameObject("CameraController", world).AddComponent<CameraController>();
         cameraController._main._camera = camera;
         cameraController._main._transform = camera.Transform;
+        cameraController._blur = camera.GameObject.AddComponent<CameraBlur>();
+        cameraController._blur.Enabled = false; // a popup switches it on
         var audio = new GameObject("AudioController", world).AddComponent<AudioController>();
         var touchObject = new GameObject("TouchController", world);
         var touch = touchObject.AddComponent<TouchController>();

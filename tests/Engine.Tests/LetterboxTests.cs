@@ -21,6 +21,21 @@ public class LetterboxTests
     }
 
     [Theory]
+    [InlineData(1280, 720, 1280, 720, 360f)]     // the window's own scale
+    [InlineData(3840, 2160, 1280, 720, 1080f)]   // a 4K screen
+    [InlineData(7680, 4320, 1280, 720, 1080f)]   // an 8K screen: no finer than 4K
+    [InlineData(2160, 3840, 720, 1280, 1920f)]   // an upright 4K screen
+    [InlineData(4320, 7680, 720, 1280, 1920f)]   // an upright 8K screen
+    [InlineData(7680, 4320, 720, 1280, 1920f)]   // an upright game on a wide 8K screen: as on an upright 4K one
+    [InlineData(3840, 2160, 720, 1280, 1080f)]   // and on a wide 4K screen, its own scale
+    [InlineData(3840, 2160, 3840, 2160, 1080f)]  // a 4K virtual screen shown as it is
+    [InlineData(7680, 4320, 3840, 2160, 1080f)]
+    public void Rasters_follow_the_window_up_to_what_a_4K_screen_shows(int ww, int wh, int vw, int vh, float ppu)
+    {
+        Assert.Equal(ppu, Letterbox.Fit(ww, wh, vw, vh).RasterPixelsPerUnit, 1);
+    }
+
+    [Theory]
     // window 1280 x 1024 showing 1280 x 720: area from y 152 to 872
     [InlineData(0f, 872f, 0f, 0f)]          // bottom-left corner of the area
     [InlineData(1280f, 152f, 1280f, 720f)]  // top-right

@@ -215,6 +215,59 @@ public class SvgSpriteTests
         var tex = item.Texture!;
         Assert.Equal(new Vector4(r.X / (float)tex.Width, r.Y / (float)tex.Height, (r.X + r.Width) / (float)tex.Width, (r.Y + r.Height) / (float)tex.Height), item.Uv);
     }
+
+    [Fact]
+    public async Task A_sprite_is_rasterized_at_the_size_it_is_shown_and_one_drawing_keeps_the_finest_size_asked_for()
+    {
+        using var fx = new SvgFixture();
+        fx.Write("Wide", SvgFixture.Svg("viewBox=\"0 0 400 200\"", "<rect width=\"400\" height=\"200\" fill=\"red\"/>"));
+        var cam = new GameObject("Camera", fx.World) { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var room = new GameObject("Room", fx.World);
+        SpriteRenderer Shown(string name, float scale, float x)
+        {
+            var sr = new GameObject(name, fx.World).AddComponent<SpriteRenderer>();
+            sr.Transform.SetParent(room.Transform, false);
+            sr.Sprite = fx.World.Resources.LoadSprite("Wide");
+            sr.Transform.LocalScale = new Vector3(scale, scale, 1);
+            sr.Transform.Position = new Vector3(x, 0, 0);
+            return sr;
+        }
+        var half = Shown("Half", 0.5f, -0.5f);
+        var src = half.Sprite!.Svg!;
+        var atlas = src.Atlas = new SpriteAtlas(1024);
+        var list = new RenderList();
+        (int W, int H) Drawn() => (src.TryGetRaster(1f, out _, out var r) ? (r.Width, r.Height) : (0, 0));
+
+        // At the drawing's own scale (540 px a unit) it would be 400 x 200; shown at half, half that.
+        list.Build(fx.World, 540f);
+        Assert.Equal((200, 100), Drawn());
+
+        // A smaller copy and one at scale 0 (waiting to grow in) share the raster and ask for nothing new.
+        var quarter = Shown("Quarter", 0.25f, 0.5f);
+        var hidden = Shown("Hidden", 0f, 0f);
+        list.Build(fx.World, 540f);
+        Assert.Equal(2, list.SpritesDrawn); // the one at scale 0 shows nothing
+        Assert.Equal(1, src.RasterCount);
+        Assert.Null(src.PendingRaster);
+
+        // Growing to full size, the half-size raster stands in until the full one is ready.
+        hidden.Transform.LocalScale = Vector3.One;
+        list.Build(fx.World, 540f);
+        Assert.Equal((200, 100), Drawn());
+        await src.PendingRaster!;
+        list.Build(fx.World, 540f);
+        Assert.Equal((400, 200), Drawn());
+        Assert.Equal(3, list.SpritesDrawn);
+
+        // The warm-up of a level asks for each drawing at the largest size its tree shows it.
+        atlas.Clear();
+        hidden.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1); // 0.707 in half octaves
+        Assert.Equal(1, RasterWarmUp.Start(fx.World, room));
+        await src.PendingRaster!;
+        list.Build(fx.World, 540f);
+        Assert.Equal((283, 142), Drawn());
+    }
 }
 
 public class SpriteAtlasTests
@@ -441,16 +494,74 @@ public class SpriteAtlasTests
     }
 
     [Fact]
-    public void Passing_the_page_budget_starts_the_atlas_over()
+    public void Passing_the_page_budget_starts_over_once_a_level_when_replaced_rasters_fill_half_the_pages()
+    {
+        var atlas = new SpriteAtlas(128, maxPages: 2);
+        AtlasSlot Grow(AtlasSlot? slot, int side) => AtlasSlot.Replace(slot, atlas, side, side, Fill(side, side, (_, _) => ((byte)side, 0, 0, 255)), "grows");
+        // Each larger raster leaves its old space behind and takes a page of its own.
+        var slot = Grow(Grow(null, 100), 110);
+        Assert.Equal((2, 0), (atlas.Pages.Count, atlas.Generation));
+        slot = Grow(slot, 120);
+        Assert.Equal(1, atlas.Generation);
+        Assert.Same(slot.Page, atlas.Pages.Single());
+
+        // The same again within the level: the atlas grows past its budget rather than start over twice.
+        slot = Grow(Grow(slot, 122), 123);
+        Assert.Equal((3, 1), (atlas.Pages.Count, atlas.Generation));
+        Assert.True(slot.IsCurrentIn(atlas));
+
+        // A new level may start over again.
+        Assert.True(atlas.StartOverForLevel());
+        Grow(Grow(Grow(null, 100), 110), 120);
+        Assert.Equal((1, 3), (atlas.Pages.Count, atlas.Generation));
+    }
+
+    [Fact]
+    public void A_level_whose_rasters_pass_the_budget_keeps_them_all_instead_of_starting_over()
     {
         var atlas = new SpriteAtlas(64, maxPages: 2);
         var px = Fill(40, 40, (_, _) => (1, 2, 3, 255)); // one a page
-        atlas.Add(40, 40, px);
-        atlas.Add(40, 40, px);
-        Assert.Equal((2, 0), (atlas.Pages.Count, atlas.Generation));
-        var (third, _) = atlas.Add(40, 40, px);
-        Assert.Equal(1, atlas.Generation);
-        Assert.Same(third, atlas.Pages.Single());
+        var slots = Enumerable.Range(0, 4).Select(_ => AtlasSlot.Place(atlas, 40, 40, px, "room")).ToList();
+        Assert.Equal((4, 0), (atlas.Pages.Count, atlas.Generation));
+        Assert.All(slots, s => Assert.True(s.IsCurrentIn(atlas)));
+    }
+
+    [Fact]
+    public void Rasters_too_big_for_a_page_go_to_the_gpu_outside_the_budget_and_are_let_go_when_replaced_or_at_a_level_change()
+    {
+        var gpu = new GpuPages();
+        var atlas = new SpriteAtlas(64, maxPages: 1) { Uploader = gpu };
+        var backdrops = Enumerable.Range(0, 3).Select(i => AtlasSlot.Place(atlas, 100, 90, Fill(100, 90, (x, y) => ((byte)x, (byte)y, (byte)i, 255)), "backdrop")).ToList();
+        var small = AtlasSlot.Place(atlas, 40, 40, Fill(40, 40, (_, _) => (1, 2, 3, 255)), "small");
+        Assert.Equal(0, atlas.Generation); // the backdrops took nothing from the one page's budget
+        Assert.Single(atlas.Pages);
+        Assert.Equal(3, atlas.OwnTextures.Count);
+        foreach (var b in backdrops)
+        {
+            Assert.True(b.Page.PixelsOnGpuOnly);
+            Assert.Empty(b.Page.Pixels);
+            Assert.Equal((100, 90, new RectI(0, 0, 100, 90)), (b.Page.Width, b.Page.Height, b.Rect));
+            // Unpadded, in bands that tile the texture, with the raster's own pixels.
+            var bands = gpu.Uploads.Where(u => ReferenceEquals(u.Page, b.Page)).ToList();
+            Assert.Equal(90, bands.Sum(u => u.Region.Height));
+            Assert.All(bands, u => Assert.Equal((0, 100), (u.Region.X, u.Region.Width)));
+            var last = bands[^1];
+            int i = ((last.Region.Height - 1) * 100 + 99) * 4;
+            Assert.Equal((99, 89), (last.Pixels[i], last.Pixels[i + 1]));
+        }
+
+        // A window grown: the backdrop's larger raster replaces it and the old texture goes at once.
+        var grown = AtlasSlot.Replace(backdrops[0], atlas, 120, 108, Fill(120, 108, (_, _) => (9, 9, 9, 255)), "backdrop");
+        Assert.Contains(backdrops[0].Page, gpu.Released);
+        Assert.True(backdrops[0].Page.Retired);
+        Assert.Equal(3, atlas.OwnTextures.Count);
+
+        // A level change lets them all go, though the atlas keeps a page's worth across levels.
+        Assert.Equal(1, atlas.PagesKeptAcrossLevels);
+        Assert.True(atlas.StartsOverAtLevelChange);
+        Assert.True(atlas.StartOverForLevel());
+        Assert.Empty(atlas.OwnTextures);
+        Assert.All(new[] { grown, backdrops[1], backdrops[2], small }, s => Assert.Contains(s.Page, gpu.Released));
     }
 }
 

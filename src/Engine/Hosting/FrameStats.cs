@@ -50,7 +50,7 @@ public sealed class FrameStats
         using var p = Process.GetCurrentProcess();
         yield return $"peak working set: {p.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB";
         var gc = GC.GetGCMemoryInfo();
-        yield return $"managed heap: {gc.HeapSizeBytes / (1024.0 * 1024.0):0.0} MiB in use, {gc.TotalCommittedBytes / (1024.0 * 1024.0):0.0} MiB committed; atlas pages: {SpriteAtlas.Shared.Pages.Count}";
+        yield return $"managed heap: {gc.HeapSizeBytes / (1024.0 * 1024.0):0.0} MiB in use, {gc.TotalCommittedBytes / (1024.0 * 1024.0):0.0} MiB committed; atlas pages: {SpriteAtlas.Shared.Pages.Count}, starts: {SpriteAtlas.Shared.Generation}";
     }
 
     /// <summary>Milliseconds in buckets 1 % wide from 1 µs to well past a minute; the exact maximum beside.</summary>

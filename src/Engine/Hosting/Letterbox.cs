@@ -11,6 +11,17 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height, int
     /// <summary>Window pixels per virtual pixel.</summary>
     public float Scale => VirtualHeight > 0 ? Height / (float)VirtualHeight : 0f;
 
+    /// <summary>
+    /// Window pixels per world unit that sprites are rasterized at for a view of orthographic size
+    /// 1: the window's own, capped at what a 4K screen shows the virtual screen at. Past that
+    /// nobody sees finer detail, and a room's rasters grow with the square of the scale.
+    /// </summary>
+    public float RasterPixelsPerUnit => Math.Min(Scale, MaxRasterScale(VirtualWidth, VirtualHeight)) * VirtualHeight / 2f;
+
+    /// <summary>The scale a 3840 x 2160 screen, turned to the virtual screen's shape, shows it at.</summary>
+    public static float MaxRasterScale(int virtualWidth, int virtualHeight) =>
+        virtualWidth >= virtualHeight ? Fit(3840, 2160, virtualWidth, virtualHeight).Scale : Fit(2160, 3840, virtualWidth, virtualHeight).Scale;
+
     /// <summary>The largest whole-pixel area of the virtual screen's shape that fits the window.</summary>
     public static Letterbox Fit(int windowWidth, int windowHeight, int virtualWidth, int virtualHeight)
     {

@@ -23,6 +23,12 @@ public abstract partial class Collider2D : Component
         set { _offset = value; ShapeChanged(); }
     }
 
+    /// <summary>
+    /// When set, point and ray queries meet the collider only where the mask shows (and nowhere while
+    /// it is off), as the renderers it limits are drawn: nothing hidden by a mask takes a tap.
+    /// </summary>
+    public SpriteMask? Mask { get; set; }
+
     /// <summary>Taking part in queries: enabled, on an object active in the hierarchy, not destroyed.</summary>
     public bool IsQueryable => IsActiveAndEnabled && !IsDestroyed;
 

@@ -19,7 +19,7 @@ public static class Physics2D
     {
         var hits = new List<Collider2D>();
         foreach (var c in Candidates(layerMask))
-            if (c.OverlapPoint(point)) hits.Add(c);
+            if (c.OverlapPoint(point) && SpriteMask.Shows(c.Mask, point)) hits.Add(c);
         return hits.ToArray();
     }
 
@@ -27,7 +27,7 @@ public static class Physics2D
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers)
     {
         foreach (var c in Candidates(layerMask))
-            if (c.OverlapPoint(point)) return c;
+            if (c.OverlapPoint(point) && SpriteMask.Shows(c.Mask, point)) return c;
         return null;
     }
 
@@ -46,7 +46,7 @@ public static class Physics2D
         }
         var d = Vector2.Normalize(direction);
         foreach (var c in Candidates(layerMask))
-            if (c.Cast(origin, d, out float t) && t <= distance) hits.Add(new RaycastHit2D(c, origin + d * t, t));
+            if (c.Cast(origin, d, out float t) && t <= distance && SpriteMask.Shows(c.Mask, origin + d * t)) hits.Add(new RaycastHit2D(c, origin + d * t, t));
         // List.Sort is not stable; the index keeps equal distances in collider order.
         var indexed = hits.Select((h, i) => (h, i)).OrderBy(x => x.h.Distance).ThenBy(x => x.i);
         return indexed.Select(x => x.h).ToArray();

@@ -17,14 +17,18 @@ internal readonly record struct AtlasSlot(Texture Page, RectI Rect, RectI Space,
 
     /// <summary>
     /// Places a raster that replaces <paramref name="old"/>: in the old one's space when it fits
-    /// (a counter or a timer that changes every second never fills the atlas), else anew.
+    /// (a counter or a timer that changes every second never fills the atlas), else anew; an old
+    /// texture of its own is let go then.
     /// </summary>
     public static AtlasSlot Replace(AtlasSlot? old, SpriteAtlas atlas, int width, int height, ReadOnlySpan<byte> rgba, string name)
     {
         if (old is { } o && o.IsCurrentIn(atlas) && width <= o.Space.Width && height <= o.Space.Height
             && atlas.Rewrite(o.Page, o.Space, width, height, rgba) is { } rect)
             return o with { Rect = rect };
-        return Place(atlas, width, height, rgba, name);
+        if (old is { } replaced && replaced.IsCurrentIn(atlas)) atlas.NoteReplaced(replaced.Page, replaced.Space);
+        var placed = Place(atlas, width, height, rgba, name);
+        if (old is { } gone) atlas.ReleaseOwn(gone.Page);
+        return placed;
     }
 
     /// <summary>False once the raster's atlas is another one or has started over.</summary>

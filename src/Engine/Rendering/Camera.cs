@@ -17,6 +17,9 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f);
     public bool Orthographic => true;
 
+    /// <summary>The blur on this camera's object while it is switched on.</summary>
+    internal CameraBlur? Blur;
+
     public static Camera? Main => World.Current.MainCamera;
 
     public int PixelWidth => World.Screen.Width;

@@ -4,7 +4,8 @@ namespace ZooHouse.Engine;
 
 /// <summary>
 /// Rasterizes the SVG sprites of an object tree ahead of their first draw, on worker threads, at
-/// the scale the main camera will draw them (the window's last scale over the camera's size);
+/// the scale the main camera will draw them (the window's last scale over the camera's size, times
+/// each sprite's own scale in the tree, the largest where one drawing is shown at several);
 /// only packing and upload are left for the main thread.
 /// Started while a cover hides the screen, it keeps a room's first frames from stalling.
 /// Headless (nothing ever rasterized) it does nothing.
@@ -27,10 +28,17 @@ public static class RasterWarmUp
     {
         if (!s_windowPpu.TryGetValue(world, out var window) || window.Value <= 0) return 0;
         float ppu = window.Value / (world.MainCamera?.OrthographicSize ?? 1f);
-        int started = 0;
-        var seen = new HashSet<SvgSource>();
+        var largest = new Dictionary<SvgSource, float>();
         foreach (var r in root.GetComponentsInChildren<SpriteRenderer>(includeInactive: !activeOnly))
-            if (r.Sprite?.Svg is { } svg && seen.Add(svg) && svg.BeginRaster(ppu, evenIfPlaced)) started++;
+            if (r.Sprite?.Svg is { } svg)
+            {
+                float scale = SpriteRenderer.RasterScale(r.Transform.LocalToWorldMatrix);
+                if (scale == 0f) continue; // it grows in, rasterized at the size it first shows
+                largest[svg] = largest.TryGetValue(svg, out var s) ? MathF.Max(s, scale) : scale;
+            }
+        int started = 0;
+        foreach (var (svg, scale) in largest)
+            if (svg.BeginRaster(ppu * scale, evenIfPlaced)) started++;
         return started;
     }
 

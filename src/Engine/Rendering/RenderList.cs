@@ -14,6 +14,8 @@ public struct RenderItem
     public Vector4 Uv;
     public Vector2 P0, P1, P2, P3;
     public Color Color;
+    /// <summary>The mask the quad is cut to when drawn (its outline as the render list took it), or none.</summary>
+    public SpriteMask? Mask;
     public float Z;
     public int Order;
     public int Seq;
@@ -50,6 +52,12 @@ public sealed partial class CameraPass
     public Rect View { get; internal set; }
     public CameraClearFlags Clear { get; internal set; }
     public Color Background { get; internal set; }
+
+    /// <summary>
+    /// The spread, in virtual-screen pixels, of a blur over this pass and every pass before it
+    /// (<see cref="CameraBlur"/>); 0 draws them sharp. Passes after it are drawn sharp over the blur.
+    /// </summary>
+    public float Blur { get; internal set; }
 
     /// <summary>
     /// Starts a frame. While quads come in with the keys they had last frame (nothing changed
@@ -196,7 +204,8 @@ public sealed class RenderSink
     internal RenderFlags Flags(Sprite sprite, Color color, out RasterCoverage coverage)
     {
         coverage = CutOverdraw ? sprite.CoverageFor(RasterPixelsPerUnit) : RasterCoverage.Unknown;
-        if (!CutOverdraw) return RenderFlags.None;
+        // A masked quad goes through the stencil: never baked (a target has none), never hiding anything.
+        if (!CutOverdraw || _mask is not null) return RenderFlags.None;
         // A drawing's raster never changes in place; a texture's pixels may, and the backdrop then
         // sees its version move.
         var flags = sprite.Svg is not null || sprite.Texture is not null ? RenderFlags.Fixed : RenderFlags.None;
@@ -209,6 +218,22 @@ public sealed class RenderSink
 
     private Rect _view;
     private bool _isText;
+    private SpriteMask? _mask;
+    private Vector2 _maskMin, _maskMax;
+
+    /// <summary>Limits the next renderer's quads to the mask (its outline taken now), or lifts the limit.</summary>
+    internal void LimitTo(SpriteMask? mask)
+    {
+        _mask = mask;
+        if (mask is null) return;
+        var shape = mask.WorldShape();
+        _maskMin = _maskMax = shape[0];
+        foreach (var p in shape)
+        {
+            _maskMin = Vector2.Min(_maskMin, p);
+            _maskMax = Vector2.Max(_maskMax, p);
+        }
+    }
 
     internal void Begin(CameraPass pass)
     {
@@ -239,6 +264,7 @@ public sealed class RenderSink
         var lo = Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3));
         var hi = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3));
         if (hi.X < _view.XMin || lo.X > _view.XMax || hi.Y < _view.YMin || lo.Y > _view.YMax) return;
+        if (_mask is not null && (hi.X < _maskMin.X || lo.X > _maskMax.X || hi.Y < _maskMin.Y || lo.Y > _maskMax.Y)) return;
         if (_seq == 0) { if (_isText) Texts++; else Sprites++; }
         _pass.Add(new RenderItem
         {
@@ -250,6 +276,7 @@ public sealed class RenderSink
             P2 = p2,
             P3 = p3,
             Color = color,
+            Mask = _mask,
             Z = _z,
             Order = _hierarchy,
             Seq = _seq++,
@@ -330,6 +357,7 @@ public sealed class RenderList
             pass.View = cam.ViewRect;
             pass.Clear = cam.ClearFlags;
             pass.Background = cam.BackgroundColor;
+            pass.Blur = cam.Blur?.Spread ?? 0f;
             _sink.RasterPixelsPerUnit = rasterPixelsPerUnit is { } ppu ? ppu / cam.OrthographicSize : null;
             _sink.Begin(pass);
             bool fetch = CacheHint.Worth(renderers.Count);
@@ -338,6 +366,14 @@ public sealed class RenderList
                 if (fetch) FetchAhead(renderers, i);
                 var r = renderers[i];
                 if (!r.Live || !cam.Sees(r.Layer)) continue;
+                if (r.Mask is { } mask)
+                {
+                    if (!mask.Live) continue; // hidden with its mask
+                    _sink.LimitTo(mask);
+                    r.Emit(_sink);
+                    _sink.LimitTo(null);
+                    continue;
+                }
                 r.Emit(_sink);
             }
             pass.Sort();

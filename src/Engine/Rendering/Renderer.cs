@@ -7,6 +7,12 @@ public abstract class Renderer : Component
 {
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// When set, the renderer is drawn only inside this mask, and not at all while the mask is
+    /// switched off, inactive or destroyed.
+    /// </summary>
+    public SpriteMask? Mask { get; set; }
+
     /// <summary>Its object's layer, kept here so the cameras' culling need not visit the object.</summary>
     internal int Layer;
 
@@ -78,18 +84,41 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// How much larger than its own size the transform shows a sprite, in half octaves rounded up
+    /// and no less than 1/16: a raster is made at the size seen, not at the drawing's full size.
+    /// 0 for a sprite at scale 0 (one waiting to grow in): it shows nothing and needs no raster yet.
+    /// </summary>
+    internal static float RasterScale(in Matrix4x4 m)
+    {
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        float s = MathF.Max(sx, sy);
+        if (!float.IsFinite(s) || s < 1e-4f) return 0f;
+        if (s <= MinRasterScale) return MinRasterScale;
+        return MathF.Pow(2f, MathF.Ceiling(MathF.Log2(s) * 2f - 1e-3f) / 2f);
+    }
+
+    private const float MinRasterScale = 1f / 16f;
+
     internal override void Emit(RenderSink sink)
     {
         var sprite = Sprite;
         if (sprite is null || Color.A <= 0f) return;
-        if (sprite.Resolve(sink.RasterPixelsPerUnit, out var tex, out var key, out var uv)) _shown = sprite;
-        else if (_shown is { } last && !ReferenceEquals(last, sprite) && last.Ready(sink.RasterPixelsPerUnit)
-                 && last.Resolve(sink.RasterPixelsPerUnit, out tex, out key, out uv))
+        var tr = Transform;
+        var m = tr.LocalToWorldMatrix;
+        float? ppu = sink.RasterPixelsPerUnit;
+        if (ppu is { } windowPpu && sprite.Svg is not null)
+        {
+            float scale = RasterScale(m);
+            if (scale == 0f) return;
+            ppu = windowPpu * scale;
+        }
+        if (sprite.Resolve(ppu, out var tex, out var key, out var uv)) _shown = sprite;
+        else if (_shown is { } last && !ReferenceEquals(last, sprite) && last.Ready(ppu)
+                 && last.Resolve(ppu, out tex, out key, out uv))
             sprite = last; // a swapped frame (a mouth, an eye) keeps its part on screen until the new raster is ready
         else return;
         var (min, max) = LocalRect(sprite);
-        var tr = Transform;
-        var m = tr.LocalToWorldMatrix;
         var b = sprite.Border / sprite.PixelsPerUnit;
         bool sliced = DrawMode != SpriteDrawMode.Simple && b != Vector4.Zero;
         var flags = sink.Flags(sprite, Color, out var coverage);

@@ -23,9 +23,11 @@ public interface IAtlasUploader
 /// Pages of RGBA textures that rasterized sprites are packed into, so a level's sprites draw from a
 /// few textures (texture switches dominate drawing cost). Skyline packing, each raster padded by
 /// <see cref="Padding"/> pixels filled with copies of its border pixels so bilinear filtering never
-/// reads a neighbour. A raster too big for a page gets a texture of its own. Space of replaced
-/// rasters is not reclaimed; once the pages would pass the budget the atlas starts over and the
-/// sources re-rasterize (they compare <see cref="Generation"/>). Main thread only.
+/// reads a neighbour. A raster too big for a page (a room's backdrop on a big screen) gets a
+/// texture of its own, outside the page budget: it is let go when its source replaces it and when
+/// the atlas starts over. Space of replaced rasters on pages is not reclaimed; once the pages would
+/// pass the budget the atlas starts over and the sources re-rasterize (they compare
+/// <see cref="Generation"/>). Main thread only.
 /// </summary>
 public sealed class SpriteAtlas
 {
@@ -35,6 +37,7 @@ public sealed class SpriteAtlas
     private readonly List<Page> _pages = new();
     private readonly List<Texture> _pageTextures = new();
     private readonly List<byte[]> _spare = new();
+    private readonly List<Texture> _own = new();
     private IAtlasUploader? _uploader;
     private long _bytes;
 
@@ -55,7 +58,7 @@ public sealed class SpriteAtlas
 
     public int PageSize { get; }
 
-    /// <summary>Budget in pages; textures of their own count by their area.</summary>
+    /// <summary>Budget in pages; textures of their own are not counted.</summary>
     public int MaxPages { get; }
 
     /// <summary>Bumped by <see cref="Clear"/>: a placement from an older generation is no longer kept.</summary>
@@ -65,6 +68,9 @@ public sealed class SpriteAtlas
     public int Placements { get; private set; }
 
     public IReadOnlyList<Texture> Pages => _pageTextures;
+
+    /// <summary>The textures of their own that rasters too big for a page have now.</summary>
+    public IReadOnlyList<Texture> OwnTextures => _own;
 
     /// <summary>
     /// Set by a window: a drawing needed at a new scale with no raster under way starts one on a
@@ -102,23 +108,45 @@ public sealed class SpriteAtlas
         if (rgba.Length < width * height * 4) throw new ArgumentException("too few pixels", nameof(rgba));
         Placements++;
         int cw = width + 2 * Padding, ch = height + 2 * Padding;
-        if (cw > PageSize || ch > PageSize)
-        {
-            long bytes = (long)width * height * 4;
-            if (_bytes > 0 && _bytes + bytes > Budget) Clear();
-            _bytes += bytes;
-            var own = new Texture(width, height, rgba[..(width * height * 4)].ToArray(), name);
-            return (own, new RectI(0, 0, width, height));
-        }
+        if (cw > PageSize || ch > PageSize) return AddOwn(width, height, rgba, name);
         foreach (var p in _pages)
             if (p.TryPlace(cw, ch, out int x, out int y)) return Blit(p.Texture, x, y, width, height, rgba);
-        if (_bytes > 0 && _bytes + PageBytes > Budget) Clear();
+        if (_bytes > 0 && _bytes + PageBytes > Budget) PastBudget();
         var page = new Page(PageSize, $"atlas-{Generation}-{_pages.Count}", _uploader is null ? TakeSpare() : null, onGpuOnly: _uploader is not null);
         _pages.Add(page);
         _pageTextures.Add(page.Texture);
         _bytes += PageBytes;
         if (!page.TryPlace(cw, ch, out int px, out int py)) throw new InvalidOperationException("a raster that fits a page did not fit an empty one");
         return Blit(page.Texture, px, py, width, height, rgba);
+    }
+
+    /// <summary>
+    /// A texture of its own, straight to the window's GPU copy when there is an uploader: a managed
+    /// copy of a 4K backdrop would be tens of megabytes on the large-object heap per room.
+    /// </summary>
+    private (Texture Texture, RectI Rect) AddOwn(int width, int height, ReadOnlySpan<byte> rgba, string name)
+    {
+        var rect = new RectI(0, 0, width, height);
+        Texture own;
+        if (_uploader is { } uploader)
+        {
+            own = new Texture(width, height, Array.Empty<byte>(), name) { PixelsOnGpuOnly = true };
+            UploadInBands(uploader, own, rect, 0, rgba);
+        }
+        else own = new Texture(width, height, rgba[..(width * height * 4)].ToArray(), name);
+        _own.Add(own);
+        return (own, rect);
+    }
+
+    /// <summary>
+    /// Lets go of a texture of its own that its source no longer draws (a raster at a new scale
+    /// replaced it); anything else is left alone.
+    /// </summary>
+    internal void ReleaseOwn(Texture texture)
+    {
+        if (!_own.Remove(texture)) return;
+        texture.Retire();
+        if (texture.PixelsOnGpuOnly) _uploader?.Release(texture);
     }
 
     /// <summary>
@@ -138,16 +166,51 @@ public sealed class SpriteAtlas
     /// </summary>
     public int PagesKeptAcrossLevels { get; init; } = 1;
 
-    /// <summary>True when the next level change will start the atlas over (<see cref="StartOverForLevel"/>).</summary>
-    public bool StartsOverAtLevelChange => _pages.Count > PagesKeptAcrossLevels;
+    /// <summary>
+    /// True when the next level change will start the atlas over (<see cref="StartOverForLevel"/>):
+    /// past the pages it keeps, or holding a texture of its own, which is a room's own backdrop or
+    /// floor and too large to carry into the next room.
+    /// </summary>
+    public bool StartsOverAtLevelChange => _pages.Count > PagesKeptAcrossLevels || _own.Count > 0;
 
     /// <summary>Called between two levels, nothing of the old one drawn any more: starts over when <see cref="StartsOverAtLevelChange"/>.</summary>
     public bool StartOverForLevel()
     {
+        _startedOverThisLevel = _pastBudgetSaid = false;
         if (!StartsOverAtLevelChange) return false;
-        World.CurrentOrNull?.Log.Info($"Sprite atlas: a new level, starting over ({_pages.Count} pages)");
+        World.CurrentOrNull?.Log.Info($"Sprite atlas: a new level, starting over ({_pages.Count} pages, {_own.Count} own textures)");
         Drop();
         return true;
+    }
+
+    /// <summary>
+    /// A new page would pass the budget. Starting over pays only when much of the pages holds
+    /// rasters since replaced (a resized window, a grown text), and only once per level: else every
+    /// sprite is rasterized again into the same space, fills it again, and the atlas starts over
+    /// and over, each time with its sprites missing until their new rasters come. A level whose
+    /// sprites need more than the budget gets the pages they need, said once.
+    /// </summary>
+    private void PastBudget()
+    {
+        if (!_startedOverThisLevel && _replacedBytes * 2 >= _bytes)
+        {
+            _startedOverThisLevel = true;
+            Clear();
+            return;
+        }
+        if (_pastBudgetSaid) return;
+        _pastBudgetSaid = true;
+        World.CurrentOrNull?.Log.Info($"Sprite atlas: this level needs more than its budget of {MaxPages} pages");
+    }
+
+    private long _replacedBytes;
+    private bool _startedOverThisLevel;
+    private bool _pastBudgetSaid;
+
+    /// <summary>A raster on one of the pages was replaced by one placed elsewhere: its space is lost until the atlas starts over.</summary>
+    internal void NoteReplaced(Texture page, RectI space)
+    {
+        if (_pageTextures.Contains(page)) _replacedBytes += (long)(space.Width + 2 * Padding) * (space.Height + 2 * Padding) * 4;
     }
 
     /// <summary>Drops every page; sources holding placements of the old generation re-rasterize.</summary>
@@ -170,9 +233,15 @@ public sealed class SpriteAtlas
             if (pixels.Length == PageBytes && _spare.Count < MaxSparePages) _spare.Add(pixels);
             if (t.PixelsOnGpuOnly) _uploader?.Release(t);
         }
+        foreach (var t in _own)
+        {
+            t.Retire();
+            if (t.PixelsOnGpuOnly) _uploader?.Release(t);
+        }
+        _own.Clear();
         _pages.Clear();
         _pageTextures.Clear();
-        _bytes = 0;
+        _bytes = _replacedBytes = 0;
         Generation++;
     }
 
@@ -196,43 +265,48 @@ public sealed class SpriteAtlas
     {
         const int p = Padding;
         var region = new RectI(x, y, w + 2 * p, h + 2 * p);
-        if (page.PixelsOnGpuOnly && _uploader is { } uploader)
-        {
-            // In bands of rows through one small buffer: a room's backdrop is megabytes, and a block
-            // that size, once pooled, would stay in memory for good.
-            int rowBytes = region.Width * 4;
-            int bandRows = Math.Clamp(UploadBandBytes / rowBytes, 1, region.Height);
-            var band = ArrayPool<byte>.Shared.Rent(bandRows * rowBytes);
-            try
-            {
-                for (int first = 0; first < region.Height; first += bandRows)
-                {
-                    int rows = Math.Min(bandRows, region.Height - first);
-                    WritePadded(band, rowBytes, 0, 0, w, h, src, first, rows);
-                    uploader.Upload(page, new RectI(region.X, region.Y + first, region.Width, rows), band.AsSpan(0, rows * rowBytes));
-                }
-            }
-            finally { ArrayPool<byte>.Shared.Return(band); }
-        }
+        if (page.PixelsOnGpuOnly && _uploader is { } uploader) UploadInBands(uploader, page, region, p, src);
         else
         {
-            WritePadded(page.Pixels, page.Width * 4, x, y, w, h, src, 0, h + 2 * p);
+            WritePadded(page.Pixels, page.Width * 4, x, y, w, h, src, 0, h + 2 * p, p);
             page.MarkChanged(region);
         }
         return (page, new RectI(x + p, y + p, w, h));
+    }
+
+    /// <summary>
+    /// Sends a raster, padded by <paramref name="pad"/>, to the GPU copy at <paramref name="region"/>
+    /// in bands of rows through one small buffer: a room's backdrop is megabytes, and a block that
+    /// size, once pooled, would stay in memory for good.
+    /// </summary>
+    private static void UploadInBands(IAtlasUploader uploader, Texture page, RectI region, int pad, ReadOnlySpan<byte> src)
+    {
+        int w = region.Width - 2 * pad, h = region.Height - 2 * pad;
+        int rowBytes = region.Width * 4;
+        int bandRows = Math.Clamp(UploadBandBytes / rowBytes, 1, region.Height);
+        var band = ArrayPool<byte>.Shared.Rent(bandRows * rowBytes);
+        try
+        {
+            for (int first = 0; first < region.Height; first += bandRows)
+            {
+                int rows = Math.Min(bandRows, region.Height - first);
+                WritePadded(band, rowBytes, 0, 0, w, h, src, first, rows, pad);
+                uploader.Upload(page, new RectI(region.X, region.Y + first, region.Width, rows), band.AsSpan(0, rows * rowBytes));
+            }
+        }
+        finally { ArrayPool<byte>.Shared.Return(band); }
     }
 
     /// <summary>Largest block a raster goes to the GPU in.</summary>
     private const int UploadBandBytes = 256 * 1024;
 
     /// <summary>
-    /// Writes rows <paramref name="firstRow"/> .. firstRow + count - 1 of the padded raster (row 0
-    /// is the top padding), extruding its edge pixels into the padding, with row
-    /// <paramref name="firstRow"/> at (x, y) of <paramref name="dst"/>.
+    /// Writes rows <paramref name="firstRow"/> .. firstRow + count - 1 of the raster padded by
+    /// <paramref name="p"/> (row 0 is the top padding), extruding its edge pixels into the padding,
+    /// with row <paramref name="firstRow"/> at (x, y) of <paramref name="dst"/>.
     /// </summary>
-    private static void WritePadded(Span<byte> dst, int stride, int x, int y, int w, int h, ReadOnlySpan<byte> src, int firstRow, int count)
+    private static void WritePadded(Span<byte> dst, int stride, int x, int y, int w, int h, ReadOnlySpan<byte> src, int firstRow, int count, int p)
     {
-        const int p = Padding;
         int rowBytes = w * 4;
         for (int ry = firstRow - p; ry < firstRow - p + count; ry++)
         {

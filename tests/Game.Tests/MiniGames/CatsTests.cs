@@ -25,6 +25,51 @@ public class CatsTests
         g.Tap(new Vector2(b.Max.X - 0.005f, b.Min.Y + 0.005f));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void A_cat_half_risen_shows_only_inside_its_window_above_the_sill_and_no_cover_is_drawn(int width, int height)
+    {
+        using var g = Boot.Game(LEVEL_TYPE.Game7.ToString(), width, height);
+        Assert.True(g.RunUntil(() => g.LogContains(Placed + LEVEL_TYPE.Game7), 15));
+        var level = RunUntilLevel<Game7_General>(g, 3);
+        var list = new RenderList();
+        Game7_Point? rising = null;
+        Assert.True(g.RunUntil(() =>
+        {
+            rising = Windows(level).FirstOrDefault(p => p.Cat is { AnimState: ANIMATION_STATE.show_progress } cat
+                && cat.Transform.Position.Y > p._pointFrom!.Position.Y + 0.4f * (p._pointTo!.Position.Y - p._pointFrom.Position.Y));
+            return rising is not null;
+        }, 8), "no cat rose");
+        list.Build(g.World, null);
+        var items = list.Passes.SelectMany(p => p.Items).ToList();
+        Assert.DoesNotContain(level.GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true), r => r.Sprite?.Name.Contains("Cover_") == true);
+
+        // What a child sees of the cat: every piece cut to the window, and some of it above the sill.
+        var mask = rising!._maskGO!.GetComponent<SpriteMask>()!;
+        float sill = rising._pointTo!.Position.Y;
+        var seen = items.Where(it => ReferenceEquals(it.Mask, mask)).ToList();
+        Assert.NotEmpty(seen);
+        float area = 0;
+        foreach (var it in seen)
+        {
+            var outline = mask.WorldShape().ToArray();
+            int most = PolygonClip.MaxPoints(outline.Length);
+            var pos = new Vector2[most];
+            var uv = new Vector2[most];
+            new[] { it.P0, it.P1, it.P2, it.P3 }.CopyTo(pos, 0);
+            int n = PolygonClip.Clip(outline, pos, uv, 4, new Vector2[most], new Vector2[most]);
+            Assert.All(pos[..n], q => Assert.True(q.Y >= sill, $"drawn at {q.Y} below the sill at {sill}"));
+            area += MathF.Abs(PolygonClip.SignedArea(pos[..n]));
+        }
+        var b = rising._touchObject!._collider2D!.Bounds;
+        Assert.True(area > 0.1f * b.Size.X * b.Size.Y, $"only {area} of the cat shows");
+
+        // The other windows' cats show nothing while their windows are dark.
+        foreach (var dark in Windows(level).Where(p => p._maskGO is { ActiveSelf: false }))
+            Assert.DoesNotContain(items, it => ReferenceEquals(it.Mask, dark._maskGO!.GetComponent<SpriteMask>()));
+    }
+
     [Fact]
     public void A_first_round_waits_on_its_hint_scores_every_hit_gives_the_bonus_on_the_drawn_hit_and_ends_on_the_game_over_screen()
     {

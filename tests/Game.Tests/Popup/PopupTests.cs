@@ -92,6 +92,39 @@ public class PopupTests
         Assert.False(rig.Outside._touchObject!.IsLockToCheck);
     }
 
+    [Fact]
+    public void The_game_behind_a_popup_is_blurred_from_its_show_to_the_end_of_its_hide_and_a_later_camera_stays_sharp()
+    {
+        using var rig = new Rig();
+        var blur = rig.Buttons.Objects.Camera.GameObject.AddComponent<CameraBlur>();
+        blur.Enabled = false;
+        CameraController.instance!._blur = blur;
+        var overlay = new GameObject("Popup Camera", rig.World).AddComponent<Camera>();
+        overlay.Depth = 1;
+        overlay.ClearFlags = CameraClearFlags.Nothing;
+        var list = new RenderList();
+        (float Game, float Popup) Drawn()
+        {
+            list.Build(rig.World, null);
+            return (list.Passes[0].Blur, list.Passes[1].Blur);
+        }
+        Assert.Equal((0f, 0f), Drawn());
+
+        PopupsController.instance!.Show(POPUP_TYPE.Pause, null);
+        rig.Step(3); // the show begins: the blur eases in over a quarter second of real time
+        var start = Drawn();
+        Assert.InRange(start.Game, 0.01f, blur.Strength / 2);
+        rig.Buttons.Objects.RunFor(0.7);
+        Assert.Equal((blur.Strength, 0f), Drawn());
+
+        // Closed by its button: the blur stays through the hide and goes with its end.
+        rig.Buttons.Tap(new Vector2(0.5f, 0.5f));
+        Assert.Equal(blur.Strength, Drawn().Game);
+        rig.Buttons.Objects.RunFor(0.7);
+        Assert.False(rig.Popup.GameObject.ActiveSelf);
+        Assert.Equal((0f, 0f), Drawn());
+    }
+
     private sealed class Pausable(string name, List<string> log, Action<Pausable>? onPause = null) : IPauseObject
     {
         public void OnPauseUpdate()

@@ -127,6 +127,17 @@ public class CookingToasterTests
 
         public void Next() => Tap(Xy(Step2._buttonNext!.Transform.Position));
 
+        /// <summary>Every toast out and the sandwich shown, its spread panel's column at rest.</summary>
+        public Cooking_PanelContainer SpreadPanelSettled()
+        {
+            AllOut();
+            SandwichShown();
+            var container = Step2._panel!._container!;
+            Assert.True(RunUntil(() => !container.IsAutoScroll, 5));
+            Step();
+            return container;
+        }
+
     }
 
     [Fact]
@@ -300,23 +311,64 @@ public class CookingToasterTests
     }
 
     [Fact]
+    public void A_tap_where_an_icon_hides_past_the_panels_window_selects_nothing_and_the_icon_scrolled_in_takes_it()
+    {
+        using var r = new Run();
+        var container = r.SpreadPanelSettled();
+        int last = container._items.Count - 1;
+        var item = container._items[last];
+        Assert.True(r.RunUntil(() => item._buttonGeneral!.IsTouchable, 1));
+        Assert.True(item._transform!.Position.Y < container._borderBottom!.Position.Y - 0.2f, "the last icon is not below the window");
+        var before = ConfigGames._cookingSandwich.ToArray();
+        r.Tap(Xy(item._transform.Position));
+        r.G.RunFor(1);
+        Assert.Equal(before, ConfigGames._cookingSandwich);
+
+        // Scrolled into the window, the same icon takes the tap.
+        container.OnScroll_Update(float.MaxValue);
+        r.G.RunFor(0.5);
+        r.Tap(Xy(item._transform.Position));
+        r.G.RunFor(1);
+        Assert.Equal(last, ConfigGames._cookingSandwich[0]);
+    }
+
+    [Fact]
     public void The_spread_panel_shows_only_the_icons_inside_its_window()
     {
         using var r = new Run();
-        r.AllOut();
-        r.SandwichShown();
-        var container = r.Step2._panel!._container!;
-        Assert.True(r.RunUntil(() => !container.IsAutoScroll, 5));
-        r.Step();
+        var container = r.SpreadPanelSettled();
+        var window = r.Step2._panel!.GameObject.GetComponent<Cooking_PanelWindow>()!._mask!;
+        var list = new RenderList();
         SpriteRenderer Tile(int i) => container._items[i]._buttonGeneral!.Transform.Find("Press")!.Find("Art")!.GameObject.GetComponent<SpriteRenderer>()!;
-        Assert.Equal(1f, Tile(0).Alpha);
-        Assert.Equal(1f, container._items[0]._spriteRenderer!.Alpha);
-        Assert.Equal(0f, Tile(container._items.Count - 1).Alpha);
+        // The share of an icon that is drawn: its quads inside the window, cut at the window's edges.
+        float Drawn(int i)
+        {
+            list.Build(r.G.World, null);
+            var b = Tile(i).Bounds;
+            float area = 0, whole = 0;
+            foreach (var it in list.Passes.SelectMany(p => p.Items))
+            {
+                var centre = (it.P0 + it.P2) / 2;
+                if (!ReferenceEquals(it.Mask, window) || centre.X < b.Min.X || centre.X > b.Max.X || centre.Y < b.Min.Y || centre.Y > b.Max.Y) continue;
+                var outline = window.WorldShape().ToArray();
+                int most = PolygonClip.MaxPoints(outline.Length);
+                var pos = new Vector2[most];
+                new[] { it.P0, it.P1, it.P2, it.P3 }.CopyTo(pos, 0);
+                int n = PolygonClip.Clip(outline, pos, new Vector2[most], 4, new Vector2[most], new Vector2[most]);
+                area += MathF.Abs(PolygonClip.SignedArea(pos[..n]));
+                whole += MathF.Abs(PolygonClip.SignedArea(new[] { it.P0, it.P1, it.P2, it.P3 }));
+            }
+            return whole > 0 ? area / whole : 0f;
+        }
+        int last = container._items.Count - 1;
+        Assert.Equal(1f, Drawn(0), 2);
+        Assert.Equal(0f, Drawn(last), 2);
         // Scrolled to the end, the last icon comes into the window and the first leaves it.
         container.OnScroll_Update(float.MaxValue);
         r.Step();
-        Assert.Equal(1f, Tile(container._items.Count - 1).Alpha);
-        Assert.Equal(0f, Tile(0).Alpha);
+        Assert.Equal(1f, Drawn(last), 2);
+        Assert.Equal(0f, Drawn(0), 2);
+        Assert.All(container._items, item => Assert.Equal(1f, item._spriteRenderer!.Alpha));
     }
 
     [Fact]

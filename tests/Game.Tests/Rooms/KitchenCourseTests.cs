@@ -126,10 +126,10 @@ public class KitchenCourseTests
             Seen.AssertInView(c.World, r, "the napkin box");
     }
 
-    /// <summary>The window of the room's art (its frame and curtains), in world units: from the art's own pixels.</summary>
-    private static Rect RoomWindow(Kitchen_General k)
+    /// <summary>The window of the kitchen wall's art (its frame and curtains), in world units: from the art's own pixels.</summary>
+    internal static Rect RoomWindow(Component level)
     {
-        var back = k.Transform.Find("Room_Back")!.GameObject.GetComponent<SpriteRenderer>()!;
+        var back = level.Transform.Find("Room_Back")!.GameObject.GetComponent<SpriteRenderer>()!;
         var b = back.Bounds;
         float px = b.Size.X / 2400f;
         return new Rect(b.Min.X + 920 * px, b.Max.Y - 490 * px, 560 * px, 404 * px);
@@ -142,13 +142,19 @@ public class KitchenCourseTests
     {
         using var c = new Course(w, h);
         c.G.RunFor(1);
-        var window = RoomWindow(c.K);
-        foreach (var button in c.K._buttonsController!._buttons)
+        AssertButtonsOffTheWindow(c.World, c.K, c.K._buttonsController!);
+    }
+
+    /// <summary>Every shown button of a room before the kitchen wall is drawn inside the view and off its window.</summary>
+    internal static void AssertButtonsOffTheWindow(World world, Component level, ButtonsController buttons)
+    {
+        var window = RoomWindow(level);
+        foreach (var button in buttons._buttons)
         {
             Assert.Equal(ANIMATION_STATE.show, button.AnimationState);
             foreach (var r in button.GetComponentsInChildren<SpriteRenderer>(false).Where(Seen.IsDrawn))
             {
-                Seen.AssertInView(c.World, r, button._buttonType + " button");
+                Seen.AssertInView(world, r, button._buttonType + " button");
                 Assert.False(Seen.Overlap(window, Seen.Of(r.Bounds)), $"the {button._buttonType} button lies on the window");
             }
         }

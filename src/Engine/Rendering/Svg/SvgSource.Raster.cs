@@ -39,12 +39,14 @@ internal sealed partial class SvgSource
 
     /// <summary>
     /// The drawing rasterized for <paramref name="pixelsPerWorldUnit"/>, packed into an atlas page.
-    /// Rasterized on the first call and again only when the scale bucket changes or the atlas
-    /// started over; a file that cannot be rasterized logs one error and gives false from then on.
-    /// A raster started by <see cref="BeginRaster"/> for this bucket is packed once it is done;
-    /// until then the call gives false (the sprite is drawn from the frame its raster is ready).
-    /// A new scale (the window was resized) is rasterized on a worker too, while the raster of the
-    /// old scale is drawn in its place.
+    /// Rasterized on the first call and again only when a finer scale bucket is asked for or the
+    /// atlas started over: within one atlas generation a raster only grows, so renderers of one
+    /// drawing at different sizes, or one growing from nothing, share the finest raster asked for
+    /// instead of trading rasters. A file that cannot be rasterized logs one error and gives false
+    /// from then on. A raster started by <see cref="BeginRaster"/> for at least this bucket is
+    /// packed once it is done; until then the call gives false (the sprite is drawn from the frame
+    /// its raster is ready). A finer scale (the window grew) is rasterized on a worker too, while
+    /// the coarser raster is drawn in its place.
     /// </summary>
     public bool TryGetRaster(float pixelsPerWorldUnit, out Texture page, out RectI rect)
     {
@@ -54,18 +56,18 @@ internal sealed partial class SvgSource
 
         int bucket = BucketFor(pixelsPerWorldUnit);
         var atlas = Atlas;
-        if (_slot is not { } slot || bucket != _bucket || !slot.IsCurrentIn(atlas))
+        if (_slot is not { } slot || bucket > _bucket || !slot.IsCurrentIn(atlas))
         {
             bool hasOld = _slot is { } old && old.IsCurrentIn(atlas);
-            if (_pending is { } pending && _pendingBucket == bucket)
+            if (_pending is { } pending && _pendingBucket >= bucket)
             {
                 if (!pending.IsCompleted) return hasOld && Current(out page, out rect);
                 _pending = null;
-                if (!Place(bucket, atlas, pending.Result)) return false;
+                if (!Place(_pendingBucket, atlas, pending.Result)) return false;
             }
             else if (hasOld)
             {
-                // A new window scale: the old raster stands in, scaled, until the new one is done.
+                // A finer scale: the old raster stands in, scaled, until the new one is done.
                 BeginRaster(pixelsPerWorldUnit);
                 return Current(out page, out rect);
             }
@@ -79,10 +81,10 @@ internal sealed partial class SvgSource
         return Current(out page, out rect);
     }
 
-    /// <summary>True when a raster for this scale is packed and current: drawing it now starts no work.</summary>
+    /// <summary>True when a raster for at least this scale is packed and current: drawing it now starts no work.</summary>
     internal bool HasRaster(float pixelsPerWorldUnit) =>
         !_failed && float.IsFinite(pixelsPerWorldUnit) && pixelsPerWorldUnit > 0 && _slot is { } slot
-        && BucketFor(pixelsPerWorldUnit) == _bucket && slot.IsCurrentIn(Atlas);
+        && BucketFor(pixelsPerWorldUnit) <= _bucket && slot.IsCurrentIn(Atlas);
 
     private bool Current(out Texture page, out RectI rect)
     {
@@ -100,8 +102,8 @@ internal sealed partial class SvgSource
     {
         if (_failed || !float.IsFinite(pixelsPerWorldUnit) || pixelsPerWorldUnit <= 0) return false;
         int bucket = BucketFor(pixelsPerWorldUnit);
-        if (!evenIfPlaced && _slot is { } slot && bucket == _bucket && slot.IsCurrentIn(Atlas)) return false;
-        if (_pending is not null && _pendingBucket == bucket) return false;
+        if (!evenIfPlaced && _slot is { } slot && bucket <= _bucket && slot.IsCurrentIn(Atlas)) return false;
+        if (_pending is not null && (_pendingBucket == bucket || (_pendingBucket > bucket && !evenIfPlaced))) return false;
         var (w, h) = PixelSize(bucket);
         _pendingBucket = bucket;
         // The worker loads its own picture, so nothing it touches is shared with the main thread.
@@ -173,7 +175,7 @@ internal sealed partial class SvgSource
             return false;
         }
         var (w, h) = PixelSize(bucket);
-        using (bmp) _slot = AtlasSlot.Place(atlas, w, h, bmp.GetPixelSpan(), ResourcePath);
+        using (bmp) _slot = AtlasSlot.Replace(_slot, atlas, w, h, bmp.GetPixelSpan(), ResourcePath);
         _coverage = result.Coverage;
         _bucket = bucket;
         RasterCount++;

@@ -50,6 +50,14 @@ public class Game7_Cat : Component
         if (point._pointTo is { } to) Move(1f, to.LocalPosition, EaseType.EaseOutSine);
     }
 
+    /// <summary>Limits the cat's looks to a window's opening; the burst of a tap flies out over it.</summary>
+    public void SetMask(SpriteMask? mask)
+    {
+        foreach (var skin in _animatorSkins)
+            foreach (var r in skin.GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+                r.Mask = mask;
+    }
+
     public void Hide(actionCat onActionComplete)
     {
         _onActionComplete = onActionComplete;

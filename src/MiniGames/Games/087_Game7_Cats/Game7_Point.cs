@@ -35,6 +35,7 @@ public class Game7_Point : Component, ITouchObject_Down
     public void Show(Game7_Cat cat)
     {
         _cat = cat;
+        cat.SetMask(_maskGO?.GetComponent<SpriteMask>());
         cat.Show(this, OnCat_ShowComplete);
         _maskGO?.SetActive(true);
     }

@@ -126,13 +126,38 @@ public static class Game7_Template
         float sill = (WindowH / 2 - 4) * Px;
         point._pointTo = Node("PointTo", go.Transform, new Vector3(0, -sill, 0)).Transform;
         point._pointFrom = Node("PointFrom", go.Transform, new Vector3(0, -sill - 155 * Px, 0)).Transform;
-        var light = Piece(go.Transform, "Light", Folder + "Light", new Vector3(0, 0, 0.02f));
-        point._maskGO = light.GameObject;
-        Piece(go.Transform, "Cover", Folder + "Cover_" + name, new Vector3(0, -sill, -0.05f));
+        // While a cat uses the window, the window lights up and its opening masks the cat: what is
+        // below the sill or beside the frame is not drawn.
+        var mask = Node("Mask", go.Transform);
+        mask.AddComponent<SpriteMask>().SetShape(Opening(sill - SillStroke * Px));
+        Piece(mask.Transform, "Light", Folder + "Light", new Vector3(0, 0, 0.02f));
+        point._maskGO = mask;
         var area = go.AddComponent<BoxCollider2D>();
         area.Size = new Vector2(WindowW + 30, WindowH + 30) * Px;
         point._touchObject = Touch(go, go, area);
         return point;
+    }
+
+    /// <summary>Half the sill's outline stroke: the cat sinks behind it.</summary>
+    private const float SillStroke = 4f;
+
+    /// <summary>
+    /// The inside of a window's frame, from <paramref name="sill"/> below the window's middle up to
+    /// its arch (the castle drawing's arch: centre 10 px above the middle, frame stroke 8 px).
+    /// </summary>
+    private static Vector2[] Opening(float sill)
+    {
+        const int arc = 12;
+        const float half = WindowW / 2 - 4, centre = 10;
+        var points = new Vector2[arc + 3];
+        points[0] = new Vector2(-half * Px, -sill);
+        points[1] = new Vector2(half * Px, -sill);
+        for (int i = 0; i <= arc; i++)
+        {
+            float a = MathF.PI * i / arc;
+            points[i + 2] = new Vector2(MathF.Cos(a) * half * Px, (centre + MathF.Sin(a) * half) * Px);
+        }
+        return points;
     }
 
     private static Game7_Cat Cat(World world, Transform parent, string castle, RuntimeAnimatorController clips)

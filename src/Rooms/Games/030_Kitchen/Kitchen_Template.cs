@@ -18,6 +18,27 @@ public static partial class Kitchen_Template
     /// <summary>The middle of the room art's right-hand shelf, from the art's middle, in widths of the art.</summary>
     private const float BackShelfX = (1930f - 1200f) / 2400f;
 
+    /// <summary>The top buttons' size, their distance from the side edges and their height: on plain wall in both views.</summary>
+    internal static (float Size, float Edge, float Top) ButtonRow(bool portrait) =>
+        portrait ? (0.22f, 0.2f, 0.84f) : (0.25f, 0.3f, 0.74f);
+
+    /// <summary>
+    /// The kitchen's wall, filling the view; the cooking corner stands before it too. An upright
+    /// view is narrower than the window: it looks at the right-hand shelf instead, so the buttons
+    /// in the top corners sit on plain wall.
+    /// </summary>
+    internal static SpriteRenderer RoomBack(World world, GameObject root, float viewW, bool portrait, float z)
+    {
+        var back = RoomPieces.Sprite(world, root, "Room_Back", Art + "Room_Back", 0, 0, z);
+        if (back.Sprite is { } bs)
+        {
+            float k = Math.Max(viewW / bs.Size.X, 2f / bs.Size.Y) * 1.02f;
+            Scale(back.Transform, k);
+            if (portrait) back.Transform.LocalPosition = new Vector3(-BackShelfX * bs.Size.X * k, 0, z);
+        }
+        return back;
+    }
+
     public static Template<GameMainClass> Create(World world) => new("Kitchen", () => Build(world));
 
     private static GameMainClass Build(World world)
@@ -30,15 +51,7 @@ public static partial class Kitchen_Template
         var level = LevelPieces.Level<Kitchen_General>("Kitchen", LEVEL_TYPE.Kitchen, LEVEL_TYPE.Playroom, LEVEL_TYPE.Cooking);
         var root = level.GameObject;
 
-        var back = RoomPieces.Sprite(world, root, "Room_Back", Art + "Room_Back", 0, 0, ZRoom);
-        if (back.Sprite is { } bs)
-        {
-            float k = Math.Max(viewW / bs.Size.X, 2f / bs.Size.Y) * 1.02f;
-            Scale(back.Transform, k);
-            // An upright view is narrower than the window: it looks at the right-hand shelf instead,
-            // so the buttons above the jars sit on plain wall.
-            if (portrait) back.Transform.LocalPosition = new Vector3(-BackShelfX * bs.Size.X * k, 0, ZRoom);
-        }
+        RoomBack(world, root, viewW, portrait, ZRoom);
 
         float s = portrait ? 0.62f : 0.95f;
         float seatGap = portrait ? 0.36f : 0.95f;
@@ -62,7 +75,7 @@ public static partial class Kitchen_Template
         TableItems(world, root, level, portrait, half, feetY);
 
         var buttons = RoomPieces.Node(root, "Buttons", 0, 0, 0).AddComponent<ButtonsController>();
-        float bd = portrait ? 0.22f : 0.25f, edge = portrait ? 0.2f : 0.3f, top = portrait ? 0.84f : 0.74f;
+        var (bd, edge, top) = ButtonRow(portrait);
         var toaster = Button(world, buttons.GameObject, "KitchenToaster", BUTTONS_TYPE.KitchenToaster, half - edge - (portrait ? 0.27f : 0.34f), top, bd * 1.1f, Art + "Button_Toaster", SOUND_TYPE.Kitchen_Button_Toaster);
         var blender = Button(world, buttons.GameObject, "KitchenBlender", BUTTONS_TYPE.KitchenBlender, half - edge, top, bd * 1.1f, Art + "Button_Blender", SOUND_TYPE.Kitchen_Button_Blender);
         buttons._buttons.Add(Button(world, buttons.GameObject, "Back", BUTTONS_TYPE.Back, -half + edge, top, bd, "Buttons/Button_Back", SOUND_TYPE.Menu_Button_Exit));

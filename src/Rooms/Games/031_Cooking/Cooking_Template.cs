@@ -41,8 +41,7 @@ public static partial class Cooking_Template
         var level = Level<Cooking_General>("Cooking", LEVEL_TYPE.Cooking, LEVEL_TYPE.Kitchen, LEVEL_TYPE.Kitchen);
         var root = level.GameObject;
 
-        var back = Sprite(world, root, "Room_Back", "Kitchen/Room_Back", 0, 0, ZRoom);
-        if (back.Sprite is { } bs) Scale(back.Transform, Math.Max(viewW / bs.Size.X, 2f / bs.Size.Y) * 1.02f);
+        Kitchen_Template.RoomBack(world, root, viewW, portrait, ZRoom);
         float tableY = portrait ? -0.45f : -0.5f;
         var top = Sprite(world, root, "Worktop", Art + "Worktop", 0, tableY, ZTable);
         if (top.Sprite is { } ts) top.Transform.LocalScale = new Vector3((viewW + 0.2f) / ts.Size.X, Math.Max(1f, (viewW + 0.2f) / ts.Size.X), 1);
@@ -51,9 +50,10 @@ public static partial class Cooking_Template
         level._actionsBlender = Recipe(world, root, "Blender", finger, viewW, portrait, tableY, s => Blender(world, s));
 
         var buttons = Node(root, "Buttons", 0, 0, 0).AddComponent<ButtonsController>();
-        float d = 0.26f, margin = 0.16f;
+        // Where the kitchen has its Back, so it stays put between the two rooms.
+        var (d, edge, rowY) = Kitchen_Template.ButtonRow(portrait);
         var backButton = Button(world, buttons.GameObject, "Back", "Buttons/Button_Back", BUTTONS_TYPE.Back,
-            -viewW / 2f + margin + d / 2f, 1f - margin - d / 2f, d, SOUND_TYPE.Menu_Button_Exit, ZButtons);
+            -viewW / 2f + edge, rowY, d, SOUND_TYPE.Menu_Button_Exit, ZButtons);
         buttons._buttons.Add(backButton);
         level._buttonsController = buttons;
         return level;
@@ -127,8 +127,25 @@ public static partial class Cooking_Template
         panel.GameObject.Name = name;
         panel.Transform.LocalPosition = panel.Transform.LocalPosition with { Z = ZPanel };
         icons(panel._icons!);
-        panel.GameObject.AddComponent<Cooking_PanelWindow>()._container = panel._container;
+        var window = panel.GameObject.AddComponent<Cooking_PanelWindow>();
+        window._container = panel._container;
+        window._mask = PanelMask(panel._container!);
         return panel;
+    }
+
+    /// <summary>How far past a border of the panel an icon still shows (the frame reaches a little beyond).</summary>
+    private const float PanelMargin = 0.05f;
+
+    /// <summary>The panel's window: the frame's width, from a little below its bottom border to a little above its top one.</summary>
+    private static SpriteMask PanelMask(Cooking_PanelContainer container)
+    {
+        var body = container.GameObject;
+        float top = container._borderTop!.LocalPosition.Y + PanelMargin, bottom = container._borderBottom!.LocalPosition.Y - PanelMargin;
+        var frame = body.Transform.Find("Frame")?.GameObject.GetComponent<SpriteRenderer>();
+        float width = frame?.Sprite is { } s ? s.Size.X * frame.Transform.LocalScale.X : 0.3f;
+        var mask = RoomPieces.Node(body, "Window", 0, (top + bottom) / 2, 0).AddComponent<SpriteMask>();
+        mask.SetRectangle(new Vector2(width, top - bottom), new Vector2(0.5f, 0.5f));
+        return mask;
     }
 
     /// <summary>A wobble of the object by scale, on the object's own transform.</summary>

@@ -53,9 +53,13 @@ public class BlenderRecipeTests
         Assert.True(r.G.RunUntil(() => r.Step1._panel!._container!._items.All(i => i._buttonGeneral!.IsTouchable), 2));
     }
 
+    /// <summary>Taps a fruit's icon once the panel's column shows it in the window (hidden icons take no tap).</summary>
     private static void TapFruit(Recipe r, int id)
     {
-        r.G.Tap(Xy(r.Step1._panel!._container!._items[id]._transform!.Position));
+        var window = r.Step1._panel!.GameObject.GetComponent<Cooking_PanelWindow>()!._mask!;
+        var icon = r.Step1._panel._container!._items[id]._transform!;
+        Assert.True(r.G.RunUntil(() => window.Contains(Xy(icon.Position)), 3), $"fruit {id} never showed in the panel's window");
+        r.G.Tap(Xy(icon.Position));
         r.G.RunFor(0.3);
     }
 
@@ -202,6 +206,27 @@ public class BlenderRecipeTests
         Assert.False(m._milkAnim!.GameObject.ActiveSelf);
     }
 
+    private static void AssertMilkDrawn(HeadlessGame g, SpriteRenderer body, Transform bottom, Transform level)
+    {
+        var list = new RenderList();
+        list.Build(g.World, null);
+        var mask = body.Mask!;
+        var outline = mask.WorldShape().ToArray();
+        float lo = float.MaxValue, hi = float.MinValue;
+        foreach (var it in list.Passes.SelectMany(p => p.Items).Where(it => ReferenceEquals(it.Mask, mask)))
+        {
+            int most = PolygonClip.MaxPoints(outline.Length);
+            var pos = new Vector2[most];
+            new[] { it.P0, it.P1, it.P2, it.P3 }.CopyTo(pos, 0);
+            int n = PolygonClip.Clip(outline, pos, new Vector2[most], 4, new Vector2[most], new Vector2[most]);
+            foreach (var q in pos[..n]) { lo = MathF.Min(lo, q.Y); hi = MathF.Max(hi, q.Y); }
+        }
+        float yBottom = bottom.Position.Y, yLevel = level.Position.Y;
+        if (yLevel - yBottom < 0.005f) return; // all but empty
+        Assert.Equal(yBottom, lo, 3);
+        Assert.Equal(yLevel, hi, 3);
+    }
+
     [Fact]
     public void The_glass_fills_as_the_jug_empties_and_the_recipe_ends_in_the_kitchen_after_the_straw_s_wobble()
     {
@@ -231,6 +256,12 @@ public class BlenderRecipeTests
         while (stream.EmissionEnabled && frames++ < 300)
         {
             Assert.Equal(1f, (Level(r.Milk) - jB) / (jT - jB) + (GlassLevel() - yB) / (yT - yB), 3);
+            if (frames % 15 == 0)
+            {
+                // What is drawn of each milk body stands from its empty point up to its level, none below.
+                AssertMilkDrawn(r.G, r.Milk._milkSR!, r.Milk._milkPointB!, r.Milk._milkTransform!);
+                AssertMilkDrawn(r.G, glass._spriteRenderers[0], glass._pointB!, glass._transform!);
+            }
             r.G.Step();
         }
         Assert.InRange(frames, 100, 115); // 1.8 s

@@ -14,6 +14,18 @@ public class CookingCourseTests
 {
     private const string Placed = "LevelManager: placed ";
 
+    [Theory]
+    [InlineData(1280, 720, BUTTONS_TYPE.KitchenToaster)]
+    [InlineData(720, 1280, BUTTONS_TYPE.KitchenToaster)]
+    [InlineData(720, 1280, BUTTONS_TYPE.KitchenBlender)]
+    public void Back_sits_on_the_wall_clear_of_the_window_in_both_views(int w, int h, BUTTONS_TYPE recipe)
+    {
+        using var v = new Visit(w, h);
+        v.ToCooking(recipe);
+        v.G.RunFor(1);
+        KitchenCourseTests.AssertButtonsOffTheWindow(v.G.World, v.Cooking, v.Cooking._buttonsController!);
+    }
+
     private sealed class Visit : IDisposable
     {
         public readonly HeadlessGame G;

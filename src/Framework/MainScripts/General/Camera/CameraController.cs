@@ -15,8 +15,8 @@ public class CameraController : Component
     // Design-time references.
     public CameraInfo _main = new();
     public CameraInfo _ui = new();
-    /// <summary>A blur effect behind popups; none on the desktop yet.</summary>
-    public Component? _blur;
+    /// <summary>The blur put over the game behind a popup (on the main camera); may be empty.</summary>
+    public CameraBlur? _blur;
     public GameObject? _baner;
 
     private static Vector2 _cameraSize { get => s_cameraSizeLocal.Value; set => s_cameraSizeLocal.Value = value; }

@@ -4,28 +4,32 @@ using ZooHouse.Framework;
 namespace ZooHouse.Rooms;
 
 /// <summary>
-/// Fades the panel's icons out as they scroll past its borders, so a column longer than the panel
-/// shows only through the panel's window. Visual only: touch and scrolling are untouched.
+/// Shows the panel's icons only through the panel's window: every icon's pictures are drawn, and
+/// its tap area met, through <see cref="_mask"/>, which spans the panel between its borders, so a
+/// column longer than the panel is cut at the window's edges and a tap where an icon is hidden
+/// selects nothing. Scrolling is untouched.
 /// </summary>
 public class Cooking_PanelWindow : Component
 {
     public Cooking_PanelContainer? _container;
-    /// <summary>How far past a border an icon still shows whole (in the panel's units: the frame reaches a little beyond).</summary>
-    public float _margin = 0.05f;
-    /// <summary>How much farther it has faded out completely.</summary>
-    public float _fade = 0.1f;
+    public SpriteMask? _mask;
+    private int _maskedCount;
+    private Cooking_PanelItem? _maskedFirst;
 
     protected override void LateUpdate()
     {
-        if (_container is not { _borderTop: { } top, _borderBottom: { } bottom } c) return;
-        float yTop = top.Position.Y, yBottom = bottom.Position.Y, k = c.Transform.LossyScale.Y;
-        foreach (var item in c._items)
+        if (_container is not { } c || _mask is null) return;
+        // The column is made anew at each show: its icons take the mask once.
+        var items = c._items;
+        var first = items.Count > 0 ? items[0] : null;
+        if (items.Count == _maskedCount && ReferenceEquals(first, _maskedFirst)) return;
+        _maskedCount = items.Count;
+        _maskedFirst = first;
+        foreach (var item in items)
         {
-            if (item._objectSize is not { } size) continue;
-            var r = size.GetObjectRect();
-            float over = MathF.Max(r.YMax - yTop, yBottom - r.Y);
-            float alpha = Math.Clamp(1f - (over - _margin * k) / (_fade * k), 0f, 1f);
-            foreach (var sr in item.GetComponentsInChildren<SpriteRenderer>()) sr.Alpha = alpha;
+            if (!item) continue;
+            foreach (var sr in item.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) sr.Mask = _mask;
+            foreach (var area in item.GetComponentsInChildren<Collider2D>(includeInactive: true)) area.Mask = _mask;
         }
     }
 }

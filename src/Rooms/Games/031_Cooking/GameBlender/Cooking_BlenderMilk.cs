@@ -36,7 +36,6 @@ public class Cooking_BlenderMilk : Component
     public void Init()
     {
         _milkTransform!.LocalPosition = _milkPointB!.LocalPosition;
-        MilkColumn.Fit(_milkSR, _milkTransform, _milkPointB);
         _milkAnim!.GameObject.SetActive(false);
     }
 
@@ -68,7 +67,6 @@ public class Cooking_BlenderMilk : Component
         float c = Math.Clamp(t, 0f, 1f);
         var p = _milkTransform!.LocalPosition;
         _milkTransform.LocalPosition = new Vector3(p.X, _yFrom + c * (_yTo - _yFrom), p.Z);
-        MilkColumn.Fit(_milkSR, _milkTransform, _milkPointB);
         _onActionUpdate?.Invoke();
     }
 
@@ -107,21 +105,5 @@ public class Cooking_BlenderMilk : Component
         var cb = _onActionComplete;
         _onActionComplete = null;
         cb?.Invoke();
-    }
-}
-
-/// <summary>
-/// A milk body drawn as a nine-sliced column that hangs from the level down to the empty point, so the
-/// milk never shows below the bottom of its jug or glass whatever the level.
-/// </summary>
-internal static class MilkColumn
-{
-    public static void Fit(SpriteRenderer? column, Transform level, Transform? bottom)
-    {
-        if (column is null || column.Sprite is not { } sprite || bottom is null) return;
-        column.DrawMode = SpriteDrawMode.Sliced;
-        float scale = column.Transform.LocalScale.Y == 0 ? 1f : column.Transform.LocalScale.Y;
-        float height = MathF.Max(0f, level.LocalPosition.Y - bottom.LocalPosition.Y) / scale;
-        column.Size = new Vector2(sprite.Size.X, height);
     }
 }

@@ -10,8 +10,6 @@ public class Cooking_MilkcupMilk : Component
     public Transform? _pointT;
     public Transform? _pointB;
     public List<SpriteRenderer> _spriteRenderers = new();
-    /// <summary>The body that hangs from the level down to the empty point.</summary>
-    public SpriteRenderer? _column;
 
     public void Init() => SetPos(0f);
 
@@ -21,7 +19,6 @@ public class Cooking_MilkcupMilk : Component
         float yB = _pointB!.LocalPosition.Y, yT = _pointT!.LocalPosition.Y;
         var p = _transform!.LocalPosition;
         _transform.LocalPosition = new Vector3(p.X, yB + c * (yT - yB), p.Z);
-        MilkColumn.Fit(_column, _transform, _pointB);
     }
 
     public void SetColor(Color color)

@@ -65,6 +65,34 @@ public static partial class Cooking_Template
         return blender;
     }
 
+    /// <summary>
+    /// The inside of a jug or glass for its milk: the milk body's width, from the empty point up
+    /// past the full one, its lower corners rounded with the body's own radius (in its drawing's
+    /// units). The body moves with the level and shows only above the empty point.
+    /// </summary>
+    private static SpriteMask MilkMask(GameObject parent, SpriteRenderer body, Transform bottom, Transform top, float cornerUnits)
+    {
+        const int arc = 4;
+        float half = (body.Sprite?.Size.X ?? 0.3f) / 2, r = cornerUnits / Engine.Sprite.SvgPixelsPerUnit;
+        float y0 = bottom.LocalPosition.Y, y1 = top.LocalPosition.Y + 0.1f;
+        var points = new List<Vector2>();
+        for (int i = 0; i <= arc; i++) // the lower right corner, then the lower left one
+        {
+            float a = -MathF.PI / 2 + MathF.PI / 2 * i / arc;
+            points.Add(new Vector2(half - r + MathF.Cos(a) * r, y0 + r + MathF.Sin(a) * r));
+        }
+        points.Add(new Vector2(half, y1));
+        points.Add(new Vector2(-half, y1));
+        for (int i = 0; i <= arc; i++)
+        {
+            float a = MathF.PI + MathF.PI / 2 * i / arc;
+            points.Add(new Vector2(-half + r + MathF.Cos(a) * r, y0 + r + MathF.Sin(a) * r));
+        }
+        var mask = Node(parent, body.GameObject.Name + "Mask", 0, 0).AddComponent<SpriteMask>();
+        mask.SetShape(points.ToArray());
+        return mask;
+    }
+
     private static BoxCollider2D Area(GameObject parent, string name, float y, Vector2 size)
     {
         var area = Node(parent, name, 0, y).AddComponent<BoxCollider2D>();
@@ -81,6 +109,7 @@ public static partial class Cooking_Template
         milk._milkPointB = Node(go, "PointB", 0, 0.005f).Transform;
         milk._milkPointT = Node(go, "PointT", 0, 0.52f).Transform;
         var body = Sprite(world, go, "Body", BlenderArt + "Blender_Milk", 0, 0.005f);
+        body.Mask = MilkMask(go, body, milk._milkPointB, milk._milkPointT, 24f);
         body.Color = milk._milkColors[0];
         milk._milkTransform = body.Transform;
         milk._milkSR = body;
@@ -192,8 +221,8 @@ public static partial class Cooking_Template
         milk._pointB = Node(milkGo, "PointB", 0, 0.005f).Transform;
         milk._pointT = Node(milkGo, "PointT", 0, 0.36f).Transform;
         var column = Sprite(world, milkGo, "Body", BlenderArt + "Glass_Milk", 0, 0.005f);
+        column.Mask = MilkMask(milkGo, column, milk._pointB, milk._pointT, 18f);
         milk._transform = column.Transform;
-        milk._column = column;
         milk._spriteRenderers.Add(column);
         cup._milk = milk;
         cup._milkcupTube = tube;
