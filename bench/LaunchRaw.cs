@@ -40,6 +40,8 @@ internal static class LaunchRaw
             RL.DrawTexturePro(tex, new Rectangle(0, 0, 256, 256), new Rectangle(0, 0, 1280, 720), System.Numerics.Vector2.Zero, 0, Color.White);
             RL.EndDrawing();
         }
+        using (var self = Process.GetCurrentProcess())
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"raw peak working set: {self.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB"));
         RL.UnloadTexture(tex);
         RL.CloseWindow();
         return 0;

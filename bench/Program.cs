@@ -8,6 +8,8 @@ public static class Program
     {
         // First, and with nothing else loaded, so the baseline pays only for what a raw window needs.
         if (args.Length > 0 && args[0] == "launch-raw") return LaunchRaw.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "launch-vs-raw") return SideBySide.Launch(args[1..]);
+        if (args.Length > 0 && args[0] == "memory-vs-raw") return SideBySide.Memory(args[1..]);
         if (args.Length > 0 && args[0] == "atlas-window") return AtlasWindowBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "characters") return CharacterSheet.Run(args[1..]);
         if (args.Length > 0 && args[0] == "render-sounds") return RenderSounds.Run(args[1..]);

@@ -16,11 +16,13 @@ namespace ZooHouse.Engine.Raylib;
 /// </summary>
 public sealed class RaylibAudio : IAudioDevice, IDisposable
 {
-    private sealed class ClipSound(RaylibAudio owner, byte[] wav)
+    private sealed class ClipSound(RaylibAudio owner, WavImage wav, bool ownsWav)
     {
         public readonly RaylibAudio Owner = owner;
-        /// <summary>The clip as a 16-bit WAV file in pinned memory, read in place by streams and uploads.</summary>
-        public readonly byte[] Wav = wav;
+        /// <summary>The clip as a 16-bit WAV file in native memory, read in place by streams and uploads.</summary>
+        public readonly WavImage Wav = wav;
+        /// <summary>Made here from an effect's float samples, and freed with the last voice.</summary>
+        public readonly bool OwnsWav = ownsWav;
         public Sound Sound;
         public bool HasSound;
         public bool SoundFailed;
@@ -74,8 +76,9 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         if (!IsReady || !clip.IsReady || clip.Frames == 0 || clip.SampleRate <= 0) return 0;
         if (clip.BackendHandle is not ClipSound shared || shared.Owner != this)
         {
-            var wav = clip.Wav ?? Wav16.Encode(clip.Samples, clip.Channels, clip.SampleRate);
-            clip.BackendHandle = shared = new ClipSound(this, wav);
+            clip.BackendHandle = shared = clip.Wav is { } kept
+                ? new ClipSound(this, kept, ownsWav: false)
+                : new ClipSound(this, Wav16.Encode(clip.Samples, clip.Channels, clip.SampleRate), ownsWav: true);
         }
         shared.Voices++;
         int id = _nextVoice++;
@@ -101,6 +104,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         if (--v.Shared.Voices > 0) return;
         if (v.Shared.HasSound) RL.UnloadSound(v.Shared.Sound);
         v.Shared.HasSound = false;
+        if (v.Shared.OwnsWav) v.Shared.Wav.Dispose();
         if (ReferenceEquals(v.Clip.BackendHandle, v.Shared)) v.Clip.BackendHandle = null;
     }
 
@@ -200,7 +204,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     // ---- PCM ----
 
-    private static unsafe byte* Address(byte[] pinned) => (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(pinned));
+    private static unsafe byte* Address(WavImage wav) => (byte*)wav.Address;
 
     /// <summary>The clip's one uploaded sound and an alias of it for this voice.</summary>
     private unsafe bool EnsureAlias(Voice v)

@@ -20,6 +20,9 @@ if (lockOutcome == DataFolderLock.Outcome.HeldElsewhere)
     return 1;
 }
 
+// Off the way to the first frame: nothing needs them before the first level change.
+_ = Task.Run(ResourceRegistry.ReserveTrackBuffers);
+
 World Build()
 {
     var world = new World(new WorldOptions
@@ -46,11 +49,24 @@ World Build()
 
 World world;
 IDisplay? display = null;
-if (cl.Headless) world = Build();
+double? updatedAhead = null;
+if (cl.Headless)
+{
+    world = Build();
+    world.Scenes.LoadNow(GameSetup.PreloaderScene);
+}
 else
 {
-    // The graphics driver's start-up is most of a launch: the world is built beside it.
-    var building = Task.Run(Build);
+    // The graphics driver's start-up is most of a launch: the world is built beside it, and its
+    // first frame (the service layer's start-up) updated too, unless a replay is to be delivered
+    // from that frame on.
+    var building = Task.Run(() =>
+    {
+        var built = Build();
+        built.Scenes.LoadNow(GameSetup.PreloaderScene);
+        if (cl.InputFile is null) updatedAhead = GameHost.UpdateAhead(built);
+        return built;
+    });
     var window = Window.OpenEarly(cl, dataDir, out var windowProblem);
     world = building.GetAwaiter().GetResult();
     world.MoveToCurrentThread();
@@ -79,8 +95,8 @@ var host = new GameHost(world, display, new HostOptions
     ScreenshotFile = cl.Screenshot,
     Replay = replay,
     CollectStats = cl.Stats,
+    FirstFrameUpdatedMs = updatedAhead,
 });
-world.Scenes.LoadNow(GameSetup.PreloaderScene);
 host.Run();
 if (cl.Stats)
     foreach (var line in host.Stats.Report()) StandardStreams.TryWriteLine(Console.Out, line);

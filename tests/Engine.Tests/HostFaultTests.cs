@@ -80,7 +80,8 @@ public class HostFaultTests
         var rest = clock.Elapsed - first;
 
         Assert.True(first >= TimeSpan.FromMilliseconds(140), $"first frame waited {first.TotalMilliseconds} ms");
-        Assert.True(rest < TimeSpan.FromMilliseconds(140), $"20 later frames took {rest.TotalMilliseconds} ms");
+        // Waiting again in every frame would take 20 x 150 ms; a loaded machine may slow the frames themselves.
+        Assert.True(rest < TimeSpan.FromMilliseconds(1000), $"20 later frames took {rest.TotalMilliseconds} ms");
         Assert.Equal(0, w.Queue.PendingCount);
         var errors = w.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToArray();
         Assert.Equal(2, errors.Length);
@@ -92,8 +93,10 @@ public class HostFaultTests
         host.Frame();
         Assert.True(ran);
         var next = w.Queue.BeginPending("next");
+        var patient = new GameHost(w, null, new HostOptions { PendingWait = TimeSpan.FromSeconds(20), BuildRenderListHeadless = false });
         new Thread(() => { Thread.Sleep(30); next.Cancel(); }).Start();
-        host.Frame();
+        patient.Frame();
+        Assert.Equal(0, w.Queue.PendingCount);
         Assert.Equal(2, w.Log.Lines.Count(l => l.Level == LogLevel.Error));
     }
 

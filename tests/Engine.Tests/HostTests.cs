@@ -14,7 +14,7 @@ public class HostTests
         {
             AskedAt = World.Time.FrameCount;
             var pending = World.Queue.BeginPending("client id");
-            var delay = new Random(Seed).Next(5, 60);
+            var delay = new Random(Seed).Next(0, 60); // from at once, inside the asking frame, to several frames later
             var world = World;
             new Thread(() =>
             {
@@ -34,7 +34,7 @@ public class HostTests
         var asker = game.World.Roots[0].GetComponent<Asker>()!;
         Assert.True(game.RunUntil(() => asker.AnsweredAt >= 0, 2));
         Assert.Equal(1, asker.AskedAt);
-        Assert.Equal(2, asker.AnsweredAt); // posted work runs in the next frame's update, never in the asking call
+        Assert.Equal(2, asker.AnsweredAt); // posted work runs in the next frame's update, however soon it comes
     }
 
     [Fact]
@@ -70,5 +70,29 @@ public class HostTests
         w2.Queue.Post(() => w2.Application.Quit());
         h2.Run();
         Assert.Equal(1, w2.Time.FrameCount);
+    }
+}
+
+public class HostAheadTests
+{
+    [Fact]
+    public void A_first_frame_updated_ahead_is_drawn_by_the_hosts_first_frame_without_a_second_update()
+    {
+        var w = TestWorld.Create();
+        var probe = new GameObject("p", w).AddComponent<Probe>();
+        Probe.Reset();
+        double ms = GameHost.UpdateAhead(w);
+        Assert.Equal(1, w.Time.FrameCount);
+        Assert.Throws<InvalidOperationException>(() => GameHost.UpdateAhead(w)); // only the first frame
+
+        // Stopping after one frame still draws the one updated ahead, once.
+        var host = new GameHost(w, null, new HostOptions { Frames = 1, CollectStats = true, FirstFrameUpdatedMs = ms });
+        host.Run();
+        Assert.Equal((1, 1L), (w.Time.FrameCount, host.Stats.Frames));
+        Assert.Equal(["p:start", "p:update", "p:late"], Probe.Events.Where(e => e.StartsWith("p:")).ToArray());
+
+        var more = new GameHost(TestWorld.Create(), null, new HostOptions { Frames = 3, FirstFrameUpdatedMs = 1 });
+        more.Run(); // a world not updated ahead runs every frame itself
+        Assert.Equal(3, more.World.Time.FrameCount);
     }
 }

@@ -151,6 +151,26 @@ public sealed class PendingClipTests : IDisposable
         Assert.Equal(2, most);
     }
 
+    [Fact]
+    public void A_track_let_go_gives_its_samples_back_at_once_while_the_one_a_source_holds_keeps_them()
+    {
+        var a = _world.Resources.RequestAudioClip("Sounds/Music/A")!;
+        var b = _world.Resources.RequestAudioClip("Sounds/Music/B")!;
+        Frame();
+        var (imageA, imageB) = (a.Wav!, b.Wav!);
+        var s = Speaker(b, loop: true);
+        s.Play();
+        Frame();
+
+        _world.Resources.RequestAudioClip("Sounds/Music/C"); // the next room's: the ready ones nobody holds go
+        Assert.True(imageA.IsDisposed);
+        Assert.Equal((true, 0, 0), (a.IsReady, a.Frames, a.Samples.Length)); // whoever still has it plays nothing
+        Assert.False(imageB.IsDisposed);
+        Assert.Equal(44100, b.Frames);
+        Frame(10);
+        Assert.True(s.IsPlaying);
+    }
+
     private sealed class CountingDevice : IAudioDevice
     {
         public readonly List<string> Created = new();

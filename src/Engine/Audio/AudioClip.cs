@@ -2,15 +2,15 @@ namespace ZooHouse.Engine;
 
 /// <summary>
 /// Sound as PCM: interleaved float samples in -1..1 at <see cref="SampleRate"/>, or, for a track,
-/// kept as the 16-bit WAV image a sound device plays (half the memory; <see cref="Samples"/> then
-/// decodes a copy). A clip being synthesized on a worker exists before its samples do: it has none
+/// kept as the 16-bit WAV image a sound device plays (half the memory, outside the managed heap;
+/// <see cref="Samples"/> then decodes a copy). A clip being synthesized on a worker exists before its samples do: it has none
 /// and is not <see cref="IsReady"/> until the main thread publishes them, so a source can hold it
 /// and start once it is ready.
 /// </summary>
 public sealed class AudioClip
 {
     private volatile float[] _samples;
-    private volatile byte[]? _wav;
+    private volatile WavImage? _wav;
     private volatile bool _ready;
     private int _channels;
 
@@ -42,8 +42,8 @@ public sealed class AudioClip
     public int Channels => _channels;
     public int Frames => (_wav is { } wav ? (wav.Length - Wav16.HeaderBytes) / 2 : _samples.Length) / _channels;
 
-    /// <summary>The clip as a 16-bit WAV image (<see cref="Wav16"/>) when it is kept so; null otherwise.</summary>
-    public byte[]? Wav => _wav;
+    /// <summary>The clip as a 16-bit WAV image when it is kept so; null otherwise, and once released.</summary>
+    public WavImage? Wav => _wav;
 
     /// <summary>False while the samples are still being made; a source asked to play it waits silently.</summary>
     public bool IsReady => _ready;
@@ -58,7 +58,7 @@ public sealed class AudioClip
     /// Makes a pending clip ready (later calls do nothing), with float samples or a 16-bit WAV image
     /// made by <see cref="Wav16"/>; a failed render publishes neither.
     /// </summary>
-    internal void Publish(int channels, float[]? samples = null, byte[]? wav = null)
+    internal void Publish(int channels, float[]? samples = null, WavImage? wav = null)
     {
         if (_ready) return;
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
@@ -66,6 +66,18 @@ public sealed class AudioClip
         _samples = samples ?? Array.Empty<float>();
         _wav = wav;
         _ready = true;
+    }
+
+    /// <summary>
+    /// Gives a 16-bit image back to the system: for a track let go that no source holds any more.
+    /// The clip stays ready, with no frames, so anything still holding it plays silence.
+    /// </summary>
+    internal void Release()
+    {
+        var wav = _wav;
+        if (wav is null) return;
+        _wav = null;
+        wav.Dispose();
     }
 
     public override string ToString() => $"AudioClip({Name}, {(IsReady ? $"{Length:0.###} s" : "pending")})";

@@ -8,8 +8,8 @@ namespace ZooHouse.Engine;
 /// its next frame and a run repeats exactly; the window never waits.
 /// <para>
 /// Each new request first lets go of every ready track that no live source holds, so what stays is
-/// the playing track, any still fading out, and the ones being made. A track a source still holds
-/// after it was let go stays usable through that source.
+/// the playing track, any still fading out, and the ones being made. Its samples, in native memory,
+/// go back to the system as it is let go, so the tracks of a tour never pile up for the collector.
 /// </para>
 /// </summary>
 internal sealed class TrackCache
@@ -17,11 +17,11 @@ internal sealed class TrackCache
     private sealed class Entry(AudioClip clip)
     {
         public readonly AudioClip Clip = clip;
-        public Task<(byte[] Wav, int Channels)?>? Render;
+        public Task<(WavImage Wav, int Channels)?>? Render;
         public readonly object Gate = new();
 
         /// <summary>Moves a finished render into the handed-out clip (once; idempotent).</summary>
-        public void Publish((byte[] Wav, int Channels)? made)
+        public void Publish((WavImage Wav, int Channels)? made)
         {
             lock (Gate)
             {
@@ -34,12 +34,12 @@ internal sealed class TrackCache
 
     private readonly World _world;
     private readonly Func<string, AudioClip?> _synthesize;
-    private readonly Func<string, (byte[] Wav, int Channels)?> _synthesizeWav;
+    private readonly Func<string, (WavImage Wav, int Channels)?> _synthesizeWav;
     private readonly Func<string, bool> _exists;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly object _gate = new();
 
-    public TrackCache(World world, Func<string, AudioClip?> synthesize, Func<string, (byte[] Wav, int Channels)?> synthesizeWav, Func<string, bool> exists)
+    public TrackCache(World world, Func<string, AudioClip?> synthesize, Func<string, (WavImage Wav, int Channels)?> synthesizeWav, Func<string, bool> exists)
     {
         _world = world;
         _synthesize = synthesize;
@@ -71,14 +71,10 @@ internal sealed class TrackCache
         var pending = _world.Queue.BeginPending("synthesizing " + path);
         entry.Render = Task.Run(() =>
         {
-            (byte[] Wav, int Channels)? made = null;
+            (WavImage Wav, int Channels)? made = null;
             try
             {
                 made = _synthesizeWav(path);
-                // A render leaves tens of megabytes of large buffers behind. Collected and handed back
-                // to the system at once (a short pause, off the frame's own work), they never pile
-                // up across level changes, which keeps the working set bounded.
-                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 return made;
             }
             finally
@@ -114,7 +110,7 @@ internal sealed class TrackCache
         }
         if (!entry.Clip.IsReady)
         {
-            (byte[] Wav, int Channels)? made = null;
+            (WavImage Wav, int Channels)? made = null;
             try { made = entry.Render?.GetAwaiter().GetResult(); }
             catch (Exception ex) { _world.Log.Error($"Sound {path}: {ex.Message}"); }
             entry.Publish(made);
@@ -122,13 +118,17 @@ internal sealed class TrackCache
         return entry.Clip.Frames > 0 ? entry.Clip : null;
     }
 
-    /// <summary>Lets go of every ready track no live source holds.</summary>
+    /// <summary>Lets go of every ready track no live source holds, giving its samples back to the system.</summary>
     private void Prune()
     {
         lock (_gate)
         {
             foreach (var (path, e) in _entries.ToArray())
-                if (e.Clip.IsReady && !_world.Audio.IsInUse(e.Clip)) _entries.Remove(path);
+                if (e.Clip.IsReady && !_world.Audio.IsInUse(e.Clip))
+                {
+                    _entries.Remove(path);
+                    e.Clip.Release();
+                }
         }
     }
 }

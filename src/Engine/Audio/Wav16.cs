@@ -1,29 +1,24 @@
-using System.Runtime.InteropServices;
-
 namespace ZooHouse.Engine;
 
-/// <summary>A clip's samples as a 16-bit PCM WAV file image, in pinned memory so a device can read it in place.</summary>
+/// <summary>A clip's samples as a 16-bit PCM WAV file image (<see cref="WavImage"/>), which a device reads in place.</summary>
 public static class Wav16
 {
     public const int HeaderBytes = 44;
 
-    public static byte[] Encode(ReadOnlySpan<float> samples, int channels, int rate)
+    /// <summary>Interleaved samples as a new image, which the caller disposes.</summary>
+    public static WavImage Encode(ReadOnlySpan<float> samples, int channels, int rate)
     {
-        var wav = GC.AllocateUninitializedArray<byte>(HeaderBytes + samples.Length * 2, pinned: true);
-        WriteHeader(wav, rate, channels, samples.Length * 2);
-        var pcm = Pcm(wav);
-        for (int i = 0; i < samples.Length; i++) pcm[i] = ToPcm(samples[i]);
+        var wav = WavImage.Allocate(rate, channels, samples.Length / channels);
+        var pcm = wav.Pcm;
+        for (int i = 0; i < pcm.Length; i++) pcm[i] = ToPcm(samples[i]);
         return wav;
     }
 
     public static short ToPcm(float s) => float.IsNaN(s) ? (short)0 : (short)MathF.Round(Math.Clamp(s, -1f, 1f) * 32767f);
 
-    /// <summary>The samples of an image made by <see cref="Encode"/>.</summary>
-    public static Span<short> Pcm(byte[] wav) => MemoryMarshal.Cast<byte, short>(wav.AsSpan(HeaderBytes));
-
-    public static float[] Decode(byte[] wav)
+    public static float[] Decode(WavImage wav)
     {
-        var pcm = Pcm(wav);
+        var pcm = wav.Pcm;
         var s = new float[pcm.Length];
         for (int i = 0; i < s.Length; i++) s[i] = pcm[i] / 32767f;
         return s;

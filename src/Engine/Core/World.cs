@@ -68,6 +68,7 @@ public sealed class World
         Overlay = new ScreenOverlay();
         Store = new KeyValueStore(Path.Combine(Options.DataDirectory, "settings.json"), Log);
         Atlas = Options.Atlas ?? new SpriteAtlas { PagesKeptAcrossLevels = 0 };
+        Loading = new LevelLoader(this);
         Locals = WorldLocals.Current;
         s_current.Value = this;
     }
@@ -102,6 +103,7 @@ public sealed class World
     public ApplicationControl Application { get; }
     public ScreenOverlay Overlay { get; }
     public KeyValueStore Store { get; }
+    public LevelLoader Loading { get; }
 
     /// <summary>
     /// Makes the calling thread the world's main thread: for a world built on another thread (while
@@ -150,6 +152,7 @@ public sealed class World
     public void Step(double realSeconds)
     {
         MakeCurrent();
+        Queue.BeginFrame();
         Time.Advance(realSeconds);
         Overlay.BeginFrame();
         Input.BeginFrame();
@@ -158,6 +161,7 @@ public sealed class World
         Bodies2D.Step();
         Queue.Run(Log);
         Routines.Advance();
+        Loading.Advance();
         Tweens.Advance();
         Animators.Advance();
         RunList(_lateList, static c => c.LateUpdate(), "LateUpdate");

@@ -4,9 +4,10 @@ namespace ZooHouse.Engine;
 
 /// <summary>
 /// Measured per-frame figures (Stopwatch times, counts from the render list), printed by --stats.
-/// Kept as histograms, so a run of any length holds the same few kilobytes.
+/// Kept as histograms, so a run of any length holds the same few kilobytes (and the first
+/// <see cref="KeptChanges"/> level changes).
 /// </summary>
-public sealed class FrameStats
+public sealed partial class FrameStats
 {
     private readonly TimeHistogram _update = new();
     private readonly TimeHistogram _draw = new();
@@ -50,6 +51,7 @@ public sealed class FrameStats
         using var p = Process.GetCurrentProcess();
         yield return $"peak working set: {p.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB";
         var gc = GC.GetGCMemoryInfo();
+        foreach (var line in ReportChanges()) yield return line;
         yield return $"managed heap: {gc.HeapSizeBytes / (1024.0 * 1024.0):0.0} MiB in use, {gc.TotalCommittedBytes / (1024.0 * 1024.0):0.0} MiB committed; atlas pages: {SpriteAtlas.Shared.Pages.Count}, starts: {SpriteAtlas.Shared.Generation}";
     }
 
@@ -62,6 +64,13 @@ public sealed class FrameStats
         private double _max;
 
         public long Count { get; private set; }
+
+        public void Clear()
+        {
+            Array.Clear(_buckets);
+            _max = 0;
+            Count = 0;
+        }
 
         public void Add(double ms)
         {

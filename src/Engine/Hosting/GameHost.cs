@@ -20,6 +20,11 @@ public sealed class HostOptions
     public int WindowFps { get; init; } = 60;
     /// <summary>Keep the frame figures <see cref="GameHost.Stats"/> reports (--stats).</summary>
     public bool CollectStats { get; init; }
+    /// <summary>
+    /// Set when the world's first frame was updated ahead (<see cref="GameHost.UpdateAhead"/>), to
+    /// the milliseconds it took: the host's first frame then draws that frame instead of running another.
+    /// </summary>
+    public double? FirstFrameUpdatedMs { get; init; }
 }
 
 /// <summary>
@@ -42,6 +47,24 @@ public sealed class GameHost
         _world = world;
         _display = display;
         _options = options ?? new HostOptions();
+        _drawAhead = _options.FirstFrameUpdatedMs is not null && world.Time.FrameCount > 0;
+    }
+
+    /// <summary>The first frame was updated ahead and is still to be drawn.</summary>
+    private bool _drawAhead;
+
+    /// <summary>
+    /// Runs the world's first frame's update at once, on the calling thread, on the fixed step: for
+    /// a window, on the thread that builds the world while the window opens, so the service layer's
+    /// start-up in that frame is done by the time the window can show it. Gives the milliseconds it
+    /// took, for <see cref="HostOptions.FirstFrameUpdatedMs"/>.
+    /// </summary>
+    public static double UpdateAhead(World world, double step = 1.0 / 60.0)
+    {
+        if (world.Time.FrameCount > 0) throw new InvalidOperationException("only a world's first frame is updated ahead");
+        long t0 = Stopwatch.GetTimestamp();
+        world.Step(step);
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
     public World World => _world;
@@ -59,7 +82,7 @@ public sealed class GameHost
     /// <summary>Runs until finished; takes the screenshot if one was asked for.</summary>
     public void Run()
     {
-        while (!Finished) Frame();
+        while (!Finished || _drawAhead) Frame();
         ReportRepeats();
         if (_options.ScreenshotFile is { } file)
         {
@@ -106,6 +129,13 @@ public sealed class GameHost
 
     private void RunFrame()
     {
+        if (_drawAhead)
+        {
+            _drawAhead = false;
+            _frameClock.Restart();
+            Draw(_options.FirstFrameUpdatedMs!.Value, Stopwatch.GetTimestamp());
+            return;
+        }
         double dt;
         if (_display is null)
         {
@@ -124,6 +154,12 @@ public sealed class GameHost
         long t0 = Stopwatch.GetTimestamp();
         _world.Step(dt);
         long t1 = Stopwatch.GetTimestamp();
+        Draw(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, t1);
+    }
+
+    /// <summary>The frame's render list and, in a window, its drawing; then its figures.</summary>
+    private void Draw(double updateMs, long t1)
+    {
         int switches = 0;
         if (_display is not null)
         {
@@ -138,8 +174,11 @@ public sealed class GameHost
         }
         long t2 = Stopwatch.GetTimestamp();
         if (_options.CollectStats)
-            Stats.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds,
-            _list.SpritesDrawn, _list.TextsDrawn, switches, _list.ScreensDrawn());
+        {
+            double drawMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+            Stats.Record(updateMs, drawMs, _list.SpritesDrawn, _list.TextsDrawn, switches, _list.ScreensDrawn());
+            Stats.RecordLevel(_world.Loading, updateMs + drawMs);
+        }
     }
 
     private void Pace()

@@ -4,8 +4,10 @@ namespace ZooHouse.Engine;
 
 /// <summary>
 /// Work posted from any thread runs during the next frame update on the main thread, never
-/// inside the call that posted it. Work waiting on the outside registers as pending so that the
-/// headless host can wait for it before stepping, keeping runs deterministic.
+/// inside the call that posted it: the frame runs what was queued when it began, so an answer
+/// that arrives while a frame runs waits for the next one whatever its timing. Work waiting on
+/// the outside registers as pending so that the headless host can wait for it before stepping,
+/// keeping runs deterministic.
 /// </summary>
 public sealed class MainThreadQueue
 {
@@ -18,6 +20,12 @@ public sealed class MainThreadQueue
     public int QueuedCount => _queue.Count;
 
     public void Post(Action work) => _queue.Enqueue(work);
+
+    // What was queued when the frame began; -1 outside a frame (run what is queued now).
+    private int _atFrameStart = -1;
+
+    /// <summary>Counts the work this frame will run: what is queued at its start.</summary>
+    internal void BeginFrame() => _atFrameStart = _queue.Count;
 
     /// <summary>Marks one outside answer as awaited; complete it with <see cref="PendingWork.Post"/> or <see cref="PendingWork.Cancel"/>.</summary>
     public PendingWork BeginPending(string what)
@@ -60,10 +68,11 @@ public sealed class MainThreadQueue
         return false;
     }
 
-    /// <summary>Runs the work queued before this call; work posted meanwhile waits for the next frame.</summary>
+    /// <summary>Runs the work queued when the frame began; work posted since waits for the next frame.</summary>
     internal void Run(EngineLog log)
     {
-        int n = _queue.Count;
+        int n = _atFrameStart >= 0 ? _atFrameStart : _queue.Count;
+        _atFrameStart = -1;
         for (int i = 0; i < n && _queue.TryDequeue(out var work); i++)
         {
             try { work(); }

@@ -15,13 +15,12 @@ public static class EdgeBleed
         if (width <= 0 || height <= 0) return;
         if (rgba.Length < width * height * 4) throw new ArgumentException("too few pixels", nameof(rgba));
         int stride = width * 4;
-        // Decide from the alphas before any change, so bled texels never feed each other.
-        var visible = new bool[width * height];
-        for (int i = 0; i < visible.Length; i++) visible[i] = rgba[i * 4 + 3] != 0;
+        // Visible is decided by the alpha alone, which bleeding never changes, so bled texels never
+        // feed each other and no mask of the raster (megabytes for a backdrop, on every raster) is needed.
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
-                if (visible[y * width + x]) continue;
+                if (rgba[y * stride + x * 4 + 3] != 0) continue;
                 int r = 0, g = 0, b = 0, wsum = 0;
                 for (int dy = -1; dy <= 1; dy++)
                 {
@@ -30,9 +29,10 @@ public static class EdgeBleed
                     for (int dx = -1; dx <= 1; dx++)
                     {
                         int nx = x + dx;
-                        if ((uint)nx >= (uint)width || !visible[ny * width + nx]) continue;
+                        if ((uint)nx >= (uint)width) continue;
                         int j = ny * stride + nx * 4;
                         int a = rgba[j + 3];
+                        if (a == 0) continue;
                         r += rgba[j] * a; g += rgba[j + 1] * a; b += rgba[j + 2] * a;
                         wsum += a;
                     }

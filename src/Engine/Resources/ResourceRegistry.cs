@@ -84,6 +84,12 @@ public sealed class ResourceRegistry
     /// <summary>Tracks held now (ready or being made); what a source still holds after they are let go is not counted.</summary>
     public int HeldTrackCount => _tracks.Count;
 
+    /// <summary>The longest track the mixing arrays made at launch hold (longer ones get their own).</summary>
+    public const int ReservedTrackSeconds = 48;
+
+    /// <summary>Makes the mixing arrays a track is rendered in, once, for the launch to pay rather than a level change.</summary>
+    public static void ReserveTrackBuffers() => Synth.SampleArrays.Reserve(ReservedTrackSeconds * SoundSynth.SampleRate);
+
     /// <summary>Synthesizes clips on the thread pool ahead of their first use.</summary>
     public Task WarmUpAudio(IEnumerable<string> paths)
     {
@@ -104,8 +110,8 @@ public sealed class ResourceRegistry
 
     private AudioClip? SynthesizeClip(string path) => Synthesize(path, static (name, text) => SoundSynth.Render(name, text));
 
-    private (byte[] Wav, int Channels)? SynthesizeWav(string path)
-        => Synthesize<(byte[] Wav, int Channels)?>(path, static (name, text) => SoundSynth.RenderWav16(name, text));
+    private (WavImage Wav, int Channels)? SynthesizeWav(string path)
+        => Synthesize<(WavImage Wav, int Channels)?>(path, static (name, text) => SoundSynth.RenderWav16(name, text));
 
     /// <summary>Reads and renders a recipe; default (and one error line for a fault) when it cannot.</summary>
     private T? Synthesize<T>(string path, Func<string, string, T> render)

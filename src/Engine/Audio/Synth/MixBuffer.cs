@@ -2,20 +2,30 @@ using System.Numerics;
 
 namespace ZooHouse.Engine.Synth;
 
-/// <summary>The clip being built: one or two channels of float frames.</summary>
-internal sealed class MixBuffer
+/// <summary>
+/// The clip being built: one or two channels of float frames, at least <see cref="Frames"/> long,
+/// taken from <see cref="SampleArrays"/> and given back when disposed.
+/// </summary>
+internal sealed class MixBuffer : IDisposable
 {
     public MixBuffer(int frames, bool stereo, int sampleRate)
     {
-        Left = new float[frames];
-        Right = stereo ? new float[frames] : null;
+        Left = SampleArrays.Rent(frames);
+        Right = stereo ? SampleArrays.Rent(frames) : null;
+        Frames = frames;
         SampleRate = sampleRate;
     }
 
     public float[] Left { get; }
     public float[]? Right { get; }
     public int SampleRate { get; }
-    public int Frames => Left.Length;
+    public int Frames { get; }
+
+    public void Dispose()
+    {
+        SampleArrays.Return(Left);
+        if (Right is not null) SampleArrays.Return(Right);
+    }
 
     /// <summary>Adds a block at a frame, panned with constant power when stereo.</summary>
     public void Add(int at, ReadOnlySpan<float> block, float gain, float pan)

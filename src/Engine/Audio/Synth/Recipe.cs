@@ -186,12 +186,11 @@ internal sealed class Recipe
     });
 
     /// <summary>Renders straight to a 16-bit WAV image (no float copy of the whole clip is made).</summary>
-    public (byte[] Wav, int Channels) RenderWav16(string name) => Render(name, static (channels, frames) =>
+    public (WavImage Wav, int Channels) RenderWav16(string name) => Render(name, static (channels, frames) =>
     {
         int c = channels.Length;
-        var wav = GC.AllocateUninitializedArray<byte>(Wav16.HeaderBytes + frames * c * 2, pinned: true);
-        Wav16.WriteHeader(wav, SampleRate, c, frames * c * 2);
-        var pcm = Wav16.Pcm(wav);
+        var wav = WavImage.Allocate(SampleRate, c, frames);
+        var pcm = wav.Pcm;
         for (int i = 0; i < frames; i++)
             for (int k = 0; k < c; k++) pcm[i * c + k] = Wav16.ToPcm(channels[k][i]);
         return (wav, c);
@@ -237,7 +236,7 @@ internal sealed class Recipe
             frames = bufFrames = Math.Max(1, (int)MathF.Ceiling(len * sr));
         }
 
-        var mix = new MixBuffer(bufFrames, Stereo, sr);
+        using var mix = new MixBuffer(bufFrames, Stereo, sr);
         foreach (var v in e.Voices) VoiceRenderer.Render(v, mix);
 
         var channels = mix.Right is null ? new[] { mix.Left } : new[] { mix.Left, mix.Right };

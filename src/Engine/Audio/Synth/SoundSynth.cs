@@ -44,7 +44,7 @@ public static class SoundSynth
     }
 
     /// <summary>Renders a recipe straight to a 16-bit WAV image (<see cref="Wav16"/>), as a long track is kept; throws as <see cref="Render"/> does.</summary>
-    public static (byte[] Wav, int Channels) RenderWav16(string name, string recipeText)
+    public static (WavImage Wav, int Channels) RenderWav16(string name, string recipeText)
     {
         try { return Recipe.Parse(recipeText).RenderWav16(name); }
         catch (RecipeError e) { throw new SoundRecipeException(name, e.Line, e.Message); }

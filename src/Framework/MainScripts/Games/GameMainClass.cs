@@ -97,7 +97,7 @@ public class GameMainClass : GameTouchController
     {
         if (_isSceneChange) return;
         _isSceneChange = true;
-        LevelManager.instance?.WarmUpLevel(_levelToLoad); // the target's track is made while the cover closes
+        LevelManager.instance?.PrepareLevel(_levelToLoad); // got ready while the cover closes
         ButtonsHide();
         OnSceneChange_Virtual();
         StartCoroutine(nameof(OnSceneChange_Delay), OnSceneChange_Delay());
@@ -105,7 +105,6 @@ public class GameMainClass : GameTouchController
 
     private IEnumerator OnSceneChange_Delay()
     {
-        LevelManager.instance?.WarmUp(_levelToLoad);
         if (_sceneChangeDelay > 0f) yield return new WaitForSeconds(_sceneChangeDelay);
         var touch = TouchController.instance;
         if (touch is not null)

@@ -83,12 +83,10 @@ public class AudioClipCollector : Component
     public AudioClip? GetAudioClip(MUSIC_TYPE musicType)
         => LoadClip(PlaySoundClass.AUDIO_TYPE.music, SOUND_TYPE.NONE, musicType, VOICE_TYPE.NONE);
 
-    /// <summary>Starts synthesizing the track on a worker so it is ready when it is played; nothing waits for it. Gives the clip (pending while it is made), null without one.</summary>
-    public AudioClip? WarmUpMusic(MUSIC_TYPE musicType)
-    {
-        if (musicType is MUSIC_TYPE.NONE or MUSIC_TYPE.ALL) return null;
-        return World.Resources.RequestAudioClip(GetPath(PlaySoundClass.AUDIO_TYPE.music, SOUND_TYPE.NONE, musicType, VOICE_TYPE.NONE));
-    }
+    /// <summary>The resource path of a track; null for <see cref="MUSIC_TYPE.NONE"/> and <see cref="MUSIC_TYPE.ALL"/>.</summary>
+    public static string? MusicPath(MUSIC_TYPE musicType) => musicType is MUSIC_TYPE.NONE or MUSIC_TYPE.ALL
+        ? null
+        : GetPath(PlaySoundClass.AUDIO_TYPE.music, SOUND_TYPE.NONE, musicType, VOICE_TYPE.NONE);
 
     /// <summary>The resource path of a sound; an effect with variants gets a freshly drawn one.</summary>
     public static string GetPath(PlaySoundClass.AUDIO_TYPE audioType, SOUND_TYPE soundType, MUSIC_TYPE musicType, VOICE_TYPE voiceType)

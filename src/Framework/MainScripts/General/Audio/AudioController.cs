@@ -51,7 +51,12 @@ public class AudioController : Component, ITamuAudioController
     {
         instance = this;
         UpdateChange();
+        World.Loading.TrackOf = LevelTrack; // a coming level's track is made while the cover closes
     }
+
+    /// <summary>The track a level template starts with (see <see cref="GameMainClass.PlayMusic"/>); null for none.</summary>
+    private static string? LevelTrack(Template level) =>
+        level is Template<GameMainClass> t ? AudioClipCollector.MusicPath(GameMainClass.GetLevelMusic(LevelManager.LevelOf(t))) : null;
 
     /// <summary>Silences the running tracks and effects; they go on playing. Voices are left alone.</summary>
     public virtual void SetPauseOn()

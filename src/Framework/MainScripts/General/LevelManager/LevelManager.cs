@@ -59,7 +59,6 @@ public class LevelManager : Component
         mc_audioController?.Init();
         TouchController.instance = mc_touchController;
         mc_popupsController?.Init();
-        WarmUp(_levelAwake);
         LoadLevel(_levelAwake);
         // The first level's opening fade and the overlay's fade run together.
         if (Fader._this is { } fader) fader.StartingFrom50(OnFaderClear);
@@ -80,7 +79,7 @@ public class LevelManager : Component
             World.Application.Quit();
             return;
         }
-        WarmUpLevel(levelToLoad);
+        PrepareLevel(levelToLoad);
         if (GameMainClass.instance is { } current && current)
         {
             _levelPrev = current._levelCur;
@@ -90,14 +89,24 @@ public class LevelManager : Component
     }
 
     /// <summary>
-    /// Starts making the target level's track on a worker, so that it is ready when the level asks
-    /// for it; called when a level change begins, and again by <see cref="LoadLevel"/>.
+    /// Has the coming level got ready while the cover closes (the engine's level loader); called
+    /// when a level change begins, and again by <see cref="LoadLevel"/> should the target have changed.
     /// </summary>
-    public void WarmUpLevel(LEVEL_TYPE levelToLoad)
-        => _warmingTrack = AudioClipCollector.Instance?.WarmUpMusic(GameMainClass.GetLevelMusic(levelToLoad));
+    public void PrepareLevel(LEVEL_TYPE levelToLoad)
+    {
+        if (levelToLoad == LEVEL_TYPE.EXIT || GetPrefab(levelToLoad) is not { } template) return;
+        World.Loading.Prepare(template, Carried());
+    }
 
-    /// <summary>The coming level's track as last warmed; pending while a worker makes it.</summary>
-    private AudioClip? _warmingTrack;
+    /// <summary>The animals, which go from level to level.</summary>
+    private List<GameObject>? Carried()
+    {
+        if (mc_charactersController is not { } characters || !characters) return null;
+        var carried = new List<GameObject>(characters._characters.Count);
+        foreach (var c in characters._characters)
+            if (c) carried.Add(c.GameObject);
+        return carried;
+    }
 
     private IEnumerator OnLoadLevel(LEVEL_TYPE levelToLoad)
     {
@@ -193,46 +202,6 @@ public class LevelManager : Component
 
     private static float Cover() => CameraFadeController.instance?.Alpha ?? 0f;
 
-    /// <summary>
-    /// Starts rasterizing a coming level's sprites on worker threads, while the cover closes over the
-    /// current one. A track being made for it goes first: its buffers and the rasters waiting to be
-    /// packed would otherwise be held at once, beside the current room's pages, the game's peak
-    /// memory. The track takes a fraction of the cover's time, so the rasters still come before the
-    /// level is placed; past <see cref="RasterWaitSeconds"/> they start all the same.
-    /// </summary>
-    public void WarmUp(LEVEL_TYPE levelToLoad)
-    {
-        if (levelToLoad == LEVEL_TYPE.EXIT || GetPrefab(levelToLoad) is not { } template) return;
-        if (_warmingTrack is { IsReady: false } track)
-        {
-            StartCoroutine(WarmUpAfter(track, template));
-            return;
-        }
-        WarmUpRasters(template);
-    }
-
-    /// <summary>The longest the rasters wait for a track being made.</summary>
-    public const float RasterWaitSeconds = 0.4f;
-
-    private IEnumerator WarmUpAfter(AudioClip track, Template<GameMainClass> template)
-    {
-        int generation = World.Atlas.Generation;
-        for (float waited = 0; !track.IsReady && waited < RasterWaitSeconds; waited += World.Time.UnscaledDeltaTime)
-            yield return null;
-        // Placed meanwhile: its sprites have started their own rasters on their first draw.
-        if (World.Atlas.Generation == generation) WarmUpRasters(template);
-    }
-
-    private void WarmUpRasters(Template<GameMainClass> template)
-    {
-        // An atlas that starts over when the level is placed needs the animals' rasters again too.
-        bool fresh = World.Atlas.StartsOverAtLevelChange;
-        RasterWarmUp.Start(World, template.Prototype, evenIfPlaced: fresh);
-        if (fresh && mc_charactersController is { } characters)
-            foreach (var c in characters._characters)
-                if (c) RasterWarmUp.Start(World, c.GameObject, evenIfPlaced: true, activeOnly: true);
-    }
-
     private static void OnInterstitialBeforeShow(bool isBeforeShowing)
     {
         TouchController.instance?.SetActive(!isBeforeShowing);
@@ -243,8 +212,7 @@ public class LevelManager : Component
     /// <summary>Places a level at the world origin and switches it on; its start runs the level's life cycle.</summary>
     private void OnLoadLevelFinish(Template<GameMainClass> template)
     {
-        World.Atlas.StartOverForLevel(); // nothing of the last level is drawn any more
-        var level = World.Instantiate(template);
+        var level = World.Loading.Place(template);
         (level._transform ?? level.Transform).Position = Vector3.Zero;
         level.GameObject.SetActive(true);
         World.Log.Info("LevelManager: placed " + level._levelCur);
