@@ -263,6 +263,31 @@ public class TrimAndHideTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 1f, true)]
+    [InlineData(0f, -1f, true)]
+    [InlineData(30f, 1f, false)]
+    public void Paint_that_reaches_a_side_is_trimmed_only_on_an_upright_quad_so_that_hard_side_stays_put(float degrees, float scaleX, bool trimmed)
+    {
+        using var fx = new SvgFixture();
+        Camera(fx);
+        fx.Write("Edge", SvgFixture.Svg("viewBox=\"0 0 200 200\"", "<rect x=\"0\" y=\"50\" width=\"100\" height=\"100\" fill=\"red\"/>"));
+        var r = new GameObject("Edge", fx.World).AddComponent<SpriteRenderer>();
+        r.Sprite = fx.World.Resources.LoadSprite("Edge");
+        r.Transform.EulerAngles = new Vector3(0, 0, degrees);
+        r.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
+        var whole = new RenderList { CutOverdraw = false };
+        whole.Build(fx.World, 360f);
+        var cut = new RenderList();
+        cut.Build(fx.World, 360f);
+        var before = whole.Passes[0].Items.Single();
+        var after = cut.Passes[0].Items.Single();
+        var all = new Rect(-9, -9, 18, 18);
+        float ratio = QuadArea.Inside(after.P0, after.P1, after.P2, after.P3, all) / QuadArea.Inside(before.P0, before.P1, before.P2, before.P3, all);
+        if (trimmed) Assert.InRange(ratio, 0.25f, 0.29f);
+        else Assert.Equal((before.P0, before.P1, before.P2, before.P3, before.Uv), (after.P0, after.P1, after.P2, after.P3, after.Uv));
+    }
+
     [Fact]
     public void A_drawing_with_no_paint_gives_no_quad_and_headless_quads_stay_whole()
     {

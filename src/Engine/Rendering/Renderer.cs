@@ -123,7 +123,7 @@ public sealed class SpriteRenderer : Renderer
         bool sliced = DrawMode != SpriteDrawMode.Simple && b != Vector4.Zero;
         var flags = sink.Flags(sprite, Color, out var coverage);
         if (coverage.Empty) return; // a raster with nothing to show
-        if (!sliced && coverage.Trims) coverage.Trim(ref min, ref max, ref uv, FlipX, FlipY);
+        if (!sliced && coverage.TrimsUnder(m)) coverage.Trim(ref min, ref max, ref uv, FlipX, FlipY);
         if (FlipX) (uv.X, uv.Z) = (uv.Z, uv.X);
         if (FlipY) (uv.Y, uv.W) = (uv.W, uv.Y);
         sink.BeginRenderer(this, isText: false, tr);

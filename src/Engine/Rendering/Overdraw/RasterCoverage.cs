@@ -21,6 +21,17 @@ public readonly record struct RasterCoverage(int Width, int Height, RectI Conten
     public bool Trims => Known && !Empty && (Content.Width < Width || Content.Height < Height);
 
     /// <summary>
+    /// True when the content touches no side of the raster: every side of a trimmed quad then runs
+    /// through clear texels. A side it does touch shows as a hard edge, which stays in place only
+    /// while the quad is upright: turned, the same line drawn between other end points may round a
+    /// pixel on it to the other side.
+    /// </summary>
+    public bool Inside => Known && Content.X > 0 && Content.Y > 0 && Content.X + Content.Width < Width && Content.Y + Content.Height < Height;
+
+    /// <summary>Whether a quad drawn through <paramref name="m"/> may be trimmed to the content without moving a visible edge.</summary>
+    internal bool TrimsUnder(in Matrix4x4 m) => Trims && (Inside || (m.M12 == 0f && m.M21 == 0f));
+
+    /// <summary>
     /// Shrinks a quad drawing the whole raster (local corners, and its u0, v0 top, u1, v1 bottom
     /// before any flip) to the content; a flipped quad shows the raster mirrored, so its content
     /// lies at the mirrored side. Inside, every pixel samples the texel it sampled before.
