@@ -220,6 +220,18 @@ public class TrimAndHideTests
         return cam;
     }
 
+    /// <summary>The single quad of the scene drawn whole (the cuts off) and cut, at a 720 px high window's scale.</summary>
+    private static (RenderItem Whole, RenderItem Cut) WholeAndCut(SvgFixture fx)
+    {
+        var whole = new RenderList { CutOverdraw = false };
+        whole.Build(fx.World, 360f);
+        var cut = new RenderList();
+        cut.Build(fx.World, 360f);
+        return (whole.Passes[0].Items.Single(), cut.Passes[0].Items.Single());
+    }
+
+    private static float AreaOf(RenderItem it) => QuadArea.Inside(it.P0, it.P1, it.P2, it.P3, new Rect(-9, -9, 18, 18));
+
     /// <summary>The texture coordinate a quad puts at a world point (its corners span an affine map).</summary>
     private static Vector2 UvAt(RenderItem it, Vector2 p)
     {
@@ -244,17 +256,10 @@ public class TrimAndHideTests
         r.FlipX = flipX;
         r.FlipY = flipY;
         r.Transform.EulerAngles = new Vector3(0, 0, 30);
-        var whole = new RenderList { CutOverdraw = false };
-        whole.Build(fx.World, 360f);
-        var cut = new RenderList();
-        cut.Build(fx.World, 360f);
-        var before = whole.Passes[0].Items.Single();
-        var after = cut.Passes[0].Items.Single();
+        var (before, after) = WholeAndCut(fx);
 
         // The paint is half the drawing each way; the quad keeps a texel of margin around it.
-        float areaBefore = QuadArea.Inside(before.P0, before.P1, before.P2, before.P3, new Rect(-9, -9, 18, 18));
-        float areaAfter = QuadArea.Inside(after.P0, after.P1, after.P2, after.P3, new Rect(-9, -9, 18, 18));
-        Assert.InRange(areaAfter / areaBefore, 0.25f, 0.29f);
+        Assert.InRange(AreaOf(after) / AreaOf(before), 0.25f, 0.29f);
         float texel = MathF.Abs(before.Uv.Z - before.Uv.X) / (200f * 360f / 540f);
         foreach (var corner in new[] { after.P0, after.P1, after.P2, after.P3 })
         {
@@ -276,15 +281,8 @@ public class TrimAndHideTests
         r.Sprite = fx.World.Resources.LoadSprite("Edge");
         r.Transform.EulerAngles = new Vector3(0, 0, degrees);
         r.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
-        var whole = new RenderList { CutOverdraw = false };
-        whole.Build(fx.World, 360f);
-        var cut = new RenderList();
-        cut.Build(fx.World, 360f);
-        var before = whole.Passes[0].Items.Single();
-        var after = cut.Passes[0].Items.Single();
-        var all = new Rect(-9, -9, 18, 18);
-        float ratio = QuadArea.Inside(after.P0, after.P1, after.P2, after.P3, all) / QuadArea.Inside(before.P0, before.P1, before.P2, before.P3, all);
-        if (trimmed) Assert.InRange(ratio, 0.25f, 0.29f);
+        var (before, after) = WholeAndCut(fx);
+        if (trimmed) Assert.InRange(AreaOf(after) / AreaOf(before), 0.25f, 0.29f);
         else Assert.Equal((before.P0, before.P1, before.P2, before.P3, before.Uv), (after.P0, after.P1, after.P2, after.P3, after.Uv));
     }
 
