@@ -19,6 +19,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "contact-sheet") return ContactSheet.Run(args[1..]);
         if (args.Length > 0 && args[0] == "destroy-scaling") return DestroyBench.Run();
         if (args.Length > 0 && args[0] == "frame-scale") return FrameScale.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "overdraw") return OverdrawBench.Run(args[1..]);
         return RunBenchmarks(args);
     }
 

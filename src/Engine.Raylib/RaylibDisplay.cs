@@ -302,28 +302,42 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
             // World to window is a scale and an offset per axis.
             float sx = lb.Width / view.Width, sy = lb.Height / view.Height;
             float ox = lb.X - view.XMin * sx, oy = lb.Y + view.YMax * sy;
-            var items = CollectionsMarshal.AsSpan(pass.Items);
-            for (int i = 0; i < items.Length; i++)
+            int first = pi == 0 ? DrawBackdrop(pass, lb, sx, sy, ox, oy) : 0;
+            DrawItems(pass, first, pass.Items.Count, pass.Items.Count, sx, sy, ox, oy);
+        }
+    }
+
+    /// <summary>
+    /// Queues quads [from, to) of the pass, world to target by a scale and an offset per axis,
+    /// leaving out those a quad before <paramref name="hiddenWithin"/> hides.
+    /// </summary>
+    private void DrawItems(CameraPass pass, int from, int to, int hiddenWithin, float sx, float sy, float ox, float oy)
+    {
+        var items = CollectionsMarshal.AsSpan(pass.Items);
+        for (int i = from; i < to; i++)
+        {
+            if (pass.HiddenWithin(i, hiddenWithin)) continue;
+            ref readonly var it = ref items[i];
+            uint id = _white;
+            if (it.Texture is { } t)
             {
-                ref readonly var it = ref items[i];
-                uint id = _white;
-                if (it.Texture is { } t)
-                {
-                    if (t.BackendHandle is not GpuTexture g) continue; // upload failed
-                    id = g.Tex.Id;
-                }
-                Use(id, it.Color);
-                if (it.Mask is { } mask)
-                {
-                    DrawMasked(it, mask, sx, sy, ox, oy);
-                    continue;
-                }
-                var uv = it.Uv;
-                Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(ox + it.P3.X * sx, oy - it.P3.Y * sy);
-                Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex2f(ox + it.P0.X * sx, oy - it.P0.Y * sy);
-                Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex2f(ox + it.P1.X * sx, oy - it.P1.Y * sy);
-                Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex2f(ox + it.P2.X * sx, oy - it.P2.Y * sy);
+                if (t.BackendHandle is not GpuTexture g) continue; // upload failed
+                id = g.Tex.Id;
             }
+            bool solid = IsSolid(pass, i, in it);
+            if (solid) BeginSolid();
+            Use(id, it.Color);
+            if (it.Mask is { } mask)
+            {
+                DrawMasked(it, mask, sx, sy, ox, oy);
+                continue;
+            }
+            var uv = it.Uv;
+            Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(ox + it.P3.X * sx, oy - it.P3.Y * sy);
+            Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex2f(ox + it.P0.X * sx, oy - it.P0.Y * sy);
+            Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex2f(ox + it.P1.X * sx, oy - it.P1.Y * sy);
+            Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex2f(ox + it.P2.X * sx, oy - it.P2.Y * sy);
+            if (solid) EndSolid();
         }
     }
 
@@ -570,6 +584,7 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
         bool unusedToo = _frame % 30 == 0;
         if (_sparePage is not null && _frame - _sparePageFrame > SparePageFrames) FreeSparePage();
         if (_frame - _blurFrame > UnusedFrames) FreeBlurTargets();
+        if (_frame - _backdropFrame > UnusedFrames) FreeBackdrop();
         long freed = _freedSinceTrim;
         _freedSinceTrim = 0;
         for (int i = _uploaded.Count - 1; i >= 0; i--)
@@ -641,6 +656,7 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
         _uploaded.Clear();
         FreeSparePage();
         FreeBlur();
+        FreeBackdrop();
         _labels.Clear();
         _lastList = null;
         RL.CloseWindow();

@@ -14,12 +14,15 @@ public sealed partial class FrameStats
     private readonly CountHistogram _sprites = new();
     private readonly CountHistogram _texts = new();
     private readonly CountHistogram _switches = new();
+    private readonly CountHistogram _hundredthsOfScreens = new();
 
     public long Frames => _update.Count;
     public TimeSpan? FirstFrameAfterLaunch { get; private set; }
 
-    internal void Record(double updateMs, double drawMs, int sprites, int texts, int switches)
+    /// <param name="screens">The pixels drawn, counted in screens.</param>
+    internal void Record(double updateMs, double drawMs, int sprites, int texts, int switches, float screens)
     {
+        _hundredthsOfScreens.Add((int)MathF.Round(screens * 100f));
         _update.Add(updateMs);
         _draw.Add(drawMs);
         _sprites.Add(sprites);
@@ -43,6 +46,7 @@ public sealed partial class FrameStats
         yield return $"sprites drawn per frame: {_sprites.Describe()}";
         yield return $"text meshes drawn per frame: {_texts.Describe()}";
         yield return $"texture switches per frame: {_switches.Describe()}";
+        yield return $"pixels drawn per frame, in screens: {_hundredthsOfScreens.Describe(0.01)}";
         yield return $"launch to first presented frame: {(FirstFrameAfterLaunch?.TotalMilliseconds ?? 0):0} ms";
         using var p = Process.GetCurrentProcess();
         yield return $"peak working set: {p.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB";
@@ -116,5 +120,9 @@ public sealed partial class FrameStats
         }
 
         public string Describe() => $"median {(_total == 0 ? 0 : Median())}, max {_max}";
+
+        /// <summary>The same, each count taken as that many <paramref name="unit"/>s.</summary>
+        public string Describe(double unit) =>
+            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"median {(_total == 0 ? 0 : Median()) * unit:0.00}, max {_max * unit:0.00}");
     }
 }

@@ -176,7 +176,7 @@ public sealed class GameHost
         if (_options.CollectStats)
         {
             double drawMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
-            Stats.Record(updateMs, drawMs, _list.SpritesDrawn, _list.TextsDrawn, switches);
+            Stats.Record(updateMs, drawMs, _list.SpritesDrawn, _list.TextsDrawn, switches, _list.ScreensDrawn());
             Stats.RecordLevel(_world.Loading, updateMs + drawMs);
         }
     }

@@ -19,10 +19,22 @@ public struct RenderItem
     public float Z;
     public int Order;
     public int Seq;
+    public RenderFlags Flags;
+}
+
+/// <summary>What the display may assume of a quad's pixels.</summary>
+[Flags]
+public enum RenderFlags : byte
+{
+    None = 0,
+    /// <summary>Its pixels change only with the item or its texture's version (a drawing's raster or a texture, not text): it may be baked into the backdrop.</summary>
+    Fixed = 1,
+    /// <summary>Every pixel it covers is fully opaque (an opaque raster at full alpha): it may be drawn without blending and hides what is under it.</summary>
+    Opaque = 2,
 }
 
 /// <summary>What one camera draws this frame, back to front.</summary>
-public sealed class CameraPass
+public sealed partial class CameraPass
 {
     private readonly List<RenderItem> _out = new();
     private readonly List<RenderItem> _emitted = new();
@@ -111,6 +123,7 @@ public sealed class CameraPass
         keys.CopyTo(_lastKeys);
         _lastCount = n;
         if (n > 1) DrawKey.Sort(keys, _scratch.AsSpan(0, n));
+        NoteRenderers(keys);
         var src = CollectionsMarshal.AsSpan(_emitted);
         _out.Clear();
         if (_out.Capacity < n) _out.Capacity = n;
@@ -183,6 +196,23 @@ public sealed class RenderSink
     private int _seq;
 
     public float? RasterPixelsPerUnit { get; internal set; }
+
+    /// <summary>Off, quads are drawn whole and flagged with nothing, as they were before any overdraw was cut.</summary>
+    internal bool CutOverdraw = true;
+
+    /// <summary>What a quad of this sprite may be taken for, and what of its raster shows (unknown with the cuts off).</summary>
+    internal RenderFlags Flags(Sprite sprite, Color color, out RasterCoverage coverage)
+    {
+        coverage = CutOverdraw ? sprite.CoverageFor(RasterPixelsPerUnit) : RasterCoverage.Unknown;
+        // A masked quad goes through the stencil: never baked (a target has none), never hiding anything.
+        if (!CutOverdraw || _mask is not null) return RenderFlags.None;
+        // A drawing's raster never changes in place; a texture's pixels may, and the backdrop then
+        // sees its version move.
+        var flags = sprite.Svg is not null || sprite.Texture is not null ? RenderFlags.Fixed : RenderFlags.None;
+        if (coverage.Opaque && color.A >= 1f) flags |= RenderFlags.Opaque;
+        return flags;
+    }
+
     internal int Sprites;
     internal int Texts;
 
@@ -225,7 +255,7 @@ public sealed class RenderSink
     }
 
     /// <summary>Adds a quad unless it lies wholly outside the view; the first kept quad counts its renderer as drawn.</summary>
-    internal void Quad(Texture? tex, object? key, in Matrix4x4 m, Vector2 min, Vector2 max, Vector4 uv, Color color)
+    internal void Quad(Texture? tex, object? key, in Matrix4x4 m, Vector2 min, Vector2 max, Vector4 uv, Color color, RenderFlags flags = RenderFlags.None)
     {
         var p0 = Xy(Vector3.Transform(new Vector3(min.X, min.Y, 0), m));
         var p1 = Xy(Vector3.Transform(new Vector3(max.X, min.Y, 0), m));
@@ -250,6 +280,7 @@ public sealed class RenderSink
             Z = _z,
             Order = _hierarchy,
             Seq = _seq++,
+            Flags = flags,
         }, _order, _creation);
     }
 
@@ -269,6 +300,21 @@ public sealed class RenderList
     private readonly RenderSink _sink = new();
 
     public IReadOnlyList<CameraPass> Passes => _passes;
+
+    /// <summary>
+    /// Cuts the overdraw: trims quads to their rasters' content, marks what is opaque and what is
+    /// hidden, and finds the first pass's backdrop. Off, the frame is drawn quad by quad as it
+    /// comes (for comparing the two pictures).
+    /// </summary>
+    public bool CutOverdraw { get; set; } = true;
+
+    /// <summary>The pixels the last frame filled, in screens (views), as drawn by a display that leaves out what the passes mark.</summary>
+    public float ScreensDrawn()
+    {
+        float sum = 0f;
+        foreach (var p in _passes) sum += p.ViewsFilled();
+        return sum;
+    }
     public int SpritesDrawn { get; private set; }
     public int TextsDrawn { get; private set; }
 
@@ -302,6 +348,7 @@ public sealed class RenderList
         for (int i = 0; i < cameras.Count; i++) if (cameras[i].Live) _cams.Add(cameras[i]);
         _cams.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.InstanceId.CompareTo(b.InstanceId));
         _sink.Sprites = _sink.Texts = 0;
+        _sink.CutOverdraw = CutOverdraw;
         var renderers = world.Renderers;
         foreach (var cam in _cams)
         {
@@ -330,6 +377,7 @@ public sealed class RenderList
                 r.Emit(_sink);
             }
             pass.Sort();
+            pass.Analyse(CutOverdraw, mayBake: _passes.Count == 0);
             _passes.Add(pass);
         }
         SpritesDrawn = _sink.Sprites;

@@ -119,14 +119,17 @@ public sealed class SpriteRenderer : Renderer
             sprite = last; // a swapped frame (a mouth, an eye) keeps its part on screen until the new raster is ready
         else return;
         var (min, max) = LocalRect(sprite);
-        if (FlipX) (uv.X, uv.Z) = (uv.Z, uv.X);
-        if (FlipY) (uv.Y, uv.W) = (uv.W, uv.Y);
         var b = sprite.Border / sprite.PixelsPerUnit;
         bool sliced = DrawMode != SpriteDrawMode.Simple && b != Vector4.Zero;
+        var flags = sink.Flags(sprite, Color, out var coverage);
+        if (coverage.Empty) return; // a raster with nothing to show
+        if (!sliced && coverage.TrimsUnder(m)) coverage.Trim(ref min, ref max, ref uv, FlipX, FlipY);
+        if (FlipX) (uv.X, uv.Z) = (uv.Z, uv.X);
+        if (FlipY) (uv.Y, uv.W) = (uv.W, uv.Y);
         sink.BeginRenderer(this, isText: false, tr);
         if (!sliced)
         {
-            sink.Quad(tex, key, m, min, max, uv, Color);
+            sink.Quad(tex, key, m, min, max, uv, Color, flags);
             return;
         }
         // Nine-slice: corners keep their size, edges and centre stretch.
@@ -144,7 +147,7 @@ public sealed class SpriteRenderer : Renderer
             {
                 if (xs[ix + 1] <= xs[ix] || ys[iy + 1] <= ys[iy]) continue;
                 sink.Quad(tex, key, m, new Vector2(xs[ix], ys[iy]), new Vector2(xs[ix + 1], ys[iy + 1]),
-                    new Vector4(us[ix], vs[iy + 1], us[ix + 1], vs[iy]), Color);
+                    new Vector4(us[ix], vs[iy + 1], us[ix + 1], vs[iy]), Color, flags);
             }
     }
 }

@@ -87,5 +87,9 @@ public sealed class Sprite
         return true;
     }
 
+    /// <summary>What of the raster <see cref="Resolve"/> gave last shows; unknown headless and for textures.</summary>
+    internal RasterCoverage CoverageFor(float? rasterPixelsPerUnit) =>
+        rasterPixelsPerUnit is null || Svg is null ? RasterCoverage.Unknown : Svg.Coverage;
+
     public override string ToString() => $"Sprite({Name})";
 }

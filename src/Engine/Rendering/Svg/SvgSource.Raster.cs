@@ -112,7 +112,7 @@ internal sealed partial class SvgSource
             try
             {
                 using var picture = LoadPicture();
-                return new RasterResult(Render(picture, w, h), null);
+                return RasterResult.Of(Render(picture, w, h), w, h);
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)
             {
@@ -126,7 +126,16 @@ internal sealed partial class SvgSource
     internal Task? PendingRaster => _pending;
 
     /// <summary>A worker's raster: pixels in native memory, freed as soon as they are packed.</summary>
-    private sealed record RasterResult(SKBitmap? Bitmap, string? Error);
+    private sealed record RasterResult(SKBitmap? Bitmap, string? Error, RasterCoverage Coverage = default)
+    {
+        /// <summary>The raster with what of it shows, looked at on the thread that made it.</summary>
+        public static RasterResult Of(SKBitmap bmp, int w, int h) => new(bmp, null, RasterCoverage.Of(bmp.GetPixelSpan(), w, h));
+    }
+
+    /// <summary>What of the current raster shows; unknown while there is none.</summary>
+    internal RasterCoverage Coverage => _slot is null ? RasterCoverage.Unknown : _coverage;
+
+    private RasterCoverage _coverage;
 
     private int BucketFor(float pixelsPerWorldUnit)
     {
@@ -147,7 +156,7 @@ internal sealed partial class SvgSource
             // picture held by every sprite seen would add up to megabytes of native memory.
             using var picture = LoadPicture();
             var (w, h) = PixelSize(bucket);
-            return Place(bucket, atlas, new RasterResult(Render(picture, w, h), null));
+            return Place(bucket, atlas, RasterResult.Of(Render(picture, w, h), w, h));
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
@@ -167,6 +176,7 @@ internal sealed partial class SvgSource
         }
         var (w, h) = PixelSize(bucket);
         using (bmp) _slot = AtlasSlot.Replace(_slot, atlas, w, h, bmp.GetPixelSpan(), ResourcePath);
+        _coverage = result.Coverage;
         _bucket = bucket;
         RasterCount++;
         return true;
