@@ -14,7 +14,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "characters") return CharacterSheet.Run(args[1..]);
         if (args.Length > 0 && args[0] == "render-sounds") return RenderSounds.Run(args[1..]);
         if (args.Length > 0 && args[0] == "analyze-sounds") return AnalyzeSounds.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "spectrogram") return Spectrogram.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "sonogram") return Sonogram.Run(args[1..]);
         if (args.Length > 0 && args[0] == "track-memory") return TrackMemoryBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "contact-sheet") return ContactSheet.Run(args[1..]);
         if (args.Length > 0 && args[0] == "destroy-scaling") return DestroyBench.Run();

@@ -7,7 +7,7 @@ namespace ZooHouse.Bench;
 /// <summary>
 /// `render-sounds OUTDIR [NAME-FILTER]`: renders every recipe under assets/Sounds to a 16-bit WAV
 /// and prints length, peak, RMS, render time and, for loops, the jump across the seam, so a clip
-/// can be checked with sox and a spectrogram.
+/// can be checked with sox and a sonogram.
 /// </summary>
 public static class RenderSounds
 {

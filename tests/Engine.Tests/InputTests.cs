@@ -89,12 +89,12 @@ public class InputTests
     {
         using var temp = new TempDataFolder();
         string path = what.StartsWith('/') ? what : Path.Combine(temp.Path, what);
-        if (what == "pipe" && !SpecialFiles.MakeFifo(path)) return;
+        if (what == "pipe" && !NonRegularFiles.MakeFifo(path)) return;
         if (what == "folder") Directory.CreateDirectory(path);
         if (what.StartsWith('/') && !File.Exists(what)) return;
         var errors = new List<string>();
 
-        var replay = SpecialFiles.Unblocked(() => InputReplay.Read(path, errors.Add));
+        var replay = NonRegularFiles.Unblocked(() => InputReplay.Read(path, errors.Add));
 
         Assert.Null(replay);
         Assert.Equal($"--input: {path} {reason}; no replay", Assert.Single(errors));

@@ -610,12 +610,12 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("folder")]
     public void Something_other_than_a_file_under_the_name_is_named_once_left_alone_and_nothing_is_saved(string kind)
     {
-        if (kind == "named pipe" && !SpecialFiles.MakeFifo(SettingsFile)) return;
+        if (kind == "named pipe" && !NonRegularFiles.MakeFifo(SettingsFile)) return;
         if (kind == "folder") Directory.CreateDirectory(SettingsFile);
         var log = TestWorld.Create().Log;
 
         // Made and used on a worker, so a store that waits on the pipe fails the test instead of hanging it.
-        var (coins, saves) = SpecialFiles.Unblocked(() =>
+        var (coins, saves) = NonRegularFiles.Unblocked(() =>
         {
             var store = new KeyValueStore(SettingsFile, log);
             store.SetInt("coins", 4);

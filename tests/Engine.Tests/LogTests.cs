@@ -92,7 +92,7 @@ public sealed class LogTests : IDisposable
         string path = Path.Combine(_temp.Path, "log.txt");
         switch (what)
         {
-            case "a named pipe": SpecialFiles.MakeFifo(path); break;
+            case "a named pipe": NonRegularFiles.MakeFifo(path); break;
             case "a folder": Directory.CreateDirectory(path); break;
             case "a device": path = "/dev/null"; break;
             case "the store not made yet": path = Settings; break;
@@ -110,7 +110,7 @@ public sealed class LogTests : IDisposable
         }
         var log = TestWorld.Create().Log;
 
-        string? problem = SpecialFiles.Unblocked(() => log.TryOpenFile(path, GameFiles, out var p) ? null : p);
+        string? problem = NonRegularFiles.Unblocked(() => log.TryOpenFile(path, GameFiles, out var p) ? null : p);
 
         Assert.Equal(reason.Replace("PATH", path), problem);
         Assert.False(log.FileOpen);

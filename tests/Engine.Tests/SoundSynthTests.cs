@@ -77,7 +77,7 @@ internal static class Pcm
     {
         const int N = 8192;
         var s = Mono(c);
-        var p = Spectrum.Power(s, (s.Length - N) / 2, N);
+        var p = FourierPower.Of(s, (s.Length - N) / 2, N);
         double bin = c.SampleRate / (double)N, on = 0, off = 0;
         for (int k = 1; k < p.Length; k++)
         {
@@ -92,7 +92,7 @@ internal static class Pcm
     {
         const int N = 8192;
         var s = Mono(c);
-        var p = Spectrum.Power(s, (s.Length - N) / 2, N);
+        var p = FourierPower.Of(s, (s.Length - N) / 2, N);
         double bin = c.SampleRate / (double)N, band = 0, all = 0;
         for (int k = 1; k < p.Length; k++)
         {

@@ -88,7 +88,7 @@ public sealed class ProgramTests : IDisposable
     {
         Directory.CreateDirectory(_dir);
         string pipe = where == "settings" ? Path.Combine(_dir, "settings.json") : Path.Combine(_dir, "pipe");
-        if (!SpecialFiles.MakeFifo(pipe)) return;
+        if (!NonRegularFiles.MakeFifo(pipe)) return;
         var args = new List<string> { "--headless", "--seconds", "4" };
         if (where != "settings") args.AddRange([where, pipe]);
 

@@ -5,20 +5,20 @@ using ZooHouse.Engine;
 namespace ZooHouse.Bench;
 
 /// <summary>
-/// `spectrogram OUT.png CLIP|FILE.wav`: draws one sound as a spectrogram (time across, 0 to 22 kHz
+/// `sonogram OUT.png CLIP|FILE.wav`: draws one sound as a sonogram (time across, 0 to 22 kHz
 /// up, brighter for louder, from -100 dB) under its waveform, with lines every 2 kHz and the 6 and
 /// 8 kHz marks picked out, so shrill partials, noise past the toy-box band and aliasing (partials
 /// that fall while the note rises) show at a glance. CLIP is a recipe path under assets/Sounds
 /// ("Effects/Game1_Ballon_Star"); a 16-bit WAV (as render-sounds writes) is read as it is, so a
 /// render of an older recipe can sit beside the new one. Stereo is drawn from its first channel.
 /// </summary>
-public static class Spectrogram
+public static class Sonogram
 {
     private const int Fft = 1024, Height = 512, Wave = 90, Margin = 46;
 
     public static int Run(string[] args)
     {
-        if (args.Length != 2) { Console.Error.WriteLine("usage: spectrogram OUT.png CLIP|FILE.wav"); return 2; }
+        if (args.Length != 2) { Console.Error.WriteLine("usage: sonogram OUT.png CLIP|FILE.wav"); return 2; }
         var (name, mono, rate) = Load(args[1]);
         if (mono is null) { Console.Error.WriteLine($"no such clip or WAV: {args[1]}"); return 1; }
 
@@ -39,7 +39,7 @@ public static class Spectrogram
         {
             for (int x = 0; x < columns; x++)
             {
-                var p = Spectrum.Power(mono, x * hop - Fft / 2, Fft);
+                var p = FourierPower.Of(mono, x * hop - Fft / 2, Fft);
                 for (int y = 0; y < Height; y++)
                 {
                     // Row y holds the bins of its slice of 0..Nyquist, top row highest.
@@ -71,7 +71,7 @@ public static class Spectrogram
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(args[0], data.ToArray());
-        Console.WriteLine($"{args[0]}: {columns}x{Height} spectrogram of {name}");
+        Console.WriteLine($"{args[0]}: {columns}x{Height} sonogram of {name}");
         return 0;
     }
 

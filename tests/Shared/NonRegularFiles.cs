@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace ZooHouse.Tests;
 
 /// <summary>Named pipes and a guard for calls that would hang on one.</summary>
-public static class SpecialFiles
+public static class NonRegularFiles
 {
     /// <summary>Makes a named pipe at the path (Linux and macOS); false where the system has none.</summary>
     public static bool MakeFifo(string path)

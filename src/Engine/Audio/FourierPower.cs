@@ -1,14 +1,14 @@
 namespace ZooHouse.Engine;
 
-/// <summary>Short-time spectra of rendered sound, for the bank's checks and the bench's pictures of it.</summary>
-internal static class Spectrum
+/// <summary>Short-time power by frequency of rendered sound, for the bank's checks and the bench's pictures of it.</summary>
+internal static class FourierPower
 {
     /// <summary>
     /// The power of each bin (0 to <paramref name="size"/>/2, bin k at k * rate / size Hz) of the
     /// <paramref name="size"/> frames of <paramref name="mono"/> from <paramref name="at"/> under a Hann
     /// window; frames past either end count as silence. <paramref name="size"/> is a power of two.
     /// </summary>
-    public static double[] Power(ReadOnlySpan<float> mono, int at, int size)
+    public static double[] Of(ReadOnlySpan<float> mono, int at, int size)
     {
         if (size < 2 || (size & (size - 1)) != 0) throw new ArgumentOutOfRangeException(nameof(size), "a power of two");
         var re = new double[size];
