@@ -18,7 +18,7 @@ namespace ZooHouse.Bench;
 /// ratios, and the ratio of each side's fastest round). With --shots DIR it also
 /// draws each level's settled frame both ways, writes the two pictures and counts the pixels
 /// that differ. Run under Xvfb:
-/// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- overdraw [--size 720x1280] [--rounds N] [--frames N] [--levels Kitchen,Game7] [--shots DIR] [--list]
+/// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- overdraw [--size 720x1280] [--rounds N] [--frames N] [--settle S] [--levels Kitchen,Game7] [--shots DIR] [--list]
 /// The raw side draws from one window-sized texture, texel for pixel, as the engine's rasters are drawn.
 /// </summary>
 internal static class OverdrawBench

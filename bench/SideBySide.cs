@@ -57,8 +57,9 @@ internal static class SideBySide
             for (int i = 0; i < rounds; i++)
             {
                 // Alternating which goes first, so a drift in the machine's load falls on both.
-                var (first, second) = i % 2 == 0 ? (Raw(), Game()) : (Game(), Raw());
-                var (r, g) = i % 2 == 0 ? (first, second) : (second, first);
+                double? r, g;
+                if (i % 2 == 0) { r = Raw(); g = Game(); }
+                else { g = Game(); r = Raw(); }
                 if (r is null || g is null) return 1;
                 raws.Add(r.Value);
                 games.Add(g.Value);

@@ -73,8 +73,8 @@ public sealed partial class RaylibDisplay
         Rlgl.DrawRenderBatchActive();
         RL.EndScissorMode(); // the scissor is in window pixels
         RL.BeginTextureMode(_backdrop);
-        RL.ClearBackground(pass.Clear == CameraClearFlags.SolidColor ? Opaque(pass.Background) : new Raylib_cs.Color(0, 0, 0, 255));
-        DrawItems(pass, 0, n, n, sx, sy, ox - lb.X, oy - lb.Y);
+        RL.ClearBackground(ClearOf(pass));
+        DrawItems(pass, 0, n, sx, sy, ox - lb.X, oy - lb.Y);
         EndQuads();
         RL.EndTextureMode();
         RL.BeginScissorMode(lb.X, lb.Y, lb.Width, lb.Height);

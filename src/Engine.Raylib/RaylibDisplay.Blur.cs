@@ -13,7 +13,7 @@ namespace ZooHouse.Engine.Raylib;
 /// </summary>
 public sealed partial class RaylibDisplay
 {
-    /// <summary>The spread, in target pixels, each blur target pixel stands for at most 1/3 of.</summary>
+    /// <summary>The target is made small enough that one of its pixels covers at least 1/this of the spread.</summary>
     private const float SpreadPerDownsample = 3f;
     private const int MostDownsample = 8;
 
@@ -40,7 +40,7 @@ public sealed partial class RaylibDisplay
     /// Draws passes 0 .. <paramref name="last"/> blurred over the letterbox; false (nothing drawn)
     /// when the driver gives no shader or target, and the passes are then drawn sharp.
     /// </summary>
-    private bool DrawBlurred(IReadOnlyList<CameraPass> passes, int last, Letterbox lb, bool firstIsClear)
+    private bool DrawBlurred(IReadOnlyList<CameraPass> passes, int last, Letterbox lb)
     {
         if (!EnsureBlurShader()) return false;
         float spread = passes[last].Blur * lb.Scale; // window pixels
@@ -54,7 +54,7 @@ public sealed partial class RaylibDisplay
 
         EndQuads();
         RL.BeginTextureMode(_blurA);
-        RL.ClearBackground(passes[0].Clear == CameraClearFlags.SolidColor ? Opaque(passes[0].Background) : new Raylib_cs.Color(0, 0, 0, 255));
+        RL.ClearBackground(ClearOf(passes[0]));
         DrawPasses(passes, 0, last + 1, new Letterbox(0, 0, w, h, lb.VirtualWidth, lb.VirtualHeight), firstCleared: true);
         EndQuads();
         RL.EndTextureMode();

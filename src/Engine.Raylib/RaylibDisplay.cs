@@ -74,8 +74,8 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
         _focused = world.HasFocus;
         _audio = new RaylibAudio(world.Log);
         world.Audio.Device = _audio;
-        SpriteAtlas.Shared.Uploader = this;
-        SpriteAtlas.Shared.RasterOnWorkers = true;
+        world.Atlas.Uploader = this;
+        world.Atlas.RasterOnWorkers = true;
         if (ButtonReports.Install() is { } why) world.Log.Info("Window: quick taps between frames may be lost (" + why + ")");
     }
 
@@ -261,7 +261,7 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
         Rlgl.DisableBackfaceCulling(); // mirrored objects (negative scale) turn their quads around
         int blurred = LastBlurredPass(passes);
         int first = 0;
-        if (blurred >= 0 && DrawBlurred(passes, blurred, lb, firstIsClear)) first = blurred + 1;
+        if (blurred >= 0 && DrawBlurred(passes, blurred, lb)) first = blurred + 1;
         RL.BeginScissorMode(lb.X, lb.Y, lb.Width, lb.Height);
         DrawPasses(passes, first, passes.Count, lb, firstIsClear && first == 0);
         for (int i = 0; i < labels.Count; i++)
@@ -303,20 +303,20 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
             float sx = lb.Width / view.Width, sy = lb.Height / view.Height;
             float ox = lb.X - view.XMin * sx, oy = lb.Y + view.YMax * sy;
             int first = pi == 0 ? DrawBackdrop(pass, lb, sx, sy, ox, oy) : 0;
-            DrawItems(pass, first, pass.Items.Count, pass.Items.Count, sx, sy, ox, oy);
+            DrawItems(pass, first, pass.Items.Count, sx, sy, ox, oy);
         }
     }
 
     /// <summary>
     /// Queues quads [from, to) of the pass, world to target by a scale and an offset per axis,
-    /// leaving out those a quad before <paramref name="hiddenWithin"/> hides.
+    /// leaving out those a later quad before <paramref name="to"/> hides.
     /// </summary>
-    private void DrawItems(CameraPass pass, int from, int to, int hiddenWithin, float sx, float sy, float ox, float oy)
+    private void DrawItems(CameraPass pass, int from, int to, float sx, float sy, float ox, float oy)
     {
         var items = CollectionsMarshal.AsSpan(pass.Items);
         for (int i = from; i < to; i++)
         {
-            if (pass.HiddenWithin(i, hiddenWithin)) continue;
+            if (pass.HiddenWithin(i, to)) continue;
             ref readonly var it = ref items[i];
             uint id = _white;
             if (it.Texture is { } t)
@@ -324,14 +324,15 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
                 if (t.BackendHandle is not GpuTexture g) continue; // upload failed
                 id = g.Tex.Id;
             }
-            bool solid = IsSolid(pass, i, in it);
-            if (solid) BeginSolid();
-            Use(id, it.Color);
             if (it.Mask is { } mask)
             {
+                Use(id, it.Color);
                 DrawMasked(it, mask, sx, sy, ox, oy);
                 continue;
             }
+            bool solid = IsSolid(pass, i, in it);
+            if (solid) BeginSolid();
+            Use(id, it.Color);
             var uv = it.Uv;
             Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(ox + it.P3.X * sx, oy - it.P3.Y * sy);
             Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex2f(ox + it.P0.X * sx, oy - it.P0.Y * sy);
@@ -340,6 +341,10 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
             if (solid) EndSolid();
         }
     }
+
+    /// <summary>What a pass's target starts as: its opaque background colour, else opaque black.</summary>
+    private static Raylib_cs.Color ClearOf(CameraPass pass) =>
+        pass.Clear == CameraClearFlags.SolidColor ? Opaque(pass.Background) : new Raylib_cs.Color(0, 0, 0, 255);
 
     private static Raylib_cs.Color Opaque(Color c)
     {
@@ -642,10 +647,10 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
         _disposed = true;
         if (ReferenceEquals(_world.Audio.Device, _audio)) _world.Audio.Device = null; // releases the voices
         _audio.Dispose();
-        if (ReferenceEquals(SpriteAtlas.Shared.Uploader, this))
+        if (ReferenceEquals(_world.Atlas.Uploader, this))
         {
-            SpriteAtlas.Shared.Uploader = null; // its pages go with the window
-            SpriteAtlas.Shared.RasterOnWorkers = false;
+            _world.Atlas.Uploader = null; // its pages go with the window
+            _world.Atlas.RasterOnWorkers = false;
         }
         foreach (var t in _uploaded)
         {

@@ -5,8 +5,8 @@ namespace ZooHouse.Engine;
 /// <summary>
 /// Operations of a component named by a string (a tween's completion, a delayed call): the one place
 /// that looks methods up by name. A type's chain is searched once per name and argument type, from the
-/// most derived class up, public or not; the answer, found or missing, is kept for the run, so a name
-/// asked for every frame costs a dictionary read.
+/// most derived class up, public or not; the answer, found or missing, is kept for the run. Each find
+/// still takes a lock and makes a delegate, so a caller that runs a name every frame keeps what it found.
 /// </summary>
 public static class Handlers
 {

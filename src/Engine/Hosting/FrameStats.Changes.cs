@@ -21,9 +21,6 @@ public sealed partial class FrameStats
 
     public IReadOnlyList<LevelChange> Changes => _changes;
 
-    /// <summary>Full collections during level changes so far.</summary>
-    public int Gen2CollectionsInChanges => _gen2InChanges + (_inChange ? GC.CollectionCount(2) - _gen2AtStart : 0);
-
     /// <summary>
     /// Files a frame of <paramref name="frameMs"/> (update and draw) under the level change under
     /// way, or under the level shown, whose median the next change is compared with.

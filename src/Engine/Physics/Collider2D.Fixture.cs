@@ -52,9 +52,9 @@ public abstract partial class Collider2D
     protected internal override void OnDestroy() => World.Bodies2D.Release(this);
 
     /// <summary>The shape in its body's space: offset and measures scaled by the world scale; null for one that meets nothing.</summary>
-    internal abstract Shape? MakeShape(Vector2 scale, Vector2 shift, float density);
+    internal abstract Shape? MakeShape(Vector2 scale, float density);
 
-    /// <summary>The scaled shape's area, to spread a body's mass over its colliders.</summary>
+    /// <summary>The scaled shape's area (a polygon's bounding box), to spread a body's mass over its colliders.</summary>
     internal abstract float Area(Vector2 scale);
 
     private protected Vector2 Scaled(Vector2 local, Vector2 scale) => new(local.X * scale.X, local.Y * scale.Y);
@@ -76,8 +76,8 @@ public abstract partial class Collider2D
 
 public sealed partial class BoxCollider2D
 {
-    internal override Shape MakeShape(Vector2 scale, Vector2 shift, float density) =>
-        Box(shift + Scaled(Offset, scale), Scaled(Size, scale), density);
+    internal override Shape MakeShape(Vector2 scale, float density) =>
+        Box(Scaled(Offset, scale), Scaled(Size, scale), density);
 
     internal override float Area(Vector2 scale) => MathF.Max(1e-6f, MathF.Abs(Size.X * scale.X * Size.Y * scale.Y));
 }
@@ -86,9 +86,9 @@ public sealed partial class CircleCollider2D
 {
     private static float Scaled(float radius, Vector2 scale) => MathF.Max(1e-3f, radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
 
-    internal override Shape MakeShape(Vector2 scale, Vector2 shift, float density)
+    internal override Shape MakeShape(Vector2 scale, float density)
     {
-        var o = shift + Scaled(Offset, scale);
+        var o = Scaled(Offset, scale);
         return new CircleShape(Scaled(Radius, scale), density) { Position = new AetherVector2(o.X, o.Y) };
     }
 
@@ -105,11 +105,11 @@ public sealed partial class PolygonCollider2D
     private const int MaxCorners = 8;
 
     /// <summary>The outline's convex hull (its box beyond eight corners); a hollow meets what lies over it.</summary>
-    internal override Shape? MakeShape(Vector2 scale, Vector2 shift, float density)
+    internal override Shape? MakeShape(Vector2 scale, float density)
     {
         if (_points.Length < 3) return null;
         var (lo, hi) = Extent(scale);
-        var o = shift + Scaled(Offset, scale);
+        var o = Scaled(Offset, scale);
         if (_points.Length > MaxCorners || (hi.X - lo.X) < 1e-4f || (hi.Y - lo.Y) < 1e-4f) return Box(o + (lo + hi) / 2, hi - lo, density);
         var verts = new AetherVertices(_points.Length);
         foreach (var p in _points)

@@ -6,7 +6,7 @@ namespace ZooHouse.Engine;
 /// Base of the 2D collider shapes. A shape is described in its object's local space (offset plus
 /// the shape's own measures) and placed in the world by the transform at the moment it is read,
 /// so its world bounds and point tests always follow the transform, even right after a change in
-/// the same frame. A rigid body can later take the same local description as its fixture.
+/// the same frame. A rigid body takes the same local description as its fixture (Collider2D.Fixture.cs).
 /// Queries see a collider only while it is enabled on an object active in the hierarchy.
 /// </summary>
 public abstract partial class Collider2D : Component

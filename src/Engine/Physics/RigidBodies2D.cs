@@ -119,7 +119,7 @@ public sealed partial class RigidBodies2D
         {
             if (c.Fixture is { } old) carrier.Remove(old);
             c.Fixture = null;
-            if (c.MakeShape(new Vector2(scale.X, scale.Y), Vector2.Zero, 1f) is { } shape)
+            if (c.MakeShape(new Vector2(scale.X, scale.Y), 1f) is { } shape)
             {
                 c.Fixture = carrier.CreateFixture(shape);
                 c.Fixture.Tag = c;
@@ -141,9 +141,7 @@ public sealed partial class RigidBodies2D
     /// <summary>A destroyed collider leaves the physics: its carrier goes, or its body drops the fixture at the next step.</summary>
     internal void Release(Collider2D c)
     {
-        if (c.Carrier is { } carrier) _physics?.Remove(carrier);
-        c.Carrier = null;
-        c.Fixture = null;
+        DropCarrier(c);
         c.Host?.ShapesChanged();
         c.Host = null;
     }

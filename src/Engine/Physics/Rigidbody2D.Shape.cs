@@ -36,7 +36,7 @@ public sealed partial class Rigidbody2D
         foreach (var comp in GameObject.Components)
         {
             if (comp is not Collider2D c || c.IsDestroyed) continue;
-            c.Fixture = c.InContact && c.MakeShape(scale, Vector2.Zero, density) is { } shape ? body.CreateFixture(shape) : null;
+            c.Fixture = c.InContact && c.MakeShape(scale, density) is { } shape ? body.CreateFixture(shape) : null;
             if (c.Fixture is { } f) f.Tag = c;
         }
         if (body.FixtureList.Count == 0)

@@ -13,7 +13,7 @@ internal static class MemoryPages
     private const int MADV_DONTNEED = 4;
     private static bool s_usable = OperatingSystem.IsLinux();
 
-    /// <summary>Bytes given back by the last call (for figures and tests).</summary>
+    /// <summary>Gives the array's whole pages back to the system; returns the bytes given back (for figures and tests).</summary>
     public static long Discard<T>(T[] pinned) where T : unmanaged
     {
         if (!s_usable || pinned.Length == 0) return 0;

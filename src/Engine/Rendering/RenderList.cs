@@ -204,7 +204,8 @@ public sealed class RenderSink
     internal RenderFlags Flags(Sprite sprite, Color color, out RasterCoverage coverage)
     {
         coverage = CutOverdraw ? sprite.CoverageFor(RasterPixelsPerUnit) : RasterCoverage.Unknown;
-        // A masked quad goes through the stencil: never baked (a target has none), never hiding anything.
+        // A masked quad is cut to its mask as it is drawn: the backdrop does not compare masks, and a
+        // cut quad hides less than its corners say, so it is never baked and never hides anything.
         if (!CutOverdraw || _mask is not null) return RenderFlags.None;
         // A drawing's raster never changes in place; a texture's pixels may, and the backdrop then
         // sees its version move.

@@ -38,13 +38,7 @@ internal static class VoiceRenderer
         // Noise is cut off above the toy-box band (at NoiseTopHz), so no rustle hisses.
         bool noisy = v.Wave is Wave.Noise or Wave.Pink;
         Biquad top1 = default, top2 = default, top3 = default;
-        if (noisy)
-        {
-            // Sixth-order Butterworth.
-            top1.Set(Biquad.Kind.Low, NoiseTopHz, 0.5176f, sr);
-            top2.Set(Biquad.Kind.Low, NoiseTopHz, 0.7071f, sr);
-            top3.Set(Biquad.Kind.Low, NoiseTopHz, 1.9319f, sr);
-        }
+        if (noisy) NoiseTop(sr, out top1, out top2, out top3);
         float pitchSpan = v.Glide > 0 ? v.Glide : v.Length;
         float filterSpan = v.Sweep > 0 ? v.Sweep : v.Length;
         float phase = 0;
@@ -231,6 +225,15 @@ internal static class VoiceRenderer
     /// A plucked string (Karplus-Strong): a noise burst circulating in a delay line with an averaging
     /// loss filter, tuned to the fraction of a frame by a first-order all-pass.
     /// </summary>
+    /// <summary>The noise's top: a sixth-order Butterworth low-pass at <see cref="NoiseTopHz"/>, in three sections.</summary>
+    private static void NoiseTop(float sr, out Biquad a, out Biquad b, out Biquad c)
+    {
+        a = default; b = default; c = default;
+        a.Set(Biquad.Kind.Low, NoiseTopHz, 0.5176f, sr);
+        b.Set(Biquad.Kind.Low, NoiseTopHz, 0.7071f, sr);
+        c.Set(Biquad.Kind.Low, NoiseTopHz, 1.9319f, sr);
+    }
+
     private sealed class KarplusStrong
     {
         private readonly float[] _line;
@@ -262,10 +265,7 @@ internal static class VoiceRenderer
             int n = line.Length;
             var raw = (float[])line.Clone();
             float smooth = Math.Clamp(bright, 0.05f, 1f), y = 0;
-            Biquad top1 = default, top2 = default, top3 = default;
-            top1.Set(Biquad.Kind.Low, NoiseTopHz, 0.5176f, sr);
-            top2.Set(Biquad.Kind.Low, NoiseTopHz, 0.7071f, sr);
-            top3.Set(Biquad.Kind.Low, NoiseTopHz, 1.9319f, sr);
+            NoiseTop(sr, out var top1, out var top2, out var top3);
             int rounds = 1 + (SettleFrames + n - 1) / n;
             for (int r = 0; r < rounds; r++)
                 for (int i = 0; i < n; i++)

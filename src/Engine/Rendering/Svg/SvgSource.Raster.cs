@@ -19,7 +19,7 @@ internal sealed partial class SvgSource
     private Task<RasterResult>? _pending;
     private int _pendingBucket;
 
-    /// <summary>Where rasters go; the shared atlas unless a test hands in its own.</summary>
+    /// <summary>Where rasters go: the shared atlas until the world's registry hands in the world's (or a test its own).</summary>
     internal SpriteAtlas Atlas { get; set; } = SpriteAtlas.Shared;
 
     /// <summary>Times the drawing was rasterized (a reused raster does not count).</summary>

@@ -73,12 +73,9 @@ public partial class NetBase
     {
         switch (info._eNetCommand)
         {
-            case Commands.E._ZANDOR_INIT:
-                BeginStartupBudget(info);
-                Start(IESend(info, false));
-                break;
-            case Commands.E._ZANDOR_SCENARIO_GET or Commands.E._EVENT_INSTALL
+            case Commands.E._ZANDOR_INIT or Commands.E._ZANDOR_SCENARIO_GET or Commands.E._EVENT_INSTALL
                 or Commands.E._EVENT_RATE_APP or Commands.E._EVENT_REWARD:
+                if (info._eNetCommand == Commands.E._ZANDOR_INIT) BeginStartupBudget(info);
                 Start(IESend(info, false));
                 break;
             case Commands.E._SESSION_TIME:
