@@ -1,10 +1,17 @@
 using System.Globalization;
+using ZooHouse.Engine;
 
 namespace ZooHouse;
 
-/// <summary>The game's command line. Bad input gives one error line each and is otherwise ignored.</summary>
+/// <summary>
+/// The game's command line. Bad input gives one error line each, up to <see cref="MaxReportedErrors"/>
+/// and then one line counting the rest, and is otherwise ignored. Values are echoed as
+/// <see cref="OutsideText.Shown"/> makes them.
+/// </summary>
 public sealed class CommandLine
 {
+    public const int MaxReportedErrors = 10;
+
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public double? Seconds { get; private set; }
@@ -43,13 +50,15 @@ public sealed class CommandLine
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var c = new CommandLine();
+        var errors = new OutsideText.Cap(c.Errors.Add, MaxReportedErrors, rest => $"and {rest} more bad options or values");
+        string? safeArea = null;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
             string? Value()
             {
                 if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
-                c.Errors.Add($"option {a} needs a value");
+                errors.Add($"option {a} needs a value");
                 return null;
             }
             // A name or a path: an empty one would quietly mean the default, so it is refused like any bad value.
@@ -57,7 +66,7 @@ public sealed class CommandLine
             {
                 if (Value() is not { } v) return null;
                 if (v.Length > 0) return v;
-                c.Errors.Add($"{a} wants a name, not an empty value");
+                errors.Add($"{a} wants a name, not an empty value");
                 return null;
             }
             switch (a)
@@ -70,21 +79,21 @@ public sealed class CommandLine
                     if (Value() is { } f)
                     {
                         if (int.TryParse(f, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0) c.Frames = n;
-                        else c.Errors.Add($"--frames wants a positive whole number, not '{f}'");
+                        else errors.Add($"--frames wants a positive whole number, not '{OutsideText.Shown(f)}'");
                     }
                     break;
                 case "--seconds":
                     if (Value() is { } s)
                     {
                         if (double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d > 0 && double.IsFinite(d)) c.Seconds = d;
-                        else c.Errors.Add($"--seconds wants a positive number, not '{s}'");
+                        else errors.Add($"--seconds wants a positive number, not '{OutsideText.Shown(s)}'");
                     }
                     break;
                 case "--tour":
                     if (Value() is { } ts)
                     {
                         if (double.TryParse(ts, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d > 0 && double.IsFinite(d)) c.Tour = d;
-                        else c.Errors.Add($"--tour wants a positive number of seconds, not '{ts}'");
+                        else errors.Add($"--tour wants a positive number of seconds, not '{OutsideText.Shown(ts)}'");
                     }
                     break;
                 case "--size":
@@ -93,7 +102,7 @@ public sealed class CommandLine
                         var p = z.Split('x', 'X');
                         if (p.Length == 2 && int.TryParse(p[0], out var w) && int.TryParse(p[1], out var h) && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
                         { c.Width = w; c.Height = h; }
-                        else c.Errors.Add($"--size wants WIDTHxHEIGHT (64 to 8192 each), not '{z}'");
+                        else errors.Add($"--size wants WIDTHxHEIGHT (64 to 8192 each), not '{OutsideText.Shown(z)}'");
                     }
                     break;
                 case "--safe-area":
@@ -101,8 +110,11 @@ public sealed class CommandLine
                     {
                         var p = sa.Split(',');
                         if (p.Length == 4 && p.All(x => int.TryParse(x, out var v) && v >= 0))
+                        {
                             c.SafeArea = (int.Parse(p[0]), int.Parse(p[1]), int.Parse(p[2]), int.Parse(p[3]));
-                        else c.Errors.Add($"--safe-area wants L,R,T,B in pixels, not '{sa}'");
+                            safeArea = sa;
+                        }
+                        else errors.Add($"--safe-area wants L,R,T,B in pixels, not '{OutsideText.Shown(sa)}'");
                     }
                     break;
                 case "--screenshot": c.Screenshot = Text(); break;
@@ -111,14 +123,22 @@ public sealed class CommandLine
                     if (Text() is { } l)
                     {
                         if (GameSetup.IsStartLevel(l)) c.Level = l;
-                        else c.Errors.Add($"--level: '{l}' is not a level (the levels: {string.Join(", ", GameSetup.StartLevels)})");
+                        else errors.Add($"--level: '{OutsideText.Shown(l)}' is not a level (the levels: {string.Join(", ", GameSetup.StartLevels)})");
                     }
                     break;
                 case "--input": c.InputFile = Text(); break;
                 case "--log": c.LogFile = Text(); break;
-                default: c.Errors.Add($"unknown option '{a}'"); break;
+                default: errors.Add($"unknown option '{OutsideText.Shown(a)}'"); break;
             }
         }
+        // Checked once the size is known, whichever came first: insets must leave some screen between them.
+        var (left, right, top, bottom) = c.SafeArea;
+        if (safeArea is not null && ((long)left + right >= c.Width || (long)top + bottom >= c.Height))
+        {
+            errors.Add($"--safe-area wants L,R,T,B that leave some of the {c.Width}x{c.Height} screen, not '{OutsideText.Shown(safeArea)}'");
+            c.SafeArea = default;
+        }
+        errors.Finish();
         return c;
     }
 

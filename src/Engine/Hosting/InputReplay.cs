@@ -52,7 +52,7 @@ public sealed class InputReplay
     private static InputReplay? Read(Stream stream, string path, Action<string> error)
     {
         var list = new List<Event>();
-        var errors = new ErrorCap(error);
+        var errors = new OutsideText.Cap(error, MaxReportedErrors, rest => $"--input: and {rest} more bad lines");
         var buffer = new byte[64 * 1024];
         var line = new byte[MaxLineLength];
         int lineLength = 0, lineNumber = 0;
@@ -82,26 +82,7 @@ public sealed class InputReplay
         return new InputReplay(list);
     }
 
-    private sealed class ErrorCap(Action<string> error)
-    {
-        private int _count;
-        public void Add(string text) { if (++_count <= MaxReportedErrors) error(text); }
-        public void Finish() { if (_count > MaxReportedErrors) error($"--input: and {_count - MaxReportedErrors} more bad lines"); }
-    }
-
-    /// <summary>A line as it may be shown: printable characters only, cut short.</summary>
-    private static string Shown(string text)
-    {
-        var sb = new System.Text.StringBuilder();
-        foreach (char c in text.Trim())
-        {
-            if (sb.Length == 60) { sb.Append('…'); break; }
-            sb.Append(char.IsControl(c) || char.IsSurrogate(c) || c == '\uFFFD' ? '?' : c);
-        }
-        return sb.ToString();
-    }
-
-    private static void ParseLine(string raw, int n, List<Event> list, ErrorCap errors)
+    private static void ParseLine(string raw, int n, List<Event> list, OutsideText.Cap errors)
     {
         var line = raw;
         int hash = line.IndexOf('#');
@@ -110,7 +91,7 @@ public sealed class InputReplay
         if (parts.Length == 0) return;
         if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || t < 0 || !double.IsFinite(t))
         {
-            errors.Add($"--input line {n}: bad time '{Shown(parts[0])}'");
+            errors.Add($"--input line {n}: bad time '{OutsideText.Shown(parts[0])}'");
             return;
         }
         if (parts.Length == 2 && parts[1] == "back") { list.Add(new Event(t, null, 0, 0)); return; }
@@ -123,7 +104,7 @@ public sealed class InputReplay
             list.Add(new Event(t, a, x, y));
             return;
         }
-        errors.Add($"--input line {n}: expected 'SECONDS X Y down|move|up' or 'SECONDS back', got '{Shown(raw)}'");
+        errors.Add($"--input line {n}: expected 'SECONDS X Y down|move|up' or 'SECONDS back', got '{OutsideText.Shown(raw)}'");
     }
 
     /// <summary>Injects every event up to <paramref name="untilTicks"/> (exclusive) of real game time.</summary>

@@ -29,4 +29,11 @@ public interface ITamuCenter : ITamuCenterExtra
     void ChangeOrientation(int screenOrientation);
     void AddEvents(string name, string subName, string extra, float value);
     void AppQuit();
+
+    /// <summary>
+    /// The device's back key while a service screen is open: the topmost screen takes it as its own
+    /// close or Continue button and the answer is true, so the level leaves the key alone; false
+    /// when no screen is open or the key was not pressed this frame.
+    /// </summary>
+    bool OnBackKey();
 }

@@ -33,6 +33,9 @@ public class TamuCenter : Component, ITamuCenter
     /// <summary>The first init exchange is over and <see cref="ETamuResult._INSTA"/> has been reported.</summary>
     internal bool m_isReady;
 
+    /// <summary>The frame whose back key a service screen took, so the level's question and the centre's own frame agree.</summary>
+    private int m_backKeyTakenFrame = -1;
+
     internal static void ResetStatics() => mi_this = null;
 
     /// <summary>
@@ -116,6 +119,9 @@ public class TamuCenter : Component, ITamuCenter
 
     protected override void OnApplicationPause(bool paused) => ThreadTimer.mc_this?.OnAppPause(paused);
 
+    // Scenes without a level (the developer panel) still close their service screens with the key.
+    protected override void Update() => OnBackKey();
+
     // ---- ITamuCenter ----
 
     public Component hostComponent => m_monoBehaviour ?? this;
@@ -174,6 +180,23 @@ public class TamuCenter : Component, ITamuCenter
     {
         if (!m_isEventsActive) return;
         NetRequest.mi_this?.AddEvents(name, subName, extra, value);
+    }
+
+    /// <summary>
+    /// Asked by the level and by the centre's own frame, in either order: the key is handed to a
+    /// screen at most once a frame (the quit dialog first, then the rate dialog, then the settings
+    /// screen) and both askers hear the same answer.
+    /// </summary>
+    public bool OnBackKey()
+    {
+        if (!World.Input.BackKeyDown) return false;
+        int frame = World.Time.FrameCount;
+        if (m_backKeyTakenFrame == frame) return true;
+        bool taken = LayoutAppQuit.mi_this?.OnBackKey() == true
+            || LayoutRateApp.mi_this?.OnBackKey() == true
+            || LayoutSettings.mi_this?.OnBackKey() == true;
+        if (taken) m_backKeyTakenFrame = frame;
+        return taken;
     }
 
     public void AppQuit()

@@ -117,6 +117,7 @@ public sealed class FakeCenter : ITamuCenter
     public void SharedLink(string title, string link) { }
     public void SharedImage(string titleOrAddress, string imageName, string imageType) { }
     public void CheckPermissionCamera(DL_OnButtonResponce onResponce) { }
+    public bool OnBackKey() => false;
 }
 
 /// <summary>A level whose change waits before it locks the sounds, so the change and the lock can be told apart.</summary>

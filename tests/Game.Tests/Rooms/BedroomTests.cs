@@ -205,7 +205,7 @@ public class BedroomTests
         Assert.True(g.RunUntil(() => GameMainClass.instance is Playroom_General p && p && p != room, 5), "Back never led to the playroom");
         g.Step();
         Assert.Equal(DRESS_TYPE.Default, animal._dress._bottomType);
-        var errors = g.Log.Where(l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:", StringComparison.Ordinal)).Select(l => l.Text);
+        var errors = g.Log.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
         Assert.Empty(errors);
     }
 

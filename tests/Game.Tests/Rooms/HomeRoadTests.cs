@@ -115,7 +115,7 @@ public class HomeRoadTests
         g.Step();
         var kitchenRoom = Level<Kitchen_General>();
         Assert.All(kitchenRoom._characters, seat => Assert.NotNull(seat._character));
-        var errors = g.Log.Where(l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:", StringComparison.Ordinal)).Select(l => l.Text);
+        var errors = g.Log.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
         Assert.Empty(errors);
     }
 }

@@ -37,9 +37,9 @@ internal static class Seen
     public static Rect Drawn(Component c) =>
         Of(c.GetComponentsInChildren<SpriteRenderer>(false).Where(IsDrawn).Select(r => r.Bounds).Aggregate((a, b) => a.Encapsulate(b)));
 
-    /// <summary>Nothing went wrong on the way but the service layer's note of the screen's orientation.</summary>
+    /// <summary>Nothing went wrong on the way: no error line at all.</summary>
     public static void AssertNoErrors(HeadlessGame g) =>
-        Assert.DoesNotContain(g.Log, l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:"));
+        Assert.DoesNotContain(g.Log, l => l.Level == LogLevel.Error);
 
     /// <summary>The union of what the object and its children draw; null when nothing of it is drawn.</summary>
     public static Rect? DrawnOrNone(GameObject go)

@@ -85,4 +85,36 @@ public class TestPanelTests
         Assert.True(LayoutAppQuit._this is LayoutAppQuit { GameObject.ActiveSelf: true });
         Assert.False(g.World.Application.QuitRequested);
     }
+
+    /// <summary>
+    /// The panel is no level, so nothing else reads the key: Escape answers the dialog as its close
+    /// or Continue button does, the panel comes back, and a second Escape changes nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(UITamu.EButtonName._RateApp, "TamuUI: OnClickUI: _RateApp = _ESC", 1280, 720)]
+    [InlineData(UITamu.EButtonName._RateApp, "TamuUI: OnClickUI: _RateApp = _ESC", 720, 1280)]
+    [InlineData(UITamu.EButtonName._AppQuitTry, "TamuGUI: OnClick: _AppQuitTry: _eButtonResponse = _LAITER", 1280, 720)]
+    [InlineData(UITamu.EButtonName._AppQuitTry, "TamuGUI: OnClick: _AppQuitTry: _eButtonResponse = _LAITER", 720, 1280)]
+    public void Escape_over_a_dialog_of_the_panel_answers_it_as_its_close_button_and_gives_the_panel_back(UITamu.EButtonName name, string answer, int width, int height)
+    {
+        using var g = Panel(width, height);
+        Press(g, name);
+        var dialog = name == UITamu.EButtonName._RateApp ? ((LayoutRateApp)LayoutRateApp._this!).GameObject : ((LayoutAppQuit)LayoutAppQuit._this!).GameObject;
+        Assert.NotNull(Seen.DrawnOrNone(dialog));
+        Assert.False(UITamu._this!.m_isShowUI);
+
+        g.PressBack();
+        Assert.Null(Seen.DrawnOrNone(dialog));
+        Assert.Equal(1, g.LogCount(answer));
+        Assert.True(UITamu._this.m_isShowUI);
+        Assert.True(UITamu._this.mc_camera!.Enabled);
+        Assert.False(((LayoutRateApp?)LayoutRateApp._this)?.IsPending ?? false, "a closed rate dialog still waits for its answer");
+
+        g.PressBack();
+        g.RunFor(1);
+        Assert.Null(Seen.DrawnOrNone(dialog));
+        Assert.Equal(1, g.LogCount(answer));
+        Assert.True(UITamu._this.m_isShowUI);
+        Assert.False(g.World.Application.QuitRequested);
+    }
 }

@@ -5,20 +5,21 @@ using ZooHouse.Service;
 
 namespace ZooHouse.Tests;
 
-/// <summary>The game booted to its first level, with the settings screen opened through the Site button's path.</summary>
+/// <summary>The game booted to its first level (or to <c>level</c>), with the settings screen opened through the Site button's path.</summary>
 public sealed class SettingsRig : IDisposable
 {
     public readonly HeadlessGame G;
     public readonly List<string> Calls = new();
 
-    public SettingsRig(int width = 1280, int height = 720)
+    public SettingsRig(int width = 1280, int height = 720, string? level = null)
     {
-        G = Boot.Game(configure: o => new WorldOptions
+        G = Boot.Game(level, configure: o => new WorldOptions
         {
             DataDirectory = o.DataDirectory, LogToStandardError = false, LaunchUnixMs = o.LaunchUnixMs, RandomSeed = o.RandomSeed,
             ScreenWidth = width, ScreenHeight = height,
         });
-        Assert.True(G.RunUntil(() => G.LogContains(Boot.PlacedPreloader), 10), "the first level was never placed");
+        string placed = level is null ? Boot.PlacedPreloader : "LevelManager: placed " + level;
+        Assert.True(G.RunUntil(() => G.LogContains(placed), 10), "the first level was never placed");
         Assert.True(G.RunUntil(() => !Boot.Fader.IsRunning && !Boot.Fader.IsFaderBlack, 5), "the first level never showed");
     }
 

@@ -13,7 +13,7 @@ public class LevelTourTests
         Assert.True(g.RunUntil(() => g.LogContains("LevelManager: placed GamesMenu"), 30), "the tour never reached the games menu");
         var placed = g.Log.Where(l => l.Text.StartsWith("LevelManager: placed ", StringComparison.Ordinal)).Select(l => l.Text["LevelManager: placed ".Length..]).ToList();
         Assert.Equal(new[] { "Menu", "Menu", "Playroom", "GamesMenu" }, placed);
-        Assert.DoesNotContain(g.Log, l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:", StringComparison.Ordinal));
+        Assert.DoesNotContain(g.Log, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -28,7 +28,7 @@ public class LevelTourTests
         Assert.True(g.RunUntil(() => g.LogContains("LevelManager: placed " + last), 120), "the tour never reached " + last);
         g.RunFor(1);
         foreach (var level in levels) Assert.True(g.LogContains("LevelManager: placed " + level), level + " was never placed");
-        var errors = g.Log.Where(l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:", StringComparison.Ordinal)).Select(l => l.Text).ToList();
+        var errors = g.Log.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
         Assert.Empty(errors);
     }
 }

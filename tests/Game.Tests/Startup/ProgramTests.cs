@@ -123,6 +123,27 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains(errors, l => l.Contains("LevelManager: placed Menu"));
     }
 
+    [Theory]
+    [InlineData("many", 11)]
+    [InlineData("--safe-area 640,640,0,0", 1)]
+    [InlineData("--size 720x1280 --safe-area 0,0,700,700", 1)]
+    public void Bad_options_give_a_bounded_number_of_error_lines_one_usage_and_the_game_runs(string options, int lines)
+    {
+        var args = new List<string> { "--headless", "--seconds", "4" };
+        if (options == "many") for (int i = 0; i < 3000; i++) args.Add("--nope" + i);
+        else args.AddRange(options.Split(' '));
+
+        var (code, errors) = Run(null, args.ToArray());
+
+        Assert.Equal(0, code);
+        var said = errors.Where(l => l.StartsWith("[E] Command line: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(lines, said.Count);
+        if (options == "many") Assert.Equal("[E] Command line: and 2990 more bad options or values", said[^1]);
+        else Assert.StartsWith("[E] Command line: --safe-area wants L,R,T,B that leave some of the ", said[0]);
+        Assert.Single(errors, l => l == "Usage: ZooHouse [options]");
+        Assert.Contains(errors, l => l.Contains("LevelManager: placed Menu"));
+    }
+
     [Fact]
     public void An_endless_replay_file_is_refused_in_one_line_without_reading_it_all()
     {

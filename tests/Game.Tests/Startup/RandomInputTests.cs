@@ -41,7 +41,7 @@ public class RandomInputTests
             }
         }
         g.RunFor(2);
-        var errors = g.Log.Where(l => l.Level == LogLevel.Error && !l.Text.StartsWith("Layouts:", StringComparison.Ordinal)).Select(l => l.Text).ToList();
+        var errors = g.Log.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
         Assert.Empty(errors);
     }
 }

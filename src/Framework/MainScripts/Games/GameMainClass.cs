@@ -1,5 +1,6 @@
 using System.Collections;
 using ZooHouse.Engine;
+using ZooHouse.Service;
 
 namespace ZooHouse.Framework;
 
@@ -62,7 +63,8 @@ public class GameMainClass : GameTouchController
 
     protected override void Update()
     {
-        if (World.Input.BackKeyDown) OnBackKey();
+        // An open service screen takes the key as its own; the level does not see it.
+        if (World.Input.BackKeyDown && TamuCenter._this?.OnBackKey() != true) OnBackKey();
     }
 
     /// <summary>The device's back key leads to the previous level, or only replaces the target of a change under way.</summary>

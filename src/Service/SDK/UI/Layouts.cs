@@ -314,14 +314,14 @@ public class Layouts : Component, ILayout, IDozoRerTextures, ISettingsSprites
     private void SetOrientationPortrait()
     {
         GetLeftX();
-        World.Log.Error("Layouts: SetOrientationPortrait: PortraitSet = " + me_screenOrientation);
+        World.Log.Info("Layouts: SetOrientationPortrait: PortraitSet = " + me_screenOrientation);
         Relayout(portrait: true);
     }
 
     private void SetOrientationLandscape()
     {
         GetLeftX();
-        World.Log.Error("Layouts: SetOrientationLandscape: LandscapeSet = " + me_screenOrientation);
+        World.Log.Info("Layouts: SetOrientationLandscape: LandscapeSet = " + me_screenOrientation);
         Relayout(portrait: false);
     }
 

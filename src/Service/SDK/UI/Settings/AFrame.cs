@@ -7,6 +7,9 @@ namespace ZooHouse.Service;
 public interface IAFrame : IAView
 {
     void Show();
+
+    /// <summary>The device's back key while this page is the shown one: what its close or back button does.</summary>
+    void OnBackKey();
 }
 
 /// <summary>
@@ -34,6 +37,8 @@ public abstract class AFrame : AView, IAFrame
     public virtual void OnShow() => m_isPause = false;
 
     public virtual void OnHide() => m_isPause = true;
+
+    public abstract void OnBackKey();
 
     public virtual void Show()
     {
@@ -134,6 +139,9 @@ public abstract class ATabFrame : AFrame
         OnHide();
         GameObject.SetActive(false);
     }
+
+    /// <summary>The key closes the screen, as its exit button does.</summary>
+    public override void OnBackKey() => LayoutSettings.mi_this?.Hide();
 
     /// <summary>Values the page does not handle go to the screen (the tabs and the exit button).</summary>
     public override void OnClick(AButton button)

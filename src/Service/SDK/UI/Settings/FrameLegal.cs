@@ -49,6 +49,13 @@ public class FrameLegal : ATabFrame, IFrameLegal
         base.OnClick(button);
     }
 
+    /// <summary>An open document takes the key for its back button; else the screen closes.</summary>
+    public override void OnBackKey()
+    {
+        if (mc_frameLegalDetails is { } details && details.GameObject.ActiveSelf) details.OnBackKey();
+        else base.OnBackKey();
+    }
+
     public void OnHideFrameDetails()
     {
         mc_frameLegalDetails?.Hide();

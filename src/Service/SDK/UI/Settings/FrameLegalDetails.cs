@@ -109,7 +109,7 @@ public class FrameLegalDetails : AFullPageFrame
         if (button is not AButtonSetting b) return;
         if (b._eButton == EButtonSettings._BACK)
         {
-            if (m_coroutine is null) m_coroutine = StartCoroutine("IEHide", IEHide());
+            OnBackKey();
             return;
         }
         if (b._eButton != EButtonSettings._LEGAL_TO_LINK) return;
@@ -118,6 +118,12 @@ public class FrameLegalDetails : AFullPageFrame
         // Only a configured https site is opened; an empty setting gives a relative path, which goes nowhere.
         if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps) World.Application.OpenURL(uri.AbsoluteUri);
         else World.Log.Error("FrameLegalDetails: no https site address is configured; the link opens nothing");
+    }
+
+    /// <summary>Back to the legal page; ignored while the page slides.</summary>
+    public override void OnBackKey()
+    {
+        if (m_coroutine is null) m_coroutine = StartCoroutine("IEHide", IEHide());
     }
 
     private static IScroll? ScrollOf(Collider2D? c) => c?.GetComponent<IScroll>();

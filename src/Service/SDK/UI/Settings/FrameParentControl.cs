@@ -137,6 +137,9 @@ public class FrameParentControl : AFrame, IFrameParentControl
         else if (button is AButtonSetting { _eButton: EButtonSettings._CLOSED }) OnAnswer(AnswerClosed);
     }
 
+    /// <summary>The close button's answer; ignored, as the button is, while the gate moves.</summary>
+    public override void OnBackKey() => OnAnswer(AnswerClosed);
+
     public void OnAnswer(int answer)
     {
         if (m_coroutine is not null) return;

@@ -64,6 +64,13 @@ public class FrameSettings : ATabFrame, IFrameSettings
         }
     }
 
+    /// <summary>The open language page takes the key for its back button; else the screen closes.</summary>
+    public override void OnBackKey()
+    {
+        if (mc_frameSettingsLanguage is { } languages && languages.GameObject.ActiveSelf) languages.OnBackKey();
+        else base.OnBackKey();
+    }
+
     public void OnHideFrameLanguage()
     {
         mc_frameSettingsLanguage?.Hide();

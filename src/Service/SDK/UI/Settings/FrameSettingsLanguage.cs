@@ -88,11 +88,15 @@ public class FrameSettingsLanguage : AFullPageFrame
             Choose(language);
             return;
         }
-        if (button is AButtonSetting { _eButton: EButtonSettings._BACK } && m_coroutine is null)
-        {
-            if (mc_buttonSettingsLanguageActive is { } active) Layouts.mi_this?.SetLanguage(active._languageID);
-            m_coroutine = StartCoroutine("IEHide", IEHide());
-        }
+        if (button is AButtonSetting { _eButton: EButtonSettings._BACK }) OnBackKey();
+    }
+
+    /// <summary>Back to the settings page with the chosen language; ignored while the page slides.</summary>
+    public override void OnBackKey()
+    {
+        if (m_coroutine is not null) return;
+        if (mc_buttonSettingsLanguageActive is { } active) Layouts.mi_this?.SetLanguage(active._languageID);
+        m_coroutine = StartCoroutine("IEHide", IEHide());
     }
 
     private void Choose(ButtonSettingsLanguage button)

@@ -9,6 +9,7 @@ public interface IFrames
     AnimationCurve _acButtonClick { get; }
     void Show(IAFrame frame);
     void OnClick(AButton button);
+    void OnBackKey();
     void SetLanguage(int language);
     void SetOrientationPortrait();
     void SetOrientationLandscape();
@@ -71,6 +72,9 @@ public class Frames : Component, IFrames
     }
 
     public void OnClick(AButton button) => mi_aFrameActive?.OnClick(button);
+
+    /// <summary>The back key goes to the shown page; between pages (the opening fade) nobody takes it.</summary>
+    public void OnBackKey() => mi_aFrameActive?.OnBackKey();
 
     public void SetLanguage(int language)
     {

@@ -7,6 +7,12 @@ public interface ILayoutSettings : IAView
 {
     void Show(DL_OnTamuSettingClosed? closed, DL_OnTamuDone? finish);
     void SetTitleTexts(string title1, string title2);
+
+    /// <summary>
+    /// From the opening until the game shows again the back key is the screen's (true): the shown
+    /// page takes it as its close or back button; while a fade or a page moves it does nothing.
+    /// </summary>
+    bool OnBackKey();
 }
 
 /// <summary>
@@ -36,6 +42,10 @@ public class LayoutSettings : ALayout, ILayoutSettings
 
     private DL_OnTamuSettingClosed? mDl_onTamuSettingClosed;
     private DL_OnTamuDone? mDL_onTamuFinish;
+    /// <summary>From <see cref="Show(DL_OnTamuSettingClosed, DL_OnTamuDone)"/> until the game is visible again.</summary>
+    private bool m_isOpen;
+    /// <summary>From <see cref="Hide"/> until then; a second close on the way (a pulse ending late, the back key) is ignored.</summary>
+    private bool m_isClosing;
 
     internal static void ResetStatics() => mi_this = null;
 
@@ -70,6 +80,7 @@ public class LayoutSettings : ALayout, ILayoutSettings
     {
         mDl_onTamuSettingClosed = closed;
         mDL_onTamuFinish = finish;
+        m_isOpen = true;
         PauseBanner();
         ColliderForMainCameraGames.mi_this?.SetFullScreen(true);
         var fader = Fader.mi_this;
@@ -96,6 +107,8 @@ public class LayoutSettings : ALayout, ILayoutSettings
 
     public override void Hide()
     {
+        if (m_isClosing) return;
+        m_isClosing = true;
         var fader = Fader.mi_this;
         if (fader is null)
         {
@@ -116,6 +129,8 @@ public class LayoutSettings : ALayout, ILayoutSettings
 
     private void OnClosed()
     {
+        m_isOpen = false;
+        m_isClosing = false;
         ResumeBanner();
         ColliderForMainCameraGames.mi_this?.SetFullScreen(false);
         mDL_onTamuFinish?.Invoke();
@@ -140,6 +155,13 @@ public class LayoutSettings : ALayout, ILayoutSettings
     {
         if (passed && mc_frames?.mc_frameSettings is { } settings) mc_frames.Show(settings);
         else Hide();
+    }
+
+    public bool OnBackKey()
+    {
+        if (!m_isOpen) return false;
+        if (!m_isClosing) mc_frames?.OnBackKey();
+        return true;
     }
 
     public override void OnClick(AButton button)

@@ -6,6 +6,9 @@ namespace ZooHouse.Service;
 public interface ILayoutAppQuit : IAView
 {
     void Show(DL_OnButtonResponce? onButtonResponce);
+
+    /// <summary>While the dialog shows, the back key answers Continue and is taken (true).</summary>
+    bool OnBackKey();
 }
 
 /// <summary>
@@ -72,9 +75,20 @@ public class LayoutAppQuit : ALayout, ILayoutAppQuit
             EButton._LAITER => EButtonResponse._LAITER,
             _ => (EButtonResponse?)null,
         };
-        if (answer is null) return;
+        if (answer is not null) Answer(answer.Value);
+    }
+
+    public bool OnBackKey()
+    {
+        if (!GameObject.ActiveSelf) return false;
+        Answer(EButtonResponse._LAITER);
+        return true;
+    }
+
+    private void Answer(EButtonResponse answer)
+    {
         Hide();
-        mDL_onButtonResponce?.Invoke(answer.Value);
+        mDL_onButtonResponce?.Invoke(answer);
     }
 
     /// <summary>The texts follow the device's language, never the service screens' own choice.</summary>

@@ -7,6 +7,9 @@ public interface ILayoutRateApp : IAView
 {
     bool Show(DL_OnButtonResponce? onButtonResponce);
     void Hide(EButtonResponse answer);
+
+    /// <summary>While the dialog shows, the back key closes it as its close button does and is taken (true).</summary>
+    bool OnBackKey();
 }
 
 /// <summary>
@@ -99,11 +102,21 @@ public class LayoutRateApp : ALayout, ILayoutRateApp
                 else SetOrientationLandscape();
                 World.Log.Error("SystemLanguage Set = " + DevInfo.GetSystemLanguageName(m_systemLanguage));
                 break;
-            case EButton._CANCEL:
-                if (IsPending) Close(EButtonResponse._ESC);
-                else Hide();
-                break;
+            case EButton._CANCEL: Cancel(); break;
         }
+    }
+
+    public bool OnBackKey()
+    {
+        if (!GameObject.ActiveSelf) return false;
+        Cancel();
+        return true;
+    }
+
+    private void Cancel()
+    {
+        if (IsPending) Close(EButtonResponse._ESC);
+        else Hide();
     }
 
     public override void SetLanguage(int languageID) { }
