@@ -66,23 +66,27 @@ def rod():
     svg(F + 'Rod_Hook', (-58, -150, 30, 6), k)
 
 
-def whale_body(x0, blue, belly):
+def whale_body(x0, fill, belly):
     s = lit(path('M-150,-10 Q-170,90 -40,110 Q100,130 150,30 Q170,-40 110,-70 Q0,-100 -120,-70 Q-160,-50 -150,-10 Z'),
-            blue, sw=8, hl=(-40, 80, 70, 24), sh=(80, -50, 70, 24))
+            fill, sw=8, hl=(-40, 80, 70, 24), sh=(80, -50, 70, 24))
     s += f'<path d="M-120,-50 Q0,-90 120,-50 Q60,-20 0,-24 Q-70,-20 -120,-50 Z" fill="{belly}" opacity="0.9"/>'
-    s += lit(path('M-140,10 Q-200,70 -230,50 Q-210,10 -230,-30 Q-200,-40 -140,-20 Z'), blue, sw=7)
-    s += lit(path('M10,-60 Q40,-110 70,-96 Q60,-70 40,-56 Z'), shade(blue, 0.85), sw=6)
+    s += lit(path('M-140,10 Q-200,70 -230,50 Q-210,10 -230,-30 Q-200,-40 -140,-20 Z'), fill, sw=7)
+    s += lit(path('M10,-60 Q40,-110 70,-96 Q60,-70 40,-56 Z'), shade(fill, 0.85), sw=6)
     s += '<circle cx="90" cy="30" r="16" fill="#FFFFFF" stroke="#2A2A3A" stroke-width="4"/>'
     s += '<circle cx="94" cy="28" r="9" fill="#2A2A3A"/><circle cx="97" cy="33" r="3" fill="#FFFFFF"/>'
-    s += f'<path d="M100,-10 Q124,-22 142,-4" fill="none" stroke="{line(blue)}" stroke-width="6"/>'
+    s += f'<path d="M100,-10 Q124,-22 142,-4" fill="none" stroke="{line(fill)}" stroke-width="6"/>'
     s += '<circle cx="112" cy="4" r="9" fill="#FF8FAB" opacity="0.5"/>'
     return s
 
 
+# One whale, one colour: the toy the child drops in is the whale that swims.
+WHALE = ('#9B5DE5', '#ECE4FF')
+
+
 def whale():
-    s = whale_body(0, '#4D96FF', '#D8F0FF')
+    s = whale_body(0, *WHALE)
     svg(W + 'Whale', (-236, -114, 168, 130), s)
-    t = whale_body(0, '#9B5DE5', '#ECE4FF')
+    t = whale_body(0, *WHALE)
     t += '<path d="M30,118 Q20,160 30,180 M30,118 Q50,150 70,160 M30,118 Q0,150 -12,160" fill="none" stroke="#9EDCFF" stroke-width="10"/>'
     svg(W + 'Toy_Whale', (-236, -114, 168, 186), t)
     d = '<path d="M0,40 Q30,0 20,-16 Q0,-36 -20,-16 Q-30,0 0,40 Z" fill="#9EDCFF" stroke="#4D96FF" stroke-width="5"/>'

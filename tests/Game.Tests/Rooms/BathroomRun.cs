@@ -14,7 +14,7 @@ internal sealed class BathroomRun : AnimalRoomRun
     public BathroomRun(CHARACTER_TYPE animal = CHARACTER_TYPE.Bear, params string[] hintsDone) : this(Boot.Game("Bathroom"), animal, hintsDone) { }
 
     /// <summary>The same on a virtual screen of the given size.</summary>
-    public BathroomRun(int width, int height, CHARACTER_TYPE animal = CHARACTER_TYPE.Bear) : this(Boot.Game("Bathroom", width, height), animal, Array.Empty<string>()) { }
+    public BathroomRun(int width, int height, CHARACTER_TYPE animal = CHARACTER_TYPE.Bear, params string[] hintsDone) : this(Boot.Game("Bathroom", width, height), animal, hintsDone) { }
 
     private BathroomRun(HeadlessGame game, CHARACTER_TYPE animal, string[] hintsDone) : base(game)
     {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using SkiaSharp;
+using Svg.Skia;
 using ZooHouse.Engine;
 using ZooHouse.Framework;
 using ZooHouse.Rooms;
@@ -468,6 +470,38 @@ public class BathroomWhaleTests
         Assert.Contains(SOUND_TYPE.Bathroom_FishesBack, run.Heard);
         Assert.True(run.RunUntil(() => run.Whaling._button!.AnimationState == ANIMATION_STATE.show, 2));
         Assert.False(run.Whaling.IsPlay);
+    }
+
+    /// <summary>The colour most of a sprite's opaque pixels have, drawn from its file as the game draws it.</summary>
+    private static SKColor MainFill(Sprite sprite)
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, "assets", "Sprites", sprite.Name + ".svg");
+        using var svg = new SKSvg();
+        using var picture = svg.Load(file);
+        Assert.NotNull(picture);
+        var box = picture!.CullRect;
+        float k = 256f / box.Width;
+        using var bmp = new SKBitmap(256, (int)MathF.Ceiling(box.Height * k), SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using (var canvas = new SKCanvas(bmp))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(k);
+            canvas.Translate(-box.Left, -box.Top);
+            canvas.DrawPicture(picture);
+        }
+        return bmp.Pixels.Where(c => c.Alpha == 255).GroupBy(c => c).MaxBy(g => g.Count())!.Key;
+    }
+
+    [Fact]
+    public void The_whale_that_swims_in_the_bath_has_the_colour_of_the_whale_toy_dropped_there()
+    {
+        using var run = new BathToysRun();
+        var toy = run.Whaling._button!.GetComponentsInChildren<SpriteRenderer>(false).Single(Seen.IsDrawn);
+        var toyColour = MainFill(toy.Sprite!);
+        run.DropWhaleToy(run.BathMiddle);
+        Assert.True(run.RunUntil(() => run.Whale._button!.AnimationState == ANIMATION_STATE.show, 3), "no whale came");
+        var whale = run.Whale.GetComponentsInChildren<SpriteRenderer>(false).Where(Seen.IsDrawn).MaxBy(r => r.Bounds.Size.X * r.Bounds.Size.Y)!;
+        Assert.Equal(toyColour, MainFill(whale.Sprite!));
     }
 
     [Fact]

@@ -230,6 +230,17 @@ public class BedroomTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_chest_and_the_folded_blanket_on_it_show_whole_inside_the_view(int width, int height)
+    {
+        using var run = new BedroomRun(Boot.Size(width, height));
+        var chest = Seen.AssertWhollyInView(run.Game, run.Level.Transform.Find("Chest")!.GameObject);
+        var blanket = Seen.AssertWhollyInView(run.Game, run.Cover.GameObject);
+        Assert.True(Seen.Overlap(chest, blanket), $"the blanket {blanket} does not lie on the chest {chest}");
+    }
+
     [Fact]
     public void The_cloud_shows_two_seconds_into_the_sleep_counts_its_first_sheep_2_9_s_after_and_goes_a_second_after_the_ninth_has_trotted_out()
     {

@@ -11,9 +11,9 @@ public class CookingTests
     private const string Placed = "LevelManager: placed ";
 
     /// <summary>Booted straight into the cooking corner for one recipe, with a stand-in kitchen to go back to, its opening fade cleared.</summary>
-    internal static (HeadlessGame g, Cooking_General c) InCooking(COOKING_TYPE type, double settle = 1.0)
+    internal static (HeadlessGame g, Cooking_General c) InCooking(COOKING_TYPE type, double settle = 1.0, int width = 1280, int height = 720)
     {
-        var g = Boot.Game(nameof(LEVEL_TYPE.Cooking));
+        var g = Boot.Game(nameof(LEVEL_TYPE.Cooking), width, height);
         Assert.True(g.RunUntil(() => LevelManager.instance is not null, 10));
         LevelManager.instance!._prefabs.Insert(0, LevelChangeTests.TestLevel(LEVEL_TYPE.Kitchen));
         ConfigGames._cookingType = type;

@@ -34,7 +34,7 @@ public static partial class Bedroom_Template
         Window: new(-0.54f, 0.36f), WindowScale: 0.95f, // the rod's end clear of the Back button
         Bed: new(0.2f, -0.86f), BedScale: 0.9f, Cloud: new(0.9f, 1.42f),
         Stand: new(-1.36f, -0.76f), StandScale: 1f, StandZ: ZStand,
-        Chest: new(1.34f, -0.84f), ChestScale: 1f,
+        Chest: new(1.29f, -0.84f), ChestScale: 1f, // whole inside the right edge
         Rabbit: new(-0.82f, -0.98f), Photo: new(0.52f, 0.74f), DecoScale: 0.9f);
 
     private static readonly Layout Tall = new(
@@ -42,7 +42,7 @@ public static partial class Bedroom_Template
         Window: new(0.21f, 0.52f), WindowScale: 0.42f,
         Bed: new(0f, -0.3f), BedScale: 0.56f, Cloud: new(0.22f, 1.8f),
         Stand: new(-0.32f, -0.93f), StandScale: 0.6f, StandZ: ZBedFront - 0.2f,
-        Chest: new(0.3f, -0.98f), ChestScale: 0.68f,
+        Chest: new(0.24f, -0.98f), ChestScale: 0.68f, // whole inside the right edge
         Rabbit: new(-0.02f, -0.95f), Photo: new(-0.36f, 0.36f), DecoScale: 0.5f);
 
     public static Template<GameMainClass> Create(World world)

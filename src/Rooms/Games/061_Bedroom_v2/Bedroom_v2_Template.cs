@@ -34,16 +34,20 @@ public static class Bedroom_v2_Template
         float[] Columns, float BedY, float BedScale, float FloorY, float AnimalScale, float BlanketY, float BlanketScale,
         float CloudY, float CloudScale, Vector2 Window, float WindowScale, Vector2 Lamp, float Button);
 
+    // The hint's hand hangs about 0.41 below the point it presses: what it starts on (an animal's
+    // hint point, a blanket's middle) stays above y -0.58, so the hand is never cut by the bottom edge.
     private static readonly Layout Wide = new(
-        Columns: new[] { -1.1f, 0f, 1.1f }, BedY: -0.5f, BedScale: 0.95f, FloorY: -0.97f, AnimalScale: 0.5f,
-        BlanketY: -0.8f, BlanketScale: 0.6f, CloudY: 0.5f, CloudScale: 0.6f,
-        Window: new(-0.55f, 0.5f), WindowScale: 0.6f, Lamp: new(1.5f, 0.76f), Button: 0.26f);
+        // The beds high enough that a blanket's middle, in front of them, is not over one.
+        Columns: new[] { -1.1f, 0f, 1.1f }, BedY: -0.4f, BedScale: 0.95f, FloorY: -0.97f, AnimalScale: 0.5f,
+        BlanketY: -0.57f, BlanketScale: 0.6f, CloudY: 0.56f, CloudScale: 0.6f,
+        Window: new(-0.55f, 0.58f), WindowScale: 0.6f, Lamp: new(1.5f, 0.76f), Button: 0.26f);
 
     private static readonly Layout Tall = new(
-        Columns: new[] { -0.36f, 0f, 0.36f }, BedY: -0.3f, BedScale: 0.33f, FloorY: -0.9f, AnimalScale: 0.3f,
-        BlanketY: -0.72f, BlanketScale: 0.36f, CloudY: 0.25f, CloudScale: 0.3f,
-        // The window low enough that its rod stays clear below the Back button.
-        Window: new(0.04f, 0.36f), WindowScale: 0.5f, Lamp: new(0.38f, 0.85f), Button: 0.2f);
+        Columns: new[] { -0.36f, 0f, 0.36f }, BedY: -0.3f, BedScale: 0.33f, FloorY: -0.75f, AnimalScale: 0.3f,
+        BlanketY: -0.55f, BlanketScale: 0.36f, CloudY: 0.25f, CloudScale: 0.3f,
+        // The window low enough that its rod stays clear below the Back button; the lamp in far
+        // enough that the hand beside its middle stays inside the right edge.
+        Window: new(0.04f, 0.36f), WindowScale: 0.5f, Lamp: new(0.34f, 0.85f), Button: 0.2f);
 
     public static Template<GameMainClass> Create(World world)
     {
@@ -132,7 +136,9 @@ public static class Bedroom_v2_Template
         var container = Node(go, "Character", 0, 0.02f, ZInBed);
         container.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         bed._characterContainer = container.Transform;
-        bed._tutorialTransform = Node(go, "HintPoint", 0, 0.34f, 0).Transform;
+        // High on the bed: an animal carried by its own hint point (its head) to here lands with its
+        // feet inside the bed, so letting go where the hint's drag ends puts it to bed.
+        bed._tutorialTransform = Node(go, "HintPoint", 0, 0.7f, 0).Transform;
         bed._objectSize = Size(go, back, front);
         bed._badge = badge.Transform;
 
@@ -157,7 +163,7 @@ public static class Bedroom_v2_Template
         var wobble = Node(go, "Wobble", 0, 0);
         character._jelly = Bedroom_Template.Jelly(wobble, 0.08f);
         character._container = Node(wobble, "Container", 0, 0).Transform;
-        character._tutorialTransform = Node(go, "HintPoint", 0, 0.45f).Transform;
+        character._tutorialTransform = Node(go, "HintPoint", 0, 0.85f).Transform; // on the head
         character._touchObject = Touch(go, go, null);
         character._touchObject._isCanMove = true;
         return character;

@@ -55,17 +55,21 @@ public static partial class Bathroom_Template
         float WaterY, float SwimFromX, float SwimToX)
     {
         public static Layout For(float viewW) => viewW >= UprightWidth * 1.2f
-            ? new(Math.Min(1f, viewW / DesignWidth), new(-0.1f, -0.5f), new(-0.66f, 0.06f), new(-1.02f, -0.72f),
+            ? new(Math.Min(1f, viewW / DesignWidth), new(-0.1f, -0.5f), new(-0.66f, 0.06f), new(-1.02f, -0.64f),
                 new(-1.36f, 0.3f), new(-0.12f, 0.42f), new(1.52f, 0.5f), new(-1.36f, -0.74f), new(-0.26f, 0.44f),
-                new(0.86f, -0.86f), new(1.28f, -0.78f), new(1.56f, -0.62f), new(1.05f, 0.05f), -0.37f, -0.7f, 0.5f)
+                new(0.86f, -0.86f), new(1.28f, -0.72f), new(1.56f, -0.62f), new(1.05f, 0.05f), -0.37f, -0.7f, 0.5f)
             // Upright: the bath fills the width; the washbasin stands behind its left end, high enough
             // to show whole above the rim, with the mirror over it; the tap hangs above its far side
             // and pours onto the animal; the shelf and towel use the wall above; the stool, the crab
-            // and the toys stand on the floor in front.
-            : new(Math.Min(1f, viewW / UprightWidth), new(0f, -0.5f), new(-0.3f, 0.56f), new(-0.6f, -1.02f),
+            // and the toys stand on the floor in front, the stool high enough that the hint's hand
+            // under the spoon stays above the bottom edge.
+            : new(Math.Min(1f, viewW / UprightWidth), new(0f, -0.5f), new(-0.3f, 0.56f), new(-0.6f, -0.88f),
                 new(-0.6f, 0.95f), new(0.4f, 1.2f), new(0.72f, 0.66f), new(-0.6f, -0.36f), new(0.26f, 1.22f),
                 new(0.02f, -1.12f), new(0.46f, -1.02f), new(0.78f, -0.92f), new(0.62f, 0.2f), -0.37f, -0.6f, 0.6f);
     }
+    /// <summary>How far above the fish toy's middle the "toys" hint presses (room units; the bucket's top is 0.23 up).</summary>
+    private const float ToyHintLift = 0.16f;
+
     /// <summary>Where the background's wall meets its floor.</summary>
     private const float FloorY = -335f * Px;
 
@@ -98,6 +102,9 @@ public static partial class Bathroom_Template
             var bath = Bath(world, room, level, bubble, layout.Bath);
             var hints = Node(root, "Tutorial", 0, 0).AddComponent<TutorialController>();
             hints._tutorialFinger = world.Instantiate(finger, root.Transform);
+            // The hand hangs below its fingertip: drawn at the room's scale, as the toys it points at
+            // are, it stays as big on the device in a narrow view and clear of the bottom edge.
+            hints._tutorialFinger.Transform.LocalScale = new Vector3(fit, fit, 1f);
 
             var b = new Bathroom_Build
             {
@@ -286,7 +293,8 @@ public static partial class Bathroom_Template
         var hints = b.Hints;
         var bath = b.BathArea.Bounds.Center;
         var into = Node(b.Room, "Hint_BathPoint", bath.X, bath.Y + 0.1f);
-        var fishToy = Node(b.Room, "Hint_ToyPoint", b.FishToy.X, b.FishToy.Y);
+        // High on the bucket, under the fish: the hand below the fingertip then stays on screen.
+        var fishToy = Node(b.Room, "Hint_ToyPoint", b.FishToy.X, b.FishToy.Y + ToyHintLift);
         hints._infos.Add(Drag(hints, Bathroom_General.HintToys, fishToy.Transform, into.Transform));
 
         var animal = b.Level._character!._transform!;

@@ -25,9 +25,9 @@ public class BlenderRecipeTests
         public string? Hint => TutorialController.instance is { IsShow: true } t ? t.CurrentInfo?.InfoName : null;
     }
 
-    private static Recipe Start()
+    private static Recipe Start(int width = 1280, int height = 720)
     {
-        var (g, c) = InCooking(COOKING_TYPE.Blender, settle: 0);
+        var (g, c) = InCooking(COOKING_TYPE.Blender, settle: 0, width, height);
         return new Recipe(g, c);
     }
 
@@ -110,6 +110,59 @@ public class BlenderRecipeTests
         Assert.Equal(r.Milk._milkPointT!.LocalPosition.Y, Level(r.Milk), 4);
         Assert.All(r.Pack._hidensSR, s => Assert.False(s.Enabled));
         Assert.Equal(1, r.Actions.CurActionId);
+    }
+
+    /// <summary>Which way the picture's top faces as the frame draws it: +1 up, -1 down.</summary>
+    private static int DrawnTopFacing(RenderList list, World world, SpriteRenderer art)
+    {
+        list.Build(world, null);
+        var b = art.Bounds;
+        var centre = new Vector2(b.Center.X, b.Center.Y);
+        var quads = list.Passes.SelectMany(p => p.Items).Where(it => b.Contains(new Vector3((it.P0 + it.P2) / 2, b.Center.Z))).ToList();
+        Assert.NotEmpty(quads);
+        var quad = quads.MinBy(it => Vector2.Distance((it.P0 + it.P2) / 2, centre));
+        // The texture's top row lies along P3-P2 unless its rows are drawn flipped.
+        float up = quad.P3.Y - quad.P0.Y;
+        if (quad.Uv.Y > quad.Uv.W) up = -up;
+        return Math.Sign(up);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_fruit_panel_s_down_arrow_points_down_before_while_and_after_it_is_held(int width, int height)
+    {
+        var r = Start(width, height);
+        using var _ = r.G;
+        PourMilk(r);
+        var panel = r.Step1._panel!;
+        var up = panel._arrowUp!.Transform.Find("Press/Art")!.GameObject.GetComponent<SpriteRenderer>()!;
+        var down = panel._arrowDown!.Transform.Find("Press/Art")!.GameObject.GetComponent<SpriteRenderer>()!;
+        Assert.True(r.G.RunUntil(() => panel._arrowDown.AnimationState == ANIMATION_STATE.show, 2), "the arrows never came");
+        var list = new RenderList();
+        Assert.Equal(1, DrawnTopFacing(list, r.G.World, up));
+        Assert.Equal(-1, DrawnTopFacing(list, r.G.World, down));
+
+        var column = panel._container!._scrollTransform!;
+        float before = column.LocalPosition.Y;
+        var at = r.G.ToScreen(Xy(panel._arrowDown.Transform.Position));
+        r.G.World.Input.PointerDown(at);
+        for (int frame = 0; frame < 90; frame++)
+        {
+            r.G.Step();
+            Assert.True(DrawnTopFacing(list, r.G.World, down) == -1, $"held {frame + 1} frames, the down arrow points up");
+        }
+        Assert.True(column.LocalPosition.Y < before, "holding the down arrow never moved the column");
+        Assert.Equal(1.1f, Math.Abs(down.Transform.Parent!.LocalScale.Y), 3); // pressed, it has grown as the up arrow does
+
+        r.G.World.Input.PointerUp(at);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            r.G.Step();
+            Assert.True(DrawnTopFacing(list, r.G.World, down) == -1, $"{frame + 1} frames after the release, the down arrow points up");
+        }
+        Assert.Equal(1f, Math.Abs(down.Transform.Parent!.LocalScale.Y), 3);
+        Assert.Equal(1, DrawnTopFacing(list, r.G.World, up));
     }
 
     [Fact]

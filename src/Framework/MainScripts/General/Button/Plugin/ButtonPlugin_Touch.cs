@@ -8,6 +8,10 @@ namespace ZooHouse.Framework;
 /// go, it returns to its rest scale. Times are distances over speeds. The tween is keyed to the
 /// scaled transform's object, whose tweens it stops.
 /// </summary>
+/// <remarks>
+/// A part mirrored at rest (a negative x or y scale, as a down arrow drawn from the up arrow's
+/// picture) stays mirrored: the pressed size takes the rest scale's sign on each axis.
+/// </remarks>
 public class ButtonPlugin_Touch : ButtonPlugin
 {
     public Transform? _touchTransform;
@@ -29,7 +33,8 @@ public class ButtonPlugin_Touch : ButtonPlugin
         if (_isTouchDown) return;
         _isTouchDown = true;
         var s = Scaled.LocalScale;
-        _scaleTo = new Vector3(1f + _scaleKoeff, 1f + _scaleKoeff, s.Z);
+        float pressed = 1f + _scaleKoeff;
+        _scaleTo = new Vector3(Turn(_scaleStart.X) * pressed, Turn(_scaleStart.Y) * pressed, s.Z);
         float time = Distance(s, _scaleTo) / _downSpeed;
         if (time != 0f) SetScale(time, EaseType.EaseInSine, OnTouchIn_Complete);
     }
@@ -43,6 +48,8 @@ public class ButtonPlugin_Touch : ButtonPlugin
         float time = Distance(s, _scaleTo) / _upSpeed;
         if (time != 0f) SetScale(time, EaseType.EaseOutSine, OnTouchOut_Complete);
     }
+
+    private static float Turn(float rest) => rest < 0f ? -1f : 1f;
 
     private static float Distance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
 
