@@ -16,7 +16,7 @@ public class PlaygroundCourseTests
     /// <summary>Where a child takes an animal: on its body, a little above its feet.</summary>
     private static readonly Vector2 Grip = new(0, 0.12f);
 
-    private sealed class Park : IDisposable
+    internal sealed class Park : IDisposable
     {
         public readonly HeadlessGame G;
         public readonly Playground_General P;
@@ -41,24 +41,40 @@ public class PlaygroundCourseTests
         public static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
 
         /// <summary>
-        /// Takes the animal by its body and carries it so its feet land on the point, following the
-        /// point as it moves (a turning cabin), and lets go there.
+        /// Takes the animal by its body (at <paramref name="grip"/> above its feet) and carries it so its
+        /// feet land on the point, following the point as it moves (a turning cabin), and lets go there.
         /// </summary>
-        public void Carry(Playground_Character slot, Func<Vector2> feetTo, int frames = 18)
+        public void Carry(Playground_Character slot, Func<Vector2> feetTo, int frames = 18, Vector2? grip = null)
         {
             var input = G.World.Input;
-            var from = Xy(slot._transform!.Position) + Grip;
+            var by = grip ?? Grip;
+            var from = Xy(slot._transform!.Position) + by;
             input.PointerDown(G.ToScreen(from));
             G.Step();
             for (int i = 1; i <= frames; i++)
             {
-                input.PointerMove(G.ToScreen(Vector2.Lerp(from, feetTo() + Grip, i / (float)frames)));
+                input.PointerMove(G.ToScreen(Vector2.Lerp(from, feetTo() + by, i / (float)frames)));
                 G.Step();
             }
-            input.PointerMove(G.ToScreen(feetTo() + Grip));
+            input.PointerMove(G.ToScreen(feetTo() + by));
             G.Step();
-            input.PointerUp(G.ToScreen(feetTo() + Grip));
+            input.PointerUp(G.ToScreen(feetTo() + by));
             G.Step();
+        }
+
+        /// <summary>Where above its feet a child can take the animal with no other animal over it, as a ride carries them about.</summary>
+        public Vector2 FreeGrip(Playground_Character slot)
+        {
+            var feet = Xy(slot._transform!.Position);
+            var own = slot.Character!._objectSize!.GetObjectRect();
+            var others = Slots.Where(s => s != slot && s.Character is not null).Select(s => s.Character!._objectSize!.GetObjectRect()).ToList();
+            for (int j = 1; j <= 4; j++)
+                for (int i = 0; i <= 2; i++)
+                {
+                    var at = new Vector2(own.XMin + (0.25f + 0.25f * i) * own.Width, own.YMin + 0.2f * j * own.Height);
+                    if (others.All(r => !r.Contains(at))) return at - feet;
+                }
+            return Grip;
         }
 
         public void Carry(Playground_Character slot, Vector2 feetTo) => Carry(slot, () => feetTo);
