@@ -42,7 +42,9 @@ public static class Playground_Template
 
     private static readonly Layout Tall = new(
         Animal: 0.3f, Ground: new Vector2[] { new(-0.36f, -0.93f), new(0f, -0.95f), new(0.36f, -0.93f) },
-        Slide: new(-0.26f, 0f, 0.5f), Wheel: new(0.06f, 0.66f, 0.4f), Basket: new(0.38f, -0.02f, 0.48f),
+        // The wheel stands low and a little small, so the tallest animal cheering in the top cabin stays
+        // below the top edge and a rider in the lowest cabin still clears the rocket's rider.
+        Slide: new(-0.26f, 0f, 0.5f), Wheel: new(0.06f, 0.56f, 0.37f), Basket: new(0.38f, -0.02f, 0.48f),
         Rocket: new(-0.28f, -0.38f, 0.42f), Tramplin: new(0.3f, -0.4f, 0.46f), Pool: new(-0.28f, -0.55f, 0.42f),
         Skate: new(0.12f, -0.56f, 0.44f), SkateRight: 0.4f,
         Bird: new(0.38f, 0.55f), Balloons: new(0.47f, 0.6f), DecoScale: 0.55f);
