@@ -16,7 +16,7 @@ public class PlaygroundCourseTests
     /// <summary>Where a child takes an animal: on its body, a little above its feet.</summary>
     private static readonly Vector2 Grip = new(0, 0.12f);
 
-    private sealed class Park : IDisposable
+    internal sealed class Park : IDisposable
     {
         public readonly HeadlessGame G;
         public readonly Playground_General P;
@@ -41,29 +41,66 @@ public class PlaygroundCourseTests
         public static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
 
         /// <summary>
-        /// Takes the animal by its body and carries it so its feet land on the point, following the
-        /// point as it moves (a turning cabin), and lets go there.
+        /// Takes the animal by its body (at <paramref name="grip"/> above its feet) and carries it so its
+        /// feet land on the point, following the point as it moves (a turning cabin), and lets go there.
         /// </summary>
-        public void Carry(Playground_Character slot, Func<Vector2> feetTo, int frames = 18)
+        public void Carry(Playground_Character slot, Func<Vector2> feetTo, int frames = 18, Vector2? grip = null)
         {
             var input = G.World.Input;
-            var from = Xy(slot._transform!.Position) + Grip;
+            var by = grip ?? Grip;
+            var from = Xy(slot._transform!.Position) + by;
             input.PointerDown(G.ToScreen(from));
             G.Step();
             for (int i = 1; i <= frames; i++)
             {
-                input.PointerMove(G.ToScreen(Vector2.Lerp(from, feetTo() + Grip, i / (float)frames)));
+                input.PointerMove(G.ToScreen(Vector2.Lerp(from, feetTo() + by, i / (float)frames)));
                 G.Step();
             }
-            input.PointerMove(G.ToScreen(feetTo() + Grip));
+            input.PointerMove(G.ToScreen(feetTo() + by));
             G.Step();
-            input.PointerUp(G.ToScreen(feetTo() + Grip));
+            input.PointerUp(G.ToScreen(feetTo() + by));
             G.Step();
+        }
+
+        /// <summary>Where above its feet a child can take the animal with no other animal over it, as a ride carries them about.</summary>
+        public Vector2 FreeGrip(Playground_Character slot)
+        {
+            var feet = Xy(slot._transform!.Position);
+            var own = slot.Character!._objectSize!.GetObjectRect();
+            var others = Slots.Where(s => s != slot && s.Character is not null).Select(s => s.Character!._objectSize!.GetObjectRect()).ToList();
+            for (int j = 1; j <= 4; j++)
+                for (int i = 0; i <= 2; i++)
+                {
+                    var at = new Vector2(own.XMin + (0.25f + 0.25f * i) * own.Width, own.YMin + 0.2f * j * own.Height);
+                    if (others.All(r => !r.Contains(at))) return at - feet;
+                }
+            return Grip;
         }
 
         public void Carry(Playground_Character slot, Vector2 feetTo) => Carry(slot, () => feetTo);
 
         public static Rect Drawn(Component c) => Seen.Drawn(c);
+
+        /// <summary>Carries each animal into a cabin of the wheel, one cabin after the other.</summary>
+        public void OntoTheWheel(IEnumerable<Playground_Character> slots)
+        {
+            var wheel = (Playground_Attraction_Wheel)Attraction("Wheel");
+            foreach (var (cabin, slot) in wheel._cabins.Zip(slots))
+            {
+                Carry(slot, () => Xy(cabin._point!.Seat.Position));
+                Assert.Same(slot, cabin._point!.Character);
+            }
+        }
+
+        /// <summary>Runs a little over one turn of the wheel, checking every few frames (given the seconds passed).</summary>
+        public void ThroughATurn(int frames, Action<float> check)
+        {
+            for (int f = 0; f < 31 * 60; f += frames)
+            {
+                check(f / 60f);
+                G.Step(frames);
+            }
+        }
 
         public bool AtHome(Playground_Character slot, Vector3 home) =>
             slot.Point is null && Vector2.Distance(Xy(slot._transform!.Position), Xy(home)) < 1e-3f;
@@ -99,22 +136,16 @@ public class PlaygroundCourseTests
     {
         using var park = new Park(w, h);
         var rocket = park.Attraction("Rocket")._points[0];
-        var wheel = (Playground_Attraction_Wheel)park.Attraction("Wheel");
         park.Carry(park.Slots[0], Park.Xy(rocket.Seat.Position));
         Assert.Same(park.Slots[0], rocket.Character);
-        foreach (var (cabin, slot) in wheel._cabins.Zip(park.Slots.Skip(1)))
-        {
-            park.Carry(slot, () => Park.Xy(cabin._point!.Seat.Position));
-            Assert.Same(slot, cabin._point!.Character);
-        }
+        park.OntoTheWheel(park.Slots.Skip(1));
         // About one turn of the wheel, with the rocket rocking its rider all the while.
-        for (int f = 0; f < 31 * 60; f += 10)
+        park.ThroughATurn(10, t =>
         {
             var front = Park.Drawn(park.Slots[0]);
             foreach (var rider in park.Slots.Skip(1))
-                Assert.False(Seen.Overlap(front, Park.Drawn(rider)), $"at {f / 60f:F1} s the {rider.Character!._characterType} on the wheel ({Park.Drawn(rider)}) is behind the rocket's rider ({front})");
-            park.G.Step(10);
-        }
+                Assert.False(Seen.Overlap(front, Park.Drawn(rider)), $"at {t:F1} s the {rider.Character!._characterType} on the wheel ({Park.Drawn(rider)}) is behind the rocket's rider ({front})");
+        });
     }
 
     [Theory]
@@ -166,6 +197,41 @@ public class PlaygroundCourseTests
         Assert.NotNull(slot.Point);
         Assert.Same(park.Attraction("Rocket")._points[0], slot.Point);
         Assert.True(ConfigGames.GetTutorialShow(Playground_General.HintAttractions));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void Every_animal_on_the_wheel_stays_whole_on_screen_through_a_whole_turn(int w, int h)
+    {
+        using var park = new Park(w, h);
+        park.OntoTheWheel(park.Slots);
+        // Every cabin passes the top with its rider cheering, arms up and all.
+        park.ThroughATurn(5, _ =>
+        {
+            foreach (var slot in park.Slots) Seen.AssertWhollyInView(park.G, slot.GameObject);
+        });
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_hint_finger_stays_whole_on_screen_over_its_whole_cycle(int w, int h)
+    {
+        using var park = new Park(w, h);
+        var hand = TutorialController.instance!._tutorialFinger!._containerGO!;
+        int shown = 0;
+        // Two passes: the show clip, the drag from the animal onto the rocket, the hide clip, the pause.
+        for (int i = 0; i < 8 * 60; i++)
+        {
+            if (Seen.DrawnOrNone(hand) is not null)
+            {
+                Seen.AssertWhollyInView(park.G, hand);
+                shown++;
+            }
+            park.G.Step();
+        }
+        Assert.True(shown > 2 * 60, $"the finger showed for only {shown} frames");
     }
 
     /// <summary>The visit as steps a child takes, each checked; <paramref name="until"/> stops after that many.</summary>

@@ -1,4 +1,7 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using SkiaSharp;
+using Svg.Skia;
 using ZooHouse.Engine;
 
 namespace ZooHouse.Tests;
@@ -59,6 +62,43 @@ internal static class Seen
         Assert.True(r.XMin >= v.XMin - slack && r.YMin >= v.YMin - slack && r.XMax <= v.XMax + slack && r.YMax <= v.YMax + slack,
             $"{go.Name} drawn at {r} is cut off by the view {v}");
         return r;
+    }
+
+    /// <summary>Rasters of the SVG files the tests look into, at half their size, by file.</summary>
+    private static readonly ConcurrentDictionary<string, SKBitmap> Rasters = new();
+
+    /// <summary>
+    /// Whether the renderer's picture covers the world point: its drawing is solid there, not just
+    /// inside its rectangle (a slide's ladder and tube, not the air between them).
+    /// </summary>
+    public static bool Shows(HeadlessGame g, SpriteRenderer r, Vector2 world)
+    {
+        if (!IsDrawn(r) || r.DrawMode != SpriteDrawMode.Simple) return false;
+        var sprite = r.Sprite!;
+        var local = r.Transform.InverseTransformPoint(new Vector3(world, r.Transform.Position.Z));
+        var size = sprite.Size;
+        float fx = local.X / size.X + sprite.Pivot.X, fy = local.Y / size.Y + sprite.Pivot.Y;
+        if (r.FlipX) fx = 1f - fx;
+        if (r.FlipY) fy = 1f - fy;
+        if (fx < 0 || fx >= 1 || fy < 0 || fy >= 1) return false;
+        var file = Path.Combine(g.World.Resources.AssetsDirectory, "Sprites", sprite.Name + ".svg");
+        var bmp = Rasters.GetOrAdd(file, f => Raster(f, sprite.Rect.Width / 2, sprite.Rect.Height / 2));
+        int px = Math.Min(bmp.Width - 1, (int)(fx * bmp.Width)), py = Math.Min(bmp.Height - 1, (int)((1f - fy) * bmp.Height));
+        return bmp.GetPixel(px, py).Alpha >= 128;
+    }
+
+    private static SKBitmap Raster(string file, float width, float height)
+    {
+        using var svg = new SKSvg();
+        var picture = svg.Load(file) ?? throw new InvalidDataException(file + " gives no drawing");
+        var cull = picture.CullRect;
+        var bmp = new SKBitmap(Math.Max(1, (int)MathF.Ceiling(width)), Math.Max(1, (int)MathF.Ceiling(height)));
+        using var canvas = new SKCanvas(bmp);
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(bmp.Width / cull.Width, bmp.Height / cull.Height);
+        canvas.Translate(-cull.Left, -cull.Top);
+        canvas.DrawPicture(picture);
+        return bmp;
     }
 
     public static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;

@@ -269,3 +269,43 @@ public class EffectTemplateTests
         Assert.Equal(0, sw.World.Log.Lines.Count(l => l.Level == LogLevel.Error));
     }
 }
+
+/// <summary>The hint finger as the levels place it, over a main camera of size 1 at the origin.</summary>
+public class TutorialFingerViewTests
+{
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(0f, 0.6f, false)]
+    [InlineData(0f, -0.8f, true)]
+    [InlineData(-1.2f, -0.7f, true)]
+    public void A_tap_hint_keeps_the_hand_whole_in_the_view_hanging_below_its_tip_where_there_is_room_and_above_it_where_not(float x, float y, bool above)
+    {
+        using var sw = new SmallWorld();
+        var cam = new GameObject("Main Camera", sw.World) { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>().OrthographicSize = 1f;
+        var hints = new GameObject("Tutorial", sw.World).AddComponent<TutorialController>();
+        var finger = hints._tutorialFinger = sw.World.Instantiate(TutorialFinger_Template.Create(sw.World));
+        var tap = new GameObject("tap", sw.World).AddComponent<TutorialController_InfoTouch>();
+        var point = new GameObject("point", sw.World).Transform;
+        point.Position = new Vector3(x, y, 0);
+        tap._points.Add(point);
+        hints._infos.Add(tap);
+        hints.Init();
+        hints.Show("tap");
+        var container = finger._containerGO!;
+        var hand = container.Transform.Find("Hand")!.GameObject.GetComponent<SpriteRenderer>()!;
+        int shown = 0;
+        // The show and hide clips of one pass, the pause, and the start of the next.
+        for (int i = 0; i < 4 * 60; i++)
+        {
+            sw.Step();
+            if (Seen.DrawnOrNone(container) is not { } all) continue;
+            shown++;
+            Assert.True(all.XMin >= -16f / 9f && all.XMax <= 16f / 9f && all.YMin >= -1f && all.YMax <= 1f, $"the finger drawn at {all} leaves the view");
+            var b = hand.Bounds;
+            Assert.True(above ? b.Min.Y >= y - 0.02f : b.Max.Y <= y + 0.02f, $"the hand drawn from {b.Min.Y:F3} to {b.Max.Y:F3} lies on the wrong side of its tip at {y}");
+        }
+        Assert.True(shown > 30, $"the finger showed for only {shown} frames");
+    }
+}

@@ -31,23 +31,23 @@ public static class Playground_Template
     private sealed record Layout(
         float Animal, Vector2[] Ground,
         Place Slide, Place Wheel, Place Basket, Place Rocket, Place Tramplin, Place Pool, Place Skate, float SkateRight,
-        Vector2 Bird, Vector2 Balloons, float DecoScale, Vector2 SlideArea, Vector2 BasketArea);
+        Vector2 Bird, Vector2 Balloons, float DecoScale);
 
     private static readonly Layout Wide = new(
         Animal: 0.42f, Ground: new Vector2[] { new(-0.66f, -0.9f), new(-0.3f, -0.92f), new(0.06f, -0.9f) },
         Slide: new(-1.38f, -0.42f, 0.72f), Wheel: new(0.28f, 0.33f, 0.66f), Basket: new(1.42f, -0.28f, 0.7f),
         Rocket: new(-0.68f, -0.56f, 0.62f), Tramplin: new(1.04f, -0.6f, 0.72f), Pool: new(-1.24f, -0.84f, 0.72f),
         Skate: new(0.6f, -0.93f, 0.7f), SkateRight: 1.45f,
-        Bird: new(1.45f, 0.55f), Balloons: new(0.86f, 0.1f), DecoScale: 0.8f, SlideArea: Vector2.One, BasketArea: Vector2.One);
+        Bird: new(1.45f, 0.55f), Balloons: new(0.86f, 0.1f), DecoScale: 0.8f);
 
     private static readonly Layout Tall = new(
         Animal: 0.3f, Ground: new Vector2[] { new(-0.36f, -0.93f), new(0f, -0.95f), new(0.36f, -0.93f) },
-        Slide: new(-0.26f, 0f, 0.5f), Wheel: new(0.06f, 0.66f, 0.4f), Basket: new(0.38f, -0.02f, 0.48f),
+        // The wheel stands low and a little small, so the tallest animal cheering in the top cabin stays
+        // below the top edge and a rider in the lowest cabin still clears the rocket's rider.
+        Slide: new(-0.26f, 0f, 0.5f), Wheel: new(0.06f, 0.56f, 0.37f), Basket: new(0.38f, -0.02f, 0.48f),
         Rocket: new(-0.28f, -0.38f, 0.42f), Tramplin: new(0.3f, -0.4f, 0.46f), Pool: new(-0.28f, -0.55f, 0.42f),
         Skate: new(0.12f, -0.56f, 0.44f), SkateRight: 0.4f,
-        Bird: new(0.38f, 0.55f), Balloons: new(0.47f, 0.6f), DecoScale: 0.55f,
-        // The narrower areas keep the hoop's and the slide's drops off the wheel's turning seats.
-        SlideArea: new(0.85f, 1f), BasketArea: new(0.4f / 0.55f, 0.45f / 0.7f));
+        Bird: new(0.38f, 0.55f), Balloons: new(0.47f, 0.6f), DecoScale: 0.55f);
 
     public static Template<GameMainClass> Create(World world)
     {
@@ -121,35 +121,43 @@ public static class Playground_Template
         return (go, go.AddComponent<T>());
     }
 
-    /// <summary>
-    /// A seat at a point of its parent (pixels of the parent's art), drawn at the animals' size, with a
-    /// drop area of the given world size whose middle is lifted by the given world height above the
-    /// seat; both are the wide park's and shrink with the attraction by <paramref name="fit"/>, so the
-    /// seat stays inside its own area in a smaller park.
-    /// </summary>
+    /// <summary>A seat at a point of its parent (pixels of the parent's art), drawn at the animals' size, taking drops on the given area.</summary>
     private static Playground_AttractionPoint Seat(Playground_AttractionMain attraction, GameObject parent, string name, float x, float y, float z,
-        float animal, Vector2 area, float lift, float fit, params string[] anims)
+        float animal, Collider2D area, params string[] anims)
     {
-        area *= fit;
-        lift *= fit;
         var go = Node(parent, name, x * Px, y * Px, z);
         float k = animal / parent.Transform.LossyScale.X;
         go.Transform.LocalScale = new Vector3(k, k, 1f);
         var point = go.AddComponent<Playground_AttractionPoint>();
         point._transform = go.Transform;
-        var box = Node(go, "Area", 0, lift / animal).AddComponent<BoxCollider2D>();
-        box.Size = area / animal;
-        point._connectArea = box;
+        point._connectArea = area;
         point._anims.AddRange(anims);
         attraction._points.Add(point);
         return point;
+    }
+
+    /// <summary>
+    /// A drop area traced round the drawing it belongs to, in pixels of the art of <paramref name="parent"/>,
+    /// so it moves and scales with that art in either park. The outline keeps inside the drawing wherever
+    /// another attraction may come near, since a drop is judged by the animal's feet alone.
+    /// </summary>
+    private static PolygonCollider2D Area(GameObject parent, params (float X, float Y)[] outline)
+    {
+        var area = Node(parent, "Area", 0, 0).AddComponent<PolygonCollider2D>();
+        area.Points = outline.Select(p => new Vector2(p.X * Px, p.Y * Px)).ToArray();
+        return area;
     }
 
     private static Playground_AttractionMain Slide(World world, GameObject root, Layout l)
     {
         var (go, slide) = Attraction<Playground_Attraction_Slide>(root, "Slide", l.Slide, ZBack);
         Piece(world, go, "Art", "Slide", 0, 0, 0.1f);
-        var seat = Seat(slide, go, "Point", -170, 414, -0.2f, l.Animal, new Vector2(0.7f, 0.75f) * l.SlideArea, 0.05f, l.Slide.Scale / 0.8f, "Common_Happy");
+        // The ladder with its arch, the platform and the tube, along the tube's upper edge (not the rail
+        // above it, whose gap would let a drop meant for a cabin passing over the tube fall to the slide).
+        var area = Area(go, (-264, -6), (-136, -6), (-136, 378), (-70, 380), (-18, 355), (21, 302), (55, 231), (90, 150), (130, 80), (180, 34),
+            (245, 8), (331, 0), (331, 31), (258, 46), (202, 73), (158, 118), (120, 182), (80, 269), (44, 344), (-2, 396), (-70, 416), (-88, 416),
+            (-88, 502), (-100, 510), (-175, 528), (-250, 510), (-262, 502), (-262, 416), (-272, 414), (-272, 380), (-264, 378));
+        var seat = Seat(slide, go, "Point", -170, 414, -0.2f, l.Animal, area, "Common_Happy");
         // The animal's feet along the art (pixels), at the seat's depth so it stays before the slide.
         float z = seat.Seat.LocalPosition.Z;
         List<Vector3> Path(params (float X, float Y)[] points) =>
@@ -182,7 +190,10 @@ public static class Playground_Template
             var c = cabin.AddComponent<Playground_Attraction_WheelCabin>();
             c._transform = cabin.Transform;
             c._shakeRotation = Shake<Shake_Rotation>(swing, 6f, 2.5f);
-            c._point = Seat(wheel, swing, "Point", 0, -238, 0f, l.Animal, new Vector2(0.34f, 0.36f), 0.08f, p.Scale / 0.72f, "Common_Waving");
+            // The basket from its roof to its rounded floor, swinging with it; the hanger takes no drop.
+            var area = Area(swing, (-70, -57), (70, -57), (92, -91), (74, -93), (74, -160), (90, -162), (90, -172), (78, -252), (0, -272),
+                (-78, -252), (-90, -172), (-90, -162), (-74, -160), (-74, -93), (-92, -91));
+            c._point = Seat(wheel, swing, "Point", 0, -238, 0f, l.Animal, area, "Common_Waving");
             wheel._cabins.Add(c);
         }
         return wheel;
@@ -194,7 +205,10 @@ public static class Playground_Template
         Piece(world, go, "Stand", "Basket_Stand", 0, 0, 0.1f);
         Piece(world, go, "Hoop", "Basket_Hoop", 40, 500, -0.4f);
         var ball = Piece(world, go, "Ball", "Basket_Ball", -150, 50, -0.1f);
-        var seat = Seat(basket, go, "Point", -40, 0, -0.2f, l.Animal, new Vector2(0.55f, 0.7f) * l.BasketArea, 0.2f * l.BasketArea.Y, l.Basket.Scale / 0.7f, "Common_Jump");
+        // The foot of the stand with the grass where the animal plays and the ball lies, the pole, the net and the board.
+        var area = Area(go, (-200, -15), (128, -15), (128, 14), (64, 20), (64, 420), (100, 420), (100, 480), (158, 480), (158, 638),
+            (-78, 638), (-78, 480), (-20, 480), (-20, 420), (42, 420), (42, 110), (-200, 110));
+        var seat = Seat(basket, go, "Point", -40, 0, -0.2f, l.Animal, area, "Common_Jump");
         // The ball on the grass is the animal's while it plays.
         seat._hidesSR.Add(ball);
         return basket;
@@ -207,8 +221,12 @@ public static class Playground_Template
         // The body rocks about the foot of the spring, so the spring's top end swings and the spring bends.
         const float foot = 10, top = 170;
         var body = Node(go, "Body", 0, foot * Px, 0.1f);
-        Piece(world, body, "Art", "Rocket", 0, top - foot, 0f);
-        Seat(rocket, body, "Point", -50, 150 + top - foot, -0.1f, l.Animal, new Vector2(0.55f, 0.55f), 0.05f, l.Rocket.Scale / 0.62f, "Common_Happy");
+        var art = Piece(world, body, "Art", "Rocket", 0, top - foot, 0f);
+        // The body with its nose, saddle and fins, rocking with it; the base stays out, as the body swings off it.
+        var area = Area(art.GameObject, (130, 0), (175, 4), (212, 17), (240, 39), (260, 70), (240, 101), (212, 123), (175, 136), (130, 140), (10, 140),
+            (10, 156), (-110, 156), (-110, 140), (-150, 140), (-230, 210), (-190, 140), (-200, 126), (-208, 114), (-210, 100), (-210, 40),
+            (-208, 26), (-200, 14), (-190, 7), (-190, 0), (-230, -60), (-150, 0));
+        Seat(rocket, body, "Point", -50, 150 + top - foot, -0.1f, l.Animal, area, "Common_Happy");
         var spring = Node(go, "Spring", 0, 0, 0.15f).AddComponent<Playground_Attraction_RocketSpring>();
         spring._pointFrom = Node(go, "Spring_From", 0, foot * Px, 0.15f).Transform;
         spring._pointTo = Node(body, "Spring_To", 0, (top - foot) * Px, 0.05f).Transform;
@@ -237,7 +255,11 @@ public static class Playground_Template
         Piece(world, mat, "Art", "Tramplin_Mat", 0, 0, 0f);
         // The animal bounces off the mat: up and down once a second, landing on every whole second.
         var bounce = Node(go, "Bounce", 0, 130 * Px, 0.05f);
-        Seat(tramplin, bounce, "Point", 0, 0, -0.1f, l.Animal, new Vector2(0.6f, 0.55f), 0.1f, l.Tramplin.Scale / 0.72f, "Common_Jump");
+        // The bed with a little air over it, the front rail and the legs; it stays with the frame while the animal hops.
+        var area = Area(go, (250, 130), (244, 160), (200, 184), (120, 200), (0, 206), (-120, 200), (-200, 184), (-244, 160), (-250, 130),
+            (-240, 108), (-206, 76), (-206, 0), (-174, 0), (-174, 74), (-105, 67), (0, 63), (105, 67), (174, 74), (174, 0), (206, 0),
+            (206, 76), (240, 108));
+        Seat(tramplin, bounce, "Point", 0, 0, -0.1f, l.Animal, area, "Common_Jump");
         tramplin._transformBatute = bounce.Transform;
         tramplin._animationCurve = BounceCurve(TramplinHop * Px);
         return tramplin;
@@ -259,14 +281,17 @@ public static class Playground_Template
             wave._scaleToRange = new Vector2(1.2f, 1.6f);
             wave._timeRange = new Vector2(1.8f, 2.6f);
         }
-        // Both seats take a drop anywhere over the water, so a free one is found wherever the animal lands.
-        var area = new Vector2(0.8f, 0.45f);
-        float fit = l.Pool.Scale / 0.72f;
-        var left = Seat(pool, go, "Point_L", -115, 0, -0.1f, l.Animal, area, 0.12f, fit, "Bathroom_Idle_B_1");
-        var right = Seat(pool, go, "Point_R", 115, 0, -0.12f, l.Animal, area, 0.12f, fit, "Bathroom_Idle_B_2");
-        // The areas sit over the middle of the pool, not around each seat.
-        left._connectArea!.Offset = new Vector2(115 * Px * l.Pool.Scale / l.Animal, 0);
-        right._connectArea!.Offset = new Vector2(-115 * Px * l.Pool.Scale / l.Animal, 0);
+        // Both seats take a drop anywhere on the pool, so a free one is found wherever the animal lands:
+        // the rim's oval, no wider, as the upright park has the rocket's base just over it.
+        var rim = new (float X, float Y)[16];
+        for (int i = 0; i < rim.Length; i++)
+        {
+            float a = MathF.Tau * i / rim.Length;
+            rim[i] = (300 * MathF.Cos(a), 60 + 90 * MathF.Sin(a));
+        }
+        var area = Area(go, rim);
+        Seat(pool, go, "Point_L", -115, 0, -0.1f, l.Animal, area, "Bathroom_Idle_B_1");
+        Seat(pool, go, "Point_R", 115, 0, -0.12f, l.Animal, area, "Bathroom_Idle_B_2");
         return pool;
     }
 
@@ -281,7 +306,11 @@ public static class Playground_Template
         // The left end is where the board stands, to the float, so the first rider goes right.
         move._moveBorderX = new Vector2(board.Transform.Position.X, l.SkateRight);
         skate._move = move;
-        Seat(skate, board, "Point", 0, 62, -0.1f, l.Animal, new Vector2(0.45f, 0.45f), 0.15f, l.Skate.Scale / 0.7f, "Playground_Skateboard_Idle");
+        // The deck and wheels with some air over the deck for the feet, riding with the board; no wider than
+        // the deck, as the upright park has the pool's rim just beside its left end.
+        var area = Area(board, (-188, 130), (188, 130), (188, 58), (178, 42), (130, 40), (130, 20), (124, 6), (110, 0), (96, 6), (90, 20),
+            (90, 40), (-90, 40), (-90, 20), (-96, 6), (-110, 0), (-124, 6), (-130, 20), (-130, 40), (-178, 42), (-188, 58));
+        Seat(skate, board, "Point", 0, 62, -0.1f, l.Animal, area, "Playground_Skateboard_Idle");
         return skate;
     }
 

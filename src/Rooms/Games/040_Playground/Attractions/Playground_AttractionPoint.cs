@@ -46,8 +46,9 @@ public class Playground_AttractionPoint : Component
         OnAttractionPoint_CharacterConnect?.Invoke(this);
     }
 
+    /// <summary>Whether the point (x and y) lies on the drop area's own shape, not just within its bounding box.</summary>
     public bool CheckIntersect(Vector3 pos) =>
-        _connectArea is { } area && area && area.Bounds.Contains(new Vector3(pos.X, pos.Y, area.Transform.Position.Z));
+        _connectArea is { } area && area && area.OverlapPoint(new Vector2(pos.X, pos.Y));
 
     public virtual void PlayAnim()
     {

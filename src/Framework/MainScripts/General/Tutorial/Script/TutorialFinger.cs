@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using ZooHouse.Engine;
 
 namespace ZooHouse.Framework;
@@ -6,7 +7,8 @@ namespace ZooHouse.Framework;
 /// <summary>
 /// The animated hand of the hints. Once played it loops until hidden: it waits (real seconds),
 /// comes in with "Tutorial_Show", performs its mover's motion, leaves with "Tutorial_Hide", and
-/// starts again 2 s later.
+/// starts again 2 s later. The hand hangs below its tip; for a pass that would take it past the
+/// bottom of the view it is turned over, reaching down onto the tip from above.
 /// </summary>
 /// <remarks>
 /// A second <see cref="Play"/> while an earlier show routine still waits leaves that routine
@@ -27,6 +29,11 @@ public class TutorialFinger : Component
     public TutorialFinger_MoveRotation? _moveRotation;
     public TutorialFinger_MoveTouchOnce? _moveTouchOnce;
     public float _loopShowDelay = 2f;
+    /// <summary>
+    /// How far the hand reaches below its tip at its largest during the clips, in finger space (the
+    /// view's half height is 1); 0 never turns it.
+    /// </summary>
+    public float _handReach;
 
     protected TutorialFinger_MoveMain? _mover;
     protected bool _isShow;
@@ -103,6 +110,7 @@ public class TutorialFinger : Component
     private IEnumerator OnShow(float delay)
     {
         if (delay > 0f) yield return new WaitForSecondsRealtime(delay);
+        TurnHand();
         if (_player is { } player && player)
         {
             player.Play(() => _containerGO?.SetActive(true), () => _mover?.Play(), ANIM_TYPE.Tutorial_Show.ToString());
@@ -110,6 +118,24 @@ public class TutorialFinger : Component
         }
         _containerGO?.SetActive(true);
         _mover?.Play();
+    }
+
+    /// <summary>
+    /// Chosen once a pass, before the hand comes in, so it never flips in the middle of a motion: turned
+    /// when the lowest point of the pass leaves no room below it and the highest leaves room above.
+    /// </summary>
+    private void TurnHand()
+    {
+        if (_containerGO is not { } container || !container || _mover is not { } mover || !mover || _handReach <= 0f) return;
+        float low = float.PositiveInfinity, high = float.NegativeInfinity;
+        foreach (var p in mover.GetPassPoints())
+        {
+            low = MathF.Min(low, p.Y);
+            high = MathF.Max(high, p.Y);
+        }
+        // Finger space has the view from -1 to 1 in y (the movers divide by the camera's size).
+        bool turn = low <= high && low - _handReach < -1f && high + _handReach <= 1f;
+        container.Transform.LocalEulerAngles = new Vector3(0, 0, turn ? 180f : 0f);
     }
 
     private void OnMove_Start() { }

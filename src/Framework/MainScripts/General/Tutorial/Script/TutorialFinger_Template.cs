@@ -13,6 +13,10 @@ public static class TutorialFinger_Template
     /// <summary>Depth of the finger: in front of the level and of dragged objects (z −50 and on), behind the level cover.</summary>
     public const float Depth = -45f;
 
+    private const float HandScale = 0.75f;
+    /// <summary>How much the show clip grows the hand past its size, and how far it lets it drop onto the point.</summary>
+    private const float ShowOvershoot = 1.1f, ShowDrop = 0.08f;
+
     public static Template<TutorialFinger> Create(World world) => new("TutorialFinger", () =>
     {
         var root = new GameObject("TutorialFinger", world);
@@ -28,8 +32,10 @@ public static class TutorialFinger_Template
         ringRenderer.Sprite = world.Resources.LoadSprite(SpriteRing);
         ringRenderer.Alpha = 0f; // seen only while the hide clip presses
         var hand = Child("Hand", container.Transform);
-        hand.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
-        hand.AddComponent<SpriteRenderer>().Sprite = world.Resources.LoadSprite(SpriteFinger);
+        hand.Transform.LocalScale = new Vector3(HandScale, HandScale, 1);
+        var handSprite = world.Resources.LoadSprite(SpriteFinger);
+        hand.AddComponent<SpriteRenderer>().Sprite = handSprite;
+        if (handSprite is not null) finger._handReach = handSprite.Size.Y * handSprite.Pivot.Y * HandScale * ShowOvershoot + ShowDrop;
 
         var animator = root.AddComponent<Animator>();
         animator.RuntimeAnimatorController = new AnimatorController("TutorialFinger",

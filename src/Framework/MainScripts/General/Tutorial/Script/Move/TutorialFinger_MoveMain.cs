@@ -31,6 +31,12 @@ public class TutorialFinger_MoveMain : Component
     public virtual void Reset() { }
     public virtual void Play() { }
 
+    /// <summary>The places the tip passes in one pass, in finger space; a tap stays where it was placed.</summary>
+    public virtual IEnumerable<Vector3> GetPassPoints()
+    {
+        if (_transform is { } t) yield return t.Position;
+    }
+
     public Vector3 GetPointPos(Transform point)
     {
         float z = _transform?.Position.Z ?? 0f;

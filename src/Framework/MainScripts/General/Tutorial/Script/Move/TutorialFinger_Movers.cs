@@ -26,6 +26,8 @@ public class TutorialFinger_MoveDrag : TutorialFinger_MoveMain
         Place(_posFrom);
     }
 
+    public override IEnumerable<Vector3> GetPassPoints() => _path.Select(GetPointPos);
+
     public override void Play()
     {
         _pointId++;
@@ -88,6 +90,13 @@ public class TutorialFinger_MoveRotation : TutorialFinger_MoveMain
     {
         World.Tweens.Stop(GameObject);
         Place(GetPos(_angleFrom));
+    }
+
+    /// <summary>The circle's lowest and highest points, whichever part of it the turns cover.</summary>
+    public override IEnumerable<Vector3> GetPassPoints()
+    {
+        yield return GetPos(-MathF.PI / 2);
+        yield return GetPos(MathF.PI / 2);
     }
 
     public override void Play()
