@@ -37,7 +37,9 @@ public sealed class DataFolderLock : IDisposable
     {
         taken = null;
         problem = null;
-        int fd = Open(path, OperatingSystem.IsLinux() ? 0x42 : 0x202, 0x1A4); // O_RDWR | O_CREAT, 0644
+        // Close-on-exec: a process the game starts (the browser a link opens) must not inherit the
+        // descriptor, or the lock would outlive the game for as long as that process runs.
+        int fd = Open(path, OperatingSystem.IsLinux() ? 0x80042 : 0x1000202, 0x1A4); // O_RDWR | O_CREAT | O_CLOEXEC, 0644
         if (fd < 0)
         {
             int errno = Marshal.GetLastPInvokeError();
