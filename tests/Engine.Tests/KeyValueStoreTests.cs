@@ -669,7 +669,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/proc", "no such file or folder")]   // takes no new files, even from root
+    [InlineData("/proc", "its file system takes no new files")]   // even from root
     [InlineData("/sys", "permission denied")]
     public void A_folder_that_takes_no_new_file_is_said_to_be_unwritable_in_words(string folder, string reason)
     {
@@ -742,7 +742,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/proc", "the folder cannot be written (no such file or folder)")]
+    [InlineData("/proc", "the folder cannot be written (its file system takes no new files)")]
     [InlineData("/sys", "the folder cannot be written (permission denied)")]
     [InlineData("FILE", "FILE is a file, not a folder")]
     [InlineData("FILE/data", "FILE is a file, not a folder")]

@@ -45,7 +45,7 @@ public sealed class DataFolderLock : IDisposable
             int errno = Marshal.GetLastPInvokeError();
             // Taking no new file is the folder's fault, not the lock's: say so.
             problem = IoProblem.FolderRefuses(errno)
-                ? $"the folder cannot be written ({IoProblem.Describe(errno)})"
+                ? $"the folder cannot be written ({IoProblem.Creating(Path.GetDirectoryName(path)!, errno)})"
                 : $"cannot open {path}: {IoProblem.Describe(errno)}";
             return Outcome.Failed;
         }

@@ -286,7 +286,7 @@ public sealed class KeyValueStore
         try { return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None); }
         catch (Exception ex) when (IoProblem.FolderRefuses(ex))
         {
-            throw new SaveProblem($"the folder {folder} cannot be written ({IoProblem.Describe(ex)})");
+            throw new SaveProblem($"the folder {folder} cannot be written ({IoProblem.Creating(folder ?? ".", ex)})");
         }
     }
 

@@ -27,10 +27,12 @@ public sealed class DataFolderTests : IDisposable
     /// Runs the game on the folder. Its heap is capped, so a run that reads an endless file fails
     /// fast instead of filling the machine's memory, and a run that hangs is killed.
     /// </summary>
-    private (int Code, string[] Errors) Run(IDictionary<string, string>? env, params string[] args)
+    private (int Code, string[] Errors) Run(IDictionary<string, string>? env, params string[] args) => RunOn(_dir, env, args);
+
+    private static (int Code, string[] Errors) RunOn(string dataDir, IDictionary<string, string>? env, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "ZooHouse.dll") }.Concat(args).Concat(["--data-dir", _dir]))
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "ZooHouse.dll") }.Concat(args).Concat(["--data-dir", dataDir]))
             psi.ArgumentList.Add(a);
         psi.Environment["DOTNET_GCHeapHardLimit"] = "0x30000000";
         if (env is not null) foreach (var (k, v) in env) psi.Environment[k] = v;
@@ -82,5 +84,90 @@ public sealed class DataFolderTests : IDisposable
         var (second, errors) = Run(null, "--headless", "--frames", "3");
         Assert.DoesNotContain(errors, l => l.Contains("already running"));
         Assert.Equal(0, second);
+    }
+
+    public enum Kind { NamedPipe, Device, Folder, LinkToDevice, Oversized }
+
+    public static TheoryData<Kind> Kinds => new(Enum.GetValues<Kind>());
+
+    /// <summary>Puts something the game did not make under the name; false where this system cannot make it.</summary>
+    private static bool Make(string path, Kind kind, int cap)
+    {
+        switch (kind)
+        {
+            case Kind.NamedPipe: return NonRegularFiles.MakeFifo(path);
+            case Kind.Device: return NonRegularFiles.MakeZeroDevice(path);
+            case Kind.Folder: Directory.CreateDirectory(path); return true;
+            case Kind.LinkToDevice:
+                if (!File.Exists("/dev/zero")) return false;
+                File.CreateSymbolicLink(path, "/dev/zero");
+                return true;
+            default:
+                File.WriteAllText(path, new string(' ', cap) + "{}");
+                return true;
+        }
+    }
+
+    private static string Said(Kind kind, string path, int cap) => kind switch
+    {
+        Kind.NamedPipe => $"{path} is a named pipe, not a regular file",
+        Kind.Device or Kind.LinkToDevice => $"{path} is a device, not a regular file",
+        Kind.Folder => $"{path} is a folder, not a regular file",
+        _ => $"{path} is larger than {cap >> 10} KiB",
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_servers_file_that_is_no_small_regular_file_is_one_line_and_the_game_starts_without_servers(Kind kind)
+    {
+        string file = Path.Combine(_dir, NetHosts.FileName);
+        if (!Make(file, kind, NetHosts.MaxFileBytes)) return;
+
+        var (code, errors) = Run(null, "--headless", "--seconds", "4");
+
+        Assert.Equal(0, code);
+        var line = Assert.Single(errors, l => l.Contains(file));
+        Assert.Equal($"[E] NetHosts: {Said(kind, file, NetHosts.MaxFileBytes)}; no server is used from it", line);
+        Assert.Contains(errors, l => l.Contains("LevelManager: placed Menu"));
+        Assert.DoesNotContain(errors, l => l.Contains("did not come within"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_client_id_file_that_is_no_small_regular_file_is_one_line_left_as_it_is_and_the_run_has_an_identifier_in_memory(Kind kind)
+    {
+        string file = Path.Combine(_dir, DesktopPlugin.ClientIdFile);
+        if (!Make(file, kind, DesktopPlugin.MaxClientIdBytes)) return;
+        var before = new FileInfo(file);
+        long length = kind == Kind.Oversized ? before.Length : 0;
+
+        var (code, errors) = Run(null, "--headless", "--seconds", "4");
+
+        Assert.Equal(0, code);
+        var line = Assert.Single(errors, l => l.Contains(file));
+        Assert.Equal($"[E] DesktopPlugin: {Said(kind, file, DesktopPlugin.MaxClientIdBytes)}; a new client identifier is kept in memory for this run", line);
+        // The plug-in answered at once: start-up went on with an identifier and its language default.
+        Assert.DoesNotContain(errors, l => l.Contains("did not come within"));
+        Assert.Contains(errors, l => l.Contains("LevelManager: placed Menu"));
+        using (var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_dir, "settings.json"))))
+        {
+            Assert.True(Guid.TryParse(settings.RootElement.GetProperty("strings").GetProperty(dbLocal.mk_clientID).GetString(), out _));
+            Assert.True(settings.RootElement.GetProperty("ints").TryGetProperty(TamuCenter.mk_language, out _));
+        }
+        Assert.Equal(kind == Kind.LinkToDevice, new FileInfo(file).LinkTarget is not null);
+        if (kind == Kind.Oversized) Assert.Equal(length, new FileInfo(file).Length);
+        if (kind == Kind.Folder) Assert.True(Directory.Exists(file));
+    }
+
+    [Fact]
+    public void A_data_folder_that_takes_no_new_files_says_so_in_words()
+    {
+        if (!OperatingSystem.IsLinux() || !Directory.Exists("/proc")) return;
+        var (code, errors) = RunOn("/proc", null, "--headless", "--frames", "30");
+        Assert.Equal(0, code);
+        Assert.Contains("[E] Data folder: could not take the lock on /proc: the folder cannot be written (its file system takes no new files); running without it", errors);
+        Assert.Contains("[E] KeyValueStore: could not save /proc/settings.json: the folder /proc cannot be written (its file system takes no new files)", errors);
+        Assert.Contains("[E] DesktopPlugin: the client identifier could not be kept in the data folder: cannot open /proc/desktop-client-id.tmp: its file system takes no new files", errors);
+        Assert.DoesNotContain(errors, l => l.Contains("no such file"));
     }
 }
