@@ -682,6 +682,23 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal($"KeyValueStore: could not save {folder}/settings.json: the folder {folder} cannot be written ({reason})", line.Text);
     }
 
+    [Fact]
+    public void Shutting_down_saves_what_changed_since_the_last_save_and_writes_nothing_when_nothing_did()
+    {
+        var idle = _temp.NewWorld();
+        Assert.Equal(0, idle.Store.GetInt("a"));
+        idle.Shutdown();
+        Assert.Empty(_temp.Entries());
+
+        var world = _temp.NewWorld();
+        world.Store.SetInt("a", 1);
+        world.Store.SetString("b", "x");
+        world.Shutdown();
+        var next = _temp.NewWorld().Store;
+        Assert.Equal(1, next.GetInt("a"));
+        Assert.Equal("x", next.GetString("b"));
+    }
+
     // ---- keys ----
 
     [Theory]

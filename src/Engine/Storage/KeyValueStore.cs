@@ -8,7 +8,8 @@ namespace ZooHouse.Engine;
 
 /// <summary>
 /// The key-value settings store: ints, floats and strings under string keys, held in memory and
-/// written to one JSON file by <see cref="Save"/>.
+/// written to one JSON file by <see cref="Save"/>, and by <see cref="SaveChanges"/> when the world
+/// shuts down, so a value set without a save still outlives the run.
 /// </summary>
 /// <remarks>
 /// <para>A key holds one kind of value; setting another kind under it replaces the old value.
@@ -67,6 +68,7 @@ public sealed class KeyValueStore
     private Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private int _mainThread = Environment.CurrentManagedThreadId;
     private bool _loaded;
+    private bool _unsaved;
 
     internal KeyValueStore(string file, EngineLog log)
     {
@@ -155,9 +157,7 @@ public sealed class KeyValueStore
         if (!OnMainThread(nameof(DeleteKey), key)) return;
         EnsureLoaded();
         CheckKey(key);
-        _ints.Remove(key);
-        _floats.Remove(key);
-        _strings.Remove(key);
+        if (_ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key)) _unsaved = true;
     }
 
     public void DeleteAll()
@@ -195,27 +195,28 @@ public sealed class KeyValueStore
 
     private void PutInt(string key, int value)
     {
-        _floats.Remove(key);
-        _strings.Remove(key);
-        _ints[key] = value;
+        if (_ints.TryGetValue(key, out int old) && old == value) return;
+        Put(key, value, _ints, _floats, _strings);
+        _unsaved = true;
     }
 
     private void PutFloat(string key, float value)
     {
-        _ints.Remove(key);
-        _strings.Remove(key);
-        _floats[key] = value;
+        if (_floats.TryGetValue(key, out float old) && old.Equals(value)) return;
+        Put(key, value, _floats, _ints, _strings);
+        _unsaved = true;
     }
 
     private void PutString(string key, string value)
     {
-        _ints.Remove(key);
-        _floats.Remove(key);
-        _strings[key] = value;
+        if (_strings.TryGetValue(key, out string? old) && old == value) return;
+        Put(key, value, _strings, _ints, _floats);
+        _unsaved = true;
     }
 
     private void Clear()
     {
+        if (_ints.Count + _floats.Count + _strings.Count > 0) _unsaved = true;
         _ints.Clear();
         _floats.Clear();
         _strings.Clear();
@@ -251,6 +252,7 @@ public sealed class KeyValueStore
             }
             IOFile.Move(temp, target, overwrite: true);
             if (!string.IsNullOrEmpty(folder)) FolderSync.Flush(folder);
+            _unsaved = false;
             return true;
         }
         catch (Exception ex)
@@ -262,6 +264,15 @@ public sealed class KeyValueStore
             return false;
         }
     }
+
+    /// <summary>Whether a value changed since the file was read or last saved.</summary>
+    public bool HasUnsavedChanges => _unsaved;
+
+    /// <summary>
+    /// Saves when a value changed since the file was read or last saved, and touches nothing
+    /// otherwise: the net for values set without a save, when the game closes.
+    /// </summary>
+    public bool SaveChanges() => !_unsaved || Save();
 
     /// <summary>A save's failure already put in words.</summary>
     private sealed class SaveProblem(string message) : IOException(message);

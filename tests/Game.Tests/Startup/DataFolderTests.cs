@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json.Nodes;
 using ZooHouse.Engine;
 using ZooHouse.Service;
 
@@ -48,15 +49,36 @@ public sealed class DataFolderTests : IDisposable
         return (p.ExitCode, err.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
-    /// <summary>Where a finger presses the developer panel's button, in the replay's pixels (from the top left).</summary>
-    private static (float X, float Y) PanelButton(UITamu.EButtonName name)
+    /// <summary>
+    /// Where a finger presses the developer panel's button, in the replay's pixels (from the top
+    /// left); with <paramref name="then"/>, also where it then presses what that button opened.
+    /// </summary>
+    private static (float X, float Y)[] PanelButton(UITamu.EButtonName name, Func<BoxCollider2D>? then = null)
     {
         using var g = Boot.Game(GameSetup.TestPanelLevel);
         Assert.True(g.RunUntil(() => UITamu._this is { ml_buttonUI.Count: > 0 }, 5), "the panel never made its buttons");
         var panel = UITamu._this!;
-        var centre = panel.ml_buttonUI.Single(b => b.me_buttonName == name).GetComponent<BoxCollider2D>()!.Bounds.Center;
-        var screen = panel.mc_camera!.WorldToScreenPoint(centre);
-        return (screen.X, g.World.Screen.Height - screen.Y);
+        var points = new List<(float, float)> { Pixel(g, panel.mc_camera!, panel.ml_buttonUI.Single(b => b.me_buttonName == name).GetComponent<BoxCollider2D>()!) };
+        if (then is null) return points.ToArray();
+        g.Tap(new System.Numerics.Vector2(points[0].Item1, g.World.Screen.Height - points[0].Item2), screen: true);
+        g.RunFor(0.5);
+        points.Add(Pixel(g, Layouts._this!._camera!, then()));
+        return points.ToArray();
+
+        static (float, float) Pixel(HeadlessGame g, Camera camera, BoxCollider2D box)
+        {
+            var screen = camera.WorldToScreenPoint(box.Bounds.Center);
+            return (screen.X, g.World.Screen.Height - screen.Y);
+        }
+    }
+
+    /// <summary>A replay file of one tap at each point, a second apart from 3 s on.</summary>
+    private string Taps(params (float X, float Y)[] points)
+    {
+        string taps = Path.Combine(_dir, "taps.txt");
+        var lines = points.Select((p, i) => string.Create(CultureInfo.InvariantCulture, $"{3 + i}.0 {p.X:0} {p.Y:0} down\n{3 + i}.05 {p.X:0} {p.Y:0} up\n"));
+        File.WriteAllText(taps, string.Concat(lines));
+        return taps;
     }
 
     [Fact]
@@ -69,9 +91,7 @@ public sealed class DataFolderTests : IDisposable
         string opener = Path.Combine(bin, "xdg-open");
         File.WriteAllText(opener, $"#!/bin/sh\necho \"$$ $1\" > '{opened}'\nexec sleep 120 </dev/null >/dev/null 2>&1\n");
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        var (x, y) = PanelButton(UITamu.EButtonName._RateAppGoto);
-        string taps = Path.Combine(_dir, "taps.txt");
-        File.WriteAllText(taps, string.Create(CultureInfo.InvariantCulture, $"3.0 {x:0} {y:0} down\n3.05 {x:0} {y:0} up\n"));
+        string taps = Taps(PanelButton(UITamu.EButtonName._RateAppGoto));
         var path = new Dictionary<string, string> { ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH") };
 
         var (code, _) = Run(path, "--headless", "--level", GameSetup.TestPanelLevel, "--input", taps, "--seconds", "5");
@@ -84,6 +104,36 @@ public sealed class DataFolderTests : IDisposable
         var (second, errors) = Run(null, "--headless", "--frames", "3");
         Assert.DoesNotContain(errors, l => l.Contains("already running"));
         Assert.Equal(0, second);
+    }
+
+    [Theory]
+    [InlineData("--seconds")]
+    [InlineData("--frames")]
+    [InlineData("quit")]
+    public void A_value_set_without_a_save_is_on_disk_once_the_game_has_closed(string close)
+    {
+        Assert.Equal(0, Run(null, "--headless", "--frames", "30").Code);
+        string file = Path.Combine(_dir, "settings.json");
+        var settings = JsonNode.Parse(File.ReadAllText(file))!;
+        int language = (int)settings["ints"]![TamuCenter.mk_language]!;
+        // Without it the next start stores its language default again, and saves nothing of its own.
+        settings["ints"]!.AsObject().Remove(TamuCenter.mk_language);
+        File.WriteAllText(file, settings.ToJsonString());
+        string[] args = close switch
+        {
+            "--seconds" => ["--headless", "--seconds", "3"],
+            "--frames" => ["--headless", "--frames", "180"],
+            _ => ["--headless", "--seconds", "30", "--level", GameSetup.TestPanelLevel, "--input",
+                  Taps(PanelButton(UITamu.EButtonName._AppQuitTry, () => ((LayoutAppQuit)LayoutAppQuit._this!).mh_boxButAppQuit!.GetComponent<BoxCollider2D>()!))],
+        };
+
+        var (code, errors) = Run(null, args);
+
+        Assert.Equal(0, code);
+        if (close == "quit") Assert.Contains("[I] Application: quit", errors);
+        var ints = JsonNode.Parse(File.ReadAllText(file))!["ints"]!.AsObject();
+        Assert.True(ints.ContainsKey(TamuCenter.mk_language), "the language default was not saved");
+        Assert.Equal(language, (int)ints[TamuCenter.mk_language]!);
     }
 
     public enum Kind { NamedPipe, Device, Folder, LinkToDevice, Oversized }
