@@ -682,6 +682,29 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal($"KeyValueStore: could not save {folder}/settings.json: the folder {folder} cannot be written ({reason})", line.Text);
     }
 
+    [Theory]
+    [InlineData("{\"ints\":{\"a\":5}}", null)]
+    [InlineData("{\"ints\":{\"a\":\"five\"}}", "ints[\"a\"] is a string, not a 32-bit integer")]
+    public void A_file_this_process_may_not_write_is_never_replaced_nor_set_aside_and_is_said_once(string content, string? damage)
+    {
+        File.WriteAllText(SettingsFile, content);
+        using var unwritable = new Unwritable(SettingsFile);
+        if (!unwritable.Made) return;
+        var world = _temp.NewWorld();
+        Assert.Equal(damage is null ? 5 : 0, world.Store.GetInt("a"));
+        world.Store.SetInt("b", 1);
+        Assert.False(world.Store.Save());
+        world.Shutdown();
+
+        var line = Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(damage is null
+            ? $"KeyValueStore: {SettingsFile} is read-only (permission denied); running on its values in memory, and nothing will be saved"
+            : $"KeyValueStore: {SettingsFile} is damaged ({damage}) and read-only (permission denied); running on defaults in memory, and nothing will be saved",
+            line.Text);
+        Assert.Equal(content, File.ReadAllText(SettingsFile));
+        Assert.Equal(["settings.json"], _temp.Entries());
+    }
+
     [Fact]
     public void Shutting_down_saves_what_changed_since_the_last_save_and_writes_nothing_when_nothing_did()
     {

@@ -59,6 +59,23 @@ public static class RegularFile
     private static string? NotRegular(string path, FileFacts facts) =>
         facts.Type is FileType.Regular or FileType.Missing ? null : $"{path} is {facts.Described}, not a regular file";
 
+    /// <summary>
+    /// Why this process may not write the file (links followed), in words; null when it may. The
+    /// system decides, so its rights, a read-only file system and an immutable file all count.
+    /// </summary>
+    internal static string? NotWritable(string path)
+    {
+        if (!FileKind.Unix)
+            return System.IO.File.Exists(path) && (System.IO.File.GetAttributes(path) & FileAttributes.ReadOnly) != 0 ? "it is marked read-only" : null;
+        try { return Access(path, WriteOk) == 0 ? null : IoProblem.Describe(Marshal.GetLastPInvokeError()); }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { return null; }
+    }
+
+    private const int WriteOk = 2;
+
+    [DllImport("libc", EntryPoint = "access", SetLastError = true)]
+    private static extern int Access([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
+
     private static FileStream? Open(string path, bool write, out string? problem)
     {
         problem = null;

@@ -217,6 +217,43 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void A_settings_file_the_game_may_not_write_is_read_kept_as_it_is_and_said_once_while_the_run_goes_on_in_memory()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "zoohouse-readonly-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string file = Path.Combine(dir, "settings.json");
+        File.WriteAllText(file, $"{{\"ints\": {{\"{TamuCenter.mk_language}\": 15}}}}\n");
+        byte[] before = File.ReadAllBytes(file);
+        var unwritable = new Unwritable(file);
+        try
+        {
+            if (!unwritable.Made) return;
+            HeadlessGame run;
+            using (var r = new SettingsRig(dataDirectory: dir))
+            {
+                run = r.G;
+                OpenThroughTheGlobe(r);
+                Assert.Equal("Für Erwachsene", Shown(r, r.Gate.mh_textTitle1!)); // its values are read
+                r.AnswerRight();
+                Assert.True(r.G.RunUntil(() => ReferenceEquals(r.Frames.Active, r.Page) && r.Page.Enabled, 5), "the settings page never showed");
+                r.Tap(r.Page.mc_butMusic!);
+                r.G.RunFor(0.3);
+                Assert.False(TamuCenter._this!.GetMusic()); // the change holds for the run
+            }
+            // Closing saved nothing either, and said nothing more.
+            Assert.Equal([$"KeyValueStore: {file} is read-only (permission denied); running on its values in memory, and nothing will be saved"],
+                run.Log.Where(l => l.Text.Contains(file)).Select(l => l.Text));
+            Assert.Equal(before, File.ReadAllBytes(file));
+            if (unwritable.How == "mode 0444" && OperatingSystem.IsLinux()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead, File.GetUnixFileMode(file));
+        }
+        finally
+        {
+            unwritable.Dispose();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_links_open_only_configured_https_addresses_and_the_screen_stays_open()
     {
         using var r = new SettingsRig();

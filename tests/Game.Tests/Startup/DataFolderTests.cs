@@ -136,6 +136,30 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(language, (int)ints[TamuCenter.mk_language]!);
     }
 
+    [Fact]
+    public void A_settings_link_to_a_damaged_file_stays_a_link_the_content_is_set_aside_and_the_game_saves_through_it()
+    {
+        string elsewhere = Path.Combine(_dir, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        string target = Path.Combine(elsewhere, "mine.json"), link = Path.Combine(_dir, "settings.json");
+        const string damaged = "{\"ints\": {\"isMusic\": \"loud\"}}\n";
+        File.WriteAllText(target, damaged);
+        File.CreateSymbolicLink(link, target);
+
+        var (code, errors) = Run(null, "--headless", "--seconds", "3");
+
+        Assert.Equal(0, code);
+        Assert.Single(errors, l => l == $"[E] KeyValueStore: {link} is damaged (ints[\"isMusic\"] is a string, not a 32-bit integer); "
+            + "its target's content set aside as settings.json.damaged; the link stays, and saves go on through it; starting from defaults");
+        Assert.Equal(target, new FileInfo(link).LinkTarget);
+        string aside = Path.Combine(_dir, "settings.json.damaged");
+        Assert.Null(new FileInfo(aside).LinkTarget);
+        Assert.Equal(damaged, File.ReadAllText(aside));
+        // The game's values reached the file the link points at.
+        var saved = JsonNode.Parse(File.ReadAllText(target))!["ints"]!.AsObject();
+        Assert.True(saved.ContainsKey(TamuCenter.mk_language));
+    }
+
     public enum Kind { NamedPipe, Device, Folder, LinkToDevice, Oversized }
 
     public static TheoryData<Kind> Kinds => new(Enum.GetValues<Kind>());
