@@ -656,6 +656,27 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_link_to_a_damaged_file_stays_and_even_a_run_that_changes_nothing_leaves_the_target_whole_for_the_next_start()
+    {
+        using var elsewhere = new TempDataFolder();
+        string target = Path.Combine(elsewhere.Path, "mine.json");
+        File.WriteAllText(target, "{\"ints\": [");
+        File.CreateSymbolicLink(SettingsFile, target);
+        var first = _temp.NewWorld();
+        Assert.Equal(0, first.Store.GetInt("a"));
+        first.Shutdown();
+        Assert.Single(first.Log.Lines, l => l.Level == LogLevel.Error);
+
+        Assert.Equal(target, new FileInfo(SettingsFile).LinkTarget);
+        Assert.Equal("{\"ints\": [", File.ReadAllText(DamagedFile));
+        var second = _temp.NewWorld();
+        Assert.Equal(0, second.Store.GetInt("a"));
+        Assert.Equal(0, ErrorCount(second));
+        Assert.Equal(["settings.json", "settings.json.damaged"], _temp.Entries());
+        ReadFile(target);
+    }
+
+    [Fact]
     public void A_link_to_a_file_not_made_yet_makes_it_where_the_link_points()
     {
         using var elsewhere = new TempDataFolder();

@@ -480,6 +480,9 @@ public sealed class KeyValueStore
             fate = linked
                 ? "its target's content set aside as " + Path.GetFileName(aside) + "; the link stays, and saves go on through it; starting from defaults"
                 : "set aside as " + Path.GetFileName(aside) + "; starting from defaults";
+            // The target still holds the damage: the close saves the defaults over it at the latest,
+            // so the next start does not set the same content aside again.
+            if (linked) _unsaved = true;
             DropOldSetAside();
         }
         else
