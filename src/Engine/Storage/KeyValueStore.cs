@@ -267,9 +267,6 @@ public sealed class KeyValueStore
         }
     }
 
-    /// <summary>Whether a value changed since the file was read or last saved.</summary>
-    public bool HasUnsavedChanges => _unsaved;
-
     /// <summary>
     /// Saves when a value changed since the file was read or last saved, and touches nothing
     /// otherwise: the net for values set without a save, when the game closes.
