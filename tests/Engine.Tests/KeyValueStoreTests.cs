@@ -656,6 +656,27 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_link_to_a_damaged_file_stays_and_even_a_run_that_changes_nothing_leaves_the_target_whole_for_the_next_start()
+    {
+        using var elsewhere = new TempDataFolder();
+        string target = Path.Combine(elsewhere.Path, "mine.json");
+        File.WriteAllText(target, "{\"ints\": [");
+        File.CreateSymbolicLink(SettingsFile, target);
+        var first = _temp.NewWorld();
+        Assert.Equal(0, first.Store.GetInt("a"));
+        first.Shutdown();
+        Assert.Single(first.Log.Lines, l => l.Level == LogLevel.Error);
+
+        Assert.Equal(target, new FileInfo(SettingsFile).LinkTarget);
+        Assert.Equal("{\"ints\": [", File.ReadAllText(DamagedFile));
+        var second = _temp.NewWorld();
+        Assert.Equal(0, second.Store.GetInt("a"));
+        Assert.Equal(0, ErrorCount(second));
+        Assert.Equal(["settings.json", "settings.json.damaged"], _temp.Entries());
+        ReadFile(target);
+    }
+
+    [Fact]
     public void A_link_to_a_file_not_made_yet_makes_it_where_the_link_points()
     {
         using var elsewhere = new TempDataFolder();
@@ -669,7 +690,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/proc", "no such file or folder")]   // takes no new files, even from root
+    [InlineData("/proc", "its file system takes no new files")]   // even from root
     [InlineData("/sys", "permission denied")]
     public void A_folder_that_takes_no_new_file_is_said_to_be_unwritable_in_words(string folder, string reason)
     {
@@ -680,6 +701,46 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.False(store.Save());
         var line = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
         Assert.Equal($"KeyValueStore: could not save {folder}/settings.json: the folder {folder} cannot be written ({reason})", line.Text);
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"a\":5}}", null)]
+    [InlineData("{\"ints\":{\"a\":\"five\"}}", "ints[\"a\"] is a string, not a 32-bit integer")]
+    public void A_file_this_process_may_not_write_is_never_replaced_nor_set_aside_and_is_said_once(string content, string? damage)
+    {
+        File.WriteAllText(SettingsFile, content);
+        using var unwritable = new Unwritable(SettingsFile);
+        if (!unwritable.Made) return;
+        var world = _temp.NewWorld();
+        Assert.Equal(damage is null ? 5 : 0, world.Store.GetInt("a"));
+        world.Store.SetInt("b", 1);
+        Assert.False(world.Store.Save());
+        world.Shutdown();
+
+        var line = Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(damage is null
+            ? $"KeyValueStore: {SettingsFile} is read-only (permission denied); running on its values in memory, and nothing will be saved"
+            : $"KeyValueStore: {SettingsFile} is damaged ({damage}) and read-only (permission denied); running on defaults in memory, and nothing will be saved",
+            line.Text);
+        Assert.Equal(content, File.ReadAllText(SettingsFile));
+        Assert.Equal(["settings.json"], _temp.Entries());
+    }
+
+    [Fact]
+    public void Shutting_down_saves_what_changed_since_the_last_save_and_writes_nothing_when_nothing_did()
+    {
+        var idle = _temp.NewWorld();
+        Assert.Equal(0, idle.Store.GetInt("a"));
+        idle.Shutdown();
+        Assert.Empty(_temp.Entries());
+
+        var world = _temp.NewWorld();
+        world.Store.SetInt("a", 1);
+        world.Store.SetString("b", "x");
+        world.Shutdown();
+        var next = _temp.NewWorld().Store;
+        Assert.Equal(1, next.GetInt("a"));
+        Assert.Equal("x", next.GetString("b"));
     }
 
     // ---- keys ----
@@ -742,7 +803,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/proc", "the folder cannot be written (no such file or folder)")]
+    [InlineData("/proc", "the folder cannot be written (its file system takes no new files)")]
     [InlineData("/sys", "the folder cannot be written (permission denied)")]
     [InlineData("FILE", "FILE is a file, not a folder")]
     [InlineData("FILE/data", "FILE is a file, not a folder")]

@@ -517,10 +517,11 @@ public sealed class World
 
     internal int HierarchyVersion => _hierarchyVersion;
 
-    /// <summary>Ends the run: the log file is closed.</summary>
+    /// <summary>Ends the run: settings changed since their last save are saved, and the log file is closed.</summary>
     public void Shutdown()
     {
         _http?.Shutdown(TimeSpan.FromSeconds(1));
+        Store.SaveChanges();
         Log.Close();
         if (s_current.Value == this) s_current.Value = null;
     }

@@ -37,13 +37,15 @@ public sealed class DataFolderLock : IDisposable
     {
         taken = null;
         problem = null;
-        int fd = Open(path, OperatingSystem.IsLinux() ? 0x42 : 0x202, 0x1A4); // O_RDWR | O_CREAT, 0644
+        // Close-on-exec: a process the game starts (the browser a link opens) must not inherit the
+        // descriptor, or the lock would outlive the game for as long as that process runs.
+        int fd = Open(path, OperatingSystem.IsLinux() ? 0x80042 : 0x1000202, 0x1A4); // O_RDWR | O_CREAT | O_CLOEXEC, 0644
         if (fd < 0)
         {
             int errno = Marshal.GetLastPInvokeError();
             // Taking no new file is the folder's fault, not the lock's: say so.
             problem = IoProblem.FolderRefuses(errno)
-                ? $"the folder cannot be written ({IoProblem.Describe(errno)})"
+                ? $"the folder cannot be written ({IoProblem.Creating(Path.GetDirectoryName(path)!, errno)})"
                 : $"cannot open {path}: {IoProblem.Describe(errno)}";
             return Outcome.Failed;
         }

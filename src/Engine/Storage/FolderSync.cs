@@ -10,6 +10,8 @@ internal static class FolderSync
 {
     private const int ReadOnly = 0;          // O_RDONLY
     private const int Directory = 0x10000;   // O_DIRECTORY on Linux
+    // Not handed to a process started meanwhile on another thread.
+    private static readonly int CloseOnExec = OperatingSystem.IsLinux() ? 0x80000 : 0x1000000;
 
     /// <summary>Best effort: where the system gives no way to flush a folder, nothing is done.</summary>
     public static void Flush(string folder)
@@ -17,7 +19,7 @@ internal static class FolderSync
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
         try
         {
-            int fd = Open(folder, OperatingSystem.IsLinux() ? ReadOnly | Directory : ReadOnly);
+            int fd = Open(folder, (OperatingSystem.IsLinux() ? ReadOnly | Directory : ReadOnly) | CloseOnExec);
             if (fd < 0) return;
             try { Fsync(fd); }
             finally { Close(fd); }

@@ -32,6 +32,19 @@ public static class IoProblem
         _ => ex.Message.ReplaceLineEndings(" "),
     };
 
+    /// <summary>
+    /// Why making a file in <paramref name="folder"/> failed, in words. "No such file" for a folder
+    /// that is there means its file system takes no new files (as /proc and /sys do).
+    /// </summary>
+    public static string Creating(string folder, int errno) =>
+        errno == 2 && Directory.Exists(folder) ? NoNewFiles : Describe(errno);
+
+    /// <inheritdoc cref="Creating(string, int)"/>
+    public static string Creating(string folder, Exception ex) =>
+        ex is FileNotFoundException or DirectoryNotFoundException && Directory.Exists(folder) ? NoNewFiles : Describe(ex);
+
+    private const string NoNewFiles = "its file system takes no new files";
+
     /// <summary>Whether making a new file in an existing folder failed for the folder's sake (rights, a full or read-only disk), not the name's.</summary>
     public static bool FolderRefuses(int errno) => errno is 1 or 2 or 13 or 28 or 30 or 122;
 

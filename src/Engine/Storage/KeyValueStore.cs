@@ -8,7 +8,8 @@ namespace ZooHouse.Engine;
 
 /// <summary>
 /// The key-value settings store: ints, floats and strings under string keys, held in memory and
-/// written to one JSON file by <see cref="Save"/>.
+/// written to one JSON file by <see cref="Save"/>, and by <see cref="SaveChanges"/> when the world
+/// shuts down, so a value set without a save still outlives the run.
 /// </summary>
 /// <remarks>
 /// <para>A key holds one kind of value; setting another kind under it replaces the old value.
@@ -34,9 +35,11 @@ namespace ZooHouse.Engine;
 /// opening the store removes only those of that pattern left by a process that is gone or older than
 /// a minute, so two stores on one folder never delete each other's file in flight.</para>
 /// <para>A settings file that is a link is read and saved through it: the save's temporary file is
-/// made in the target's folder and renamed over the target, so the link stays. A folder, a named
-/// pipe, a device or a socket under the file's name is never opened nor replaced: one error line
-/// names it, and the run keeps its values in memory only.</para>
+/// made in the target's folder and renamed over the target, so the link stays; a damaged target's
+/// content is copied to the set-aside name, and the link kept. A folder, a named pipe, a device or a
+/// socket under the file's name is never opened nor replaced: one error line names it, and the run
+/// keeps its values in memory only. So is a file this process may not write (a read-only one in a
+/// writable folder): its values are read, with one error line.</para>
 /// <para>Keys never take part in any path. Main thread only: the thread that made the store; a call
 /// from another thread is refused with an error line.</para>
 /// </remarks>
@@ -67,6 +70,7 @@ public sealed class KeyValueStore
     private Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private int _mainThread = Environment.CurrentManagedThreadId;
     private bool _loaded;
+    private bool _unsaved;
 
     internal KeyValueStore(string file, EngineLog log)
     {
@@ -155,9 +159,7 @@ public sealed class KeyValueStore
         if (!OnMainThread(nameof(DeleteKey), key)) return;
         EnsureLoaded();
         CheckKey(key);
-        _ints.Remove(key);
-        _floats.Remove(key);
-        _strings.Remove(key);
+        if (_ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key)) _unsaved = true;
     }
 
     public void DeleteAll()
@@ -195,27 +197,28 @@ public sealed class KeyValueStore
 
     private void PutInt(string key, int value)
     {
-        _floats.Remove(key);
-        _strings.Remove(key);
-        _ints[key] = value;
+        if (_ints.TryGetValue(key, out int old) && old == value) return;
+        Put(key, value, _ints, _floats, _strings);
+        _unsaved = true;
     }
 
     private void PutFloat(string key, float value)
     {
-        _ints.Remove(key);
-        _strings.Remove(key);
-        _floats[key] = value;
+        if (_floats.TryGetValue(key, out float old) && old.Equals(value)) return;
+        Put(key, value, _floats, _ints, _strings);
+        _unsaved = true;
     }
 
     private void PutString(string key, string value)
     {
-        _ints.Remove(key);
-        _floats.Remove(key);
-        _strings[key] = value;
+        if (_strings.TryGetValue(key, out string? old) && old == value) return;
+        Put(key, value, _strings, _ints, _floats);
+        _unsaved = true;
     }
 
     private void Clear()
     {
+        if (_ints.Count + _floats.Count + _strings.Count > 0) _unsaved = true;
         _ints.Clear();
         _floats.Clear();
         _strings.Clear();
@@ -251,6 +254,7 @@ public sealed class KeyValueStore
             }
             IOFile.Move(temp, target, overwrite: true);
             if (!string.IsNullOrEmpty(folder)) FolderSync.Flush(folder);
+            _unsaved = false;
             return true;
         }
         catch (Exception ex)
@@ -262,6 +266,12 @@ public sealed class KeyValueStore
             return false;
         }
     }
+
+    /// <summary>
+    /// Saves when a value changed since the file was read or last saved, and touches nothing
+    /// otherwise: the net for values set without a save, when the game closes.
+    /// </summary>
+    public bool SaveChanges() => !_unsaved || Save();
 
     /// <summary>A save's failure already put in words.</summary>
     private sealed class SaveProblem(string message) : IOException(message);
@@ -286,7 +296,7 @@ public sealed class KeyValueStore
         try { return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None); }
         catch (Exception ex) when (IoProblem.FolderRefuses(ex))
         {
-            throw new SaveProblem($"the folder {folder} cannot be written ({IoProblem.Describe(ex)})");
+            throw new SaveProblem($"the folder {folder} cannot be written ({IoProblem.Creating(folder ?? ".", ex)})");
         }
     }
 
@@ -348,6 +358,9 @@ public sealed class KeyValueStore
             else SetAside("unreadable: " + problem);
             return;
         }
+        // A file this process may not write is kept as it is: its folder would let a save rename a
+        // new file over it, undoing what made it read-only.
+        string? readOnly = RegularFile.NotWritable(File);
         try
         {
             using (stream)
@@ -356,7 +369,7 @@ public sealed class KeyValueStore
                 if (length > MaxFileBytes)
                 {
                     stream.Dispose();
-                    SetAside($"{length} bytes, more than the {MaxFileBytes} a settings file may hold");
+                    Damaged($"{length} bytes, more than the {MaxFileBytes} a settings file may hold", readOnly);
                     return;
                 }
                 bytes = new byte[stream.Length];
@@ -365,12 +378,32 @@ public sealed class KeyValueStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            SetAside("unreadable: " + OneLine(ex.Message));
+            Damaged("unreadable: " + OneLine(ex.Message), readOnly);
             return;
         }
 
-        if (!TryRead(bytes, out var values, out string? damage)) SetAside(damage);
-        else (_ints, _floats, _strings) = values;
+        if (!TryRead(bytes, out var values, out string? damage))
+        {
+            Damaged(damage, readOnly);
+            return;
+        }
+        (_ints, _floats, _strings) = values;
+        if (readOnly is not null)
+        {
+            CanSave = false;
+            _log.Error($"KeyValueStore: {File} is read-only ({readOnly}); running on its values in memory, and nothing will be saved");
+        }
+    }
+
+    private void Damaged(string problem, string? readOnly)
+    {
+        if (readOnly is null)
+        {
+            SetAside(problem);
+            return;
+        }
+        CanSave = false;
+        _log.Error($"KeyValueStore: {File} is damaged ({problem}) and read-only ({readOnly}); running on defaults in memory, and nothing will be saved");
     }
 
     /// <summary>Where the settings file's link ends, when it is a link that can be followed.</summary>
@@ -438,9 +471,15 @@ public sealed class KeyValueStore
     private void SetAside(string problem)
     {
         string fate;
-        if (TryMoveAside(out string? aside, out string? why))
+        bool linked = IsLink(File);
+        if (TryMoveAside(linked, out string? aside, out string? why))
         {
-            fate = "set aside as " + Path.GetFileName(aside) + "; starting from defaults";
+            fate = linked
+                ? "its target's content set aside as " + Path.GetFileName(aside) + "; the link stays, and saves go on through it; starting from defaults"
+                : "set aside as " + Path.GetFileName(aside) + "; starting from defaults";
+            // The target still holds the damage: the close saves the defaults over it at the latest,
+            // so the next start does not set the same content aside again.
+            if (linked) _unsaved = true;
             DropOldSetAside();
         }
         else
@@ -451,7 +490,17 @@ public sealed class KeyValueStore
         _log.Error($"KeyValueStore: {File} is damaged ({problem}); {fate}");
     }
 
-    private bool TryMoveAside([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? aside, out string? why)
+    private static bool IsLink(string path)
+    {
+        try { return new FileInfo(path).LinkTarget is not null; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>
+    /// Moves the file to the first free set-aside name; a link is not moved but its target's content
+    /// copied there, so the link stays and the next save replaces the target.
+    /// </summary>
+    private bool TryMoveAside(bool linked, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? aside, out string? why)
     {
         why = "no free name";
         int next = SetAsideFiles().Select(f => f.Index + 1).DefaultIfEmpty(0).Max();
@@ -462,17 +511,36 @@ public sealed class KeyValueStore
             try
             {
                 // No overwrite: a name taken meanwhile is skipped, never replaced.
-                IOFile.Move(File, aside, overwrite: false);
+                if (linked) CopyTo(aside);
+                else IOFile.Move(File, aside, overwrite: false);
                 return true;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 why = OneLine(ex.Message);
-                if (!IOFile.Exists(aside) && !Directory.Exists(aside)) break; // the move itself fails
+                if (!IOFile.Exists(aside) && !Directory.Exists(aside)) break; // the move or the copy itself fails
             }
         }
         aside = null;
         return false;
+    }
+
+    /// <summary>Copies the file's content to a new file of that name; a copy cut short is removed.</summary>
+    private void CopyTo(string aside)
+    {
+        using var copy = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        try
+        {
+            using var source = new FileStream(File, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            source.CopyTo(copy);
+            copy.Flush(flushToDisk: true);
+        }
+        catch
+        {
+            copy.Dispose();
+            TryDeleteFile(aside);
+            throw;
+        }
     }
 
     private string SetAsideName(int index) => index == 0 ? DamagedFile : $"{DamagedFile}.{index}";

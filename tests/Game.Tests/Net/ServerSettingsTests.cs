@@ -68,6 +68,25 @@ public class ServerSettingsTests
     }
 
     [Theory]
+    [InlineData("{\"ad\": \"https://ads.example\",\n \"event\": }", "line 2, position 11: '}' is an invalid start of a value")]
+    [InlineData("{\"ad\": \"https://ads.example\"} x", "line 1, position 31: 'x' is invalid after a single JSON value. Expected end of data")]
+    [InlineData("[\"https://ads.example\"]", "the root is not an object")]
+    [InlineData("\uFEFF{\"ad\": }", "line 1, position 8: '}' is an invalid start of a value")] // counted after the byte-order mark
+    public void A_file_that_does_not_read_says_where_and_why_in_one_line_and_no_server_is_used_from_it(string text, string why)
+    {
+        using var w = new SmallWorld();
+        NetHosts.ResetStatics();
+        Directory.CreateDirectory(w.DataDirectory);
+        var file = Path.Combine(w.DataDirectory, NetHosts.FileName);
+        File.WriteAllText(file, text);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        NetHosts.Load(w.World);
+        var line = Assert.Single(w.World.Log.Lines, l => l.Text.StartsWith("NetHosts", StringComparison.Ordinal));
+        Assert.Equal($"NetHosts: {file} could not be read ({why}); no server is used from it", line.Text);
+        Assert.Equal("", NetHosts._adServer);
+    }
+
+    [Theory]
     [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite, false)]
     [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead, true)]
     [InlineData(UnixFileMode.UserRead | UnixFileMode.OtherRead, true)]

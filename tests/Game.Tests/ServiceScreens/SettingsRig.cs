@@ -11,11 +11,12 @@ public sealed class SettingsRig : IDisposable
     public readonly HeadlessGame G;
     public readonly List<string> Calls = new();
 
-    public SettingsRig(int width = 1280, int height = 720, string? level = null)
+    /// <param name="dataDirectory">A data folder of the test's own, kept after the run (for a second start on it); by default a fresh one.</param>
+    public SettingsRig(int width = 1280, int height = 720, string? level = null, string? dataDirectory = null)
     {
         G = Boot.Game(level, configure: o => new WorldOptions
         {
-            DataDirectory = o.DataDirectory, LogToStandardError = false, LaunchUnixMs = o.LaunchUnixMs, RandomSeed = o.RandomSeed,
+            DataDirectory = dataDirectory ?? o.DataDirectory, LogToStandardError = false, LaunchUnixMs = o.LaunchUnixMs, RandomSeed = o.RandomSeed,
             ScreenWidth = width, ScreenHeight = height,
         });
         string placed = level is null ? Boot.PlacedPreloader : "LevelManager: placed " + level;

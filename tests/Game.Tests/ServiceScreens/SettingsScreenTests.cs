@@ -154,6 +154,105 @@ public class SettingsScreenTests
         Assert.Equal("Für Erwachsene", r.Gate.mh_textTitle1!.Text);
     }
 
+    /// <summary>Waits for the menu's buttons and taps the globe (its Site button) where it is drawn; the gate comes up.</summary>
+    private static void OpenThroughTheGlobe(SettingsRig r)
+    {
+        Assert.True(r.G.RunUntil(() => GameMainClass.instance is Rooms.Menu_General, 10), "the menu was never placed");
+        var globe = ((Rooms.Menu_General)GameMainClass.instance!)._buttonsController!.GetButton(BUTTONS_TYPE.Site)!;
+        Assert.True(r.G.RunUntil(() => globe.AnimationState == ANIMATION_STATE.show, 30), "the globe never showed");
+        r.G.Tap(Seen.AssertWhollyInView(r.G, globe.GameObject, 0.02f).Center);
+        Assert.True(r.G.RunUntil(() => ReferenceEquals(r.Frames.Active, r.Gate) && !r.Gate.IsBusy && !r.Gate._isPause, 5), "the gate never came up");
+    }
+
+    private static int StoredLanguage(string dataDirectory)
+    {
+        using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dataDirectory, "settings.json")));
+        return file.RootElement.GetProperty("ints").GetProperty(TamuCenter.mk_language).GetInt32();
+    }
+
+    /// <summary>The text as a person sees it: shown, inside the service camera's view, and of a readable height.</summary>
+    private static string Shown(SettingsRig r, TextMesh text)
+    {
+        Assert.True(text.GameObject.ActiveInHierarchy && text.Enabled, text.GameObject.Name + " is not shown");
+        var b = text.Bounds;
+        var low = r.ScreenPoint(b.Min);
+        var high = r.ScreenPoint(b.Max);
+        Assert.True(low.X >= 0 && low.Y >= 0 && high.X <= r.G.World.Screen.Width && high.Y <= r.G.World.Screen.Height, $"{text.Text} lies outside the screen");
+        Assert.True(high.Y - low.Y >= 12, $"{text.Text} is {high.Y - low.Y:0} pixels high");
+        return text.Text;
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void A_language_tapped_on_the_language_page_is_on_disk_at_once_and_the_next_start_shows_it(int width, int height)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "zoohouse-language-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var r = new SettingsRig(width, height, dataDirectory: dir))
+            {
+                OpenThroughTheGlobe(r);
+                Assert.Equal("For grown-ups", Shown(r, r.Gate.mh_textTitle1!));
+                r.AnswerRight();
+                Assert.True(r.G.RunUntil(() => ReferenceEquals(r.Frames.Active, r.Page) && r.Page.Enabled, 5), "the settings page never showed");
+                r.Tap(r.Page.mmh_buttons[0]);
+                Assert.True(r.G.RunUntil(() => r.Languages.GameObject.ActiveSelf && !r.Languages.IsBusy, 3));
+                var german = r.Languages.Buttons.Single(b => b._languageID == 15);
+                Assert.Equal("Deutsch", Shown(r, german.m_textName!));
+                r.Tap(german);
+                r.G.RunFor(0.3);
+                Assert.Equal("Sprache wählen", Shown(r, r.Languages.mh_textTitle!));
+                Assert.Equal(15, StoredLanguage(dir)); // while the game runs
+            }
+            Assert.Equal(15, StoredLanguage(dir));
+
+            using (var again = new SettingsRig(width, height, dataDirectory: dir))
+            {
+                OpenThroughTheGlobe(again);
+                Assert.Equal("Für Erwachsene", Shown(again, again.Gate.mh_textTitle1!));
+            }
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void A_settings_file_the_game_may_not_write_is_read_kept_as_it_is_and_said_once_while_the_run_goes_on_in_memory()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "zoohouse-readonly-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string file = Path.Combine(dir, "settings.json");
+        File.WriteAllText(file, $"{{\"ints\": {{\"{TamuCenter.mk_language}\": 15}}}}\n");
+        byte[] before = File.ReadAllBytes(file);
+        var unwritable = new Unwritable(file);
+        try
+        {
+            if (!unwritable.Made) return;
+            HeadlessGame run;
+            using (var r = new SettingsRig(dataDirectory: dir))
+            {
+                run = r.G;
+                OpenThroughTheGlobe(r);
+                Assert.Equal("Für Erwachsene", Shown(r, r.Gate.mh_textTitle1!)); // its values are read
+                r.AnswerRight();
+                Assert.True(r.G.RunUntil(() => ReferenceEquals(r.Frames.Active, r.Page) && r.Page.Enabled, 5), "the settings page never showed");
+                r.Tap(r.Page.mc_butMusic!);
+                r.G.RunFor(0.3);
+                Assert.False(TamuCenter._this!.GetMusic()); // the change holds for the run
+            }
+            // Closing saved nothing either, and said nothing more.
+            Assert.Equal([$"KeyValueStore: {file} is read-only (permission denied); running on its values in memory, and nothing will be saved"],
+                run.Log.Where(l => l.Text.Contains(file)).Select(l => l.Text));
+            Assert.Equal(before, File.ReadAllBytes(file));
+            if (unwritable.How == "mode 0444" && OperatingSystem.IsLinux()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead, File.GetUnixFileMode(file));
+        }
+        finally
+        {
+            unwritable.Dispose();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_links_open_only_configured_https_addresses_and_the_screen_stays_open()
     {

@@ -64,26 +64,36 @@ public static class NetHosts
         _ => _eventServer,
     };
 
-    /// <summary>Reads the settings; roles configured nowhere keep the value they have, a refused address leaves its role empty.</summary>
+    /// <summary>The largest servers.json read: it holds a few addresses.</summary>
+    public const int MaxFileBytes = 64 << 10;
+
+    /// <summary>
+    /// Reads the settings; roles configured nowhere keep the value they have, a refused address leaves its role empty.
+    /// Only a regular file of at most <see cref="MaxFileBytes"/> is read: a named pipe would hold start-up for ever,
+    /// and a device such as /dev/zero never ends. Anything else is one line, and no server is used from the file.
+    /// </summary>
     public static void Load(World world)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         var file = Path.Combine(world.Options.DataDirectory, FileName);
-        try
+        var bytes = RegularFile.ReadSmall(file, MaxFileBytes, out string? problem, handle => WarnWhenOthersCanRead(world, handle));
+        if (problem is not null) world.Log.Error("NetHosts: " + problem + "; no server is used from it");
+        else if (bytes is not null)
         {
-            if (File.Exists(file))
+            try
             {
-                WarnWhenOthersCanRead(world, file);
-                using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
-                if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
+                ReadOnlyMemory<byte> json = bytes;
+                if (json.Span.StartsWith(System.Text.Encoding.UTF8.Preamble)) json = json[System.Text.Encoding.UTF8.Preamble.Length..];
+                using var doc = JsonDocument.Parse(json);
+                if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the root is not an object");
                 foreach (var member in doc.RootElement.EnumerateObject())
                     if (member.Value.ValueKind == JsonValueKind.String) values[member.Name] = member.Value.GetString()!;
             }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
-        {
-            world.Log.Error("NetHosts: " + FileName + " could not be read; no server is used from it: " + ex.GetType().Name);
-            values.Clear();
+            catch (JsonException ex)
+            {
+                world.Log.Error("NetHosts: " + file + " could not be read (" + Where(ex) + "); no server is used from it");
+                values.Clear();
+            }
         }
         foreach (var role in s_roles)
             if (Environment.GetEnvironmentVariable(EnvironmentPrefix + role.ToUpperInvariant()) is { Length: > 0 } v) values[role] = v;
@@ -133,11 +143,23 @@ public static class NetHosts
     }
 
     /// <summary>One warning line when users other than the owner may read the file (Unix modes only).</summary>
-    private static void WarnWhenOthersCanRead(World world, string file)
+    private static void WarnWhenOthersCanRead(World world, Microsoft.Win32.SafeHandles.SafeFileHandle file)
     {
         if (OperatingSystem.IsWindows()) return;
         if ((File.GetUnixFileMode(file) & (UnixFileMode.GroupRead | UnixFileMode.OtherRead)) == 0) return;
         world.Log.Error("NetHosts: warning: " + FileName + " can be read by other users of this machine, and it may hold the account token; it is used all the same");
+    }
+
+    /// <summary>Where the reader stopped and why: "line 3, position 7: '}' is invalid ...", counted from 1.</summary>
+    private static string Where(JsonException ex)
+    {
+        string message = ex.Message;
+        int tail = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (tail >= 0) message = message[..tail];
+        message = message.ReplaceLineEndings(" ").TrimEnd().TrimEnd('.');
+        return ex.LineNumber is { } line
+            ? $"line {line + 1}, position {(ex.BytePositionInLine ?? 0) + 1}: {message}"
+            : message;
     }
 
     /// <summary>Whether an image may be fetched from this address: an http or https address on one of the configured hosts.</summary>

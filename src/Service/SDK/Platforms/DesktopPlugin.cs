@@ -85,21 +85,27 @@ public sealed class DesktopPlugin : IPlugin
 
     private static string OperatingSystemText() => RuntimeInformation.OSDescription;
 
-    /// <summary>Runs on the worker thread; a damaged or unreadable file gives a fresh identifier.</summary>
+    /// <summary>The largest identifier file read: an identifier is 36 characters.</summary>
+    public const int MaxClientIdBytes = 1 << 10;
+
+    /// <summary>
+    /// Runs on the worker thread; a damaged file gives a fresh identifier, kept in its place. Only a
+    /// regular file is read, and no more than <see cref="MaxClientIdBytes"/>: anything else under the
+    /// name (a named pipe, a device, a folder, a larger file) is one line, and a fresh identifier
+    /// serves this run from memory while the file is left as it is.
+    /// </summary>
     private string ReadOrMakeClientId()
     {
         var file = Path.Combine(m_dataDirectory, ClientIdFile);
-        try
+        var bytes = RegularFile.ReadSmall(file, MaxClientIdBytes, out string? problem);
+        if (problem is not null)
         {
-            if (File.Exists(file))
-            {
-                var text = File.ReadAllText(file).Trim();
-                if (Guid.TryParse(text, out var known)) return known.ToString("D");
-            }
+            m_log.Error("DesktopPlugin: " + problem + "; a new client identifier is kept in memory for this run");
+            return Guid.NewGuid().ToString("D");
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        if (bytes is not null && Guid.TryParse(System.Text.Encoding.UTF8.GetString(bytes).Trim(), out var known)) return known.ToString("D");
         var id = Guid.NewGuid().ToString("D");
-        if (!WriteWhole(file, id)) m_log.Error("DesktopPlugin: the client identifier could not be kept in the data folder");
+        if (!WriteWhole(file, id, out string? why)) m_log.Error("DesktopPlugin: the client identifier could not be kept in the data folder: " + why);
         return id;
     }
 
@@ -107,14 +113,19 @@ public sealed class DesktopPlugin : IPlugin
     /// Writes the file as the settings are written: a temporary file beside it, flushed to the disk,
     /// then renamed over it, so a kill leaves the old file or the new one, never an empty one.
     /// </summary>
-    internal static bool WriteWhole(string file, string text)
+    internal static bool WriteWhole(string file, string text) => WriteWhole(file, text, out _);
+
+    private static bool WriteWhole(string file, string text, out string? problem)
     {
         var temp = file + ".tmp";
+        string folder = Path.GetDirectoryName(Path.GetFullPath(file))!;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            Directory.CreateDirectory(folder);
+            // A pipe under the temporary name is refused, never waited on.
+            using (var stream = RegularFile.Create(temp, out problem))
             {
+                if (stream is null) return false;
                 stream.Write(System.Text.Encoding.UTF8.GetBytes(text));
                 stream.Flush(flushToDisk: true);
             }
@@ -123,7 +134,8 @@ public sealed class DesktopPlugin : IPlugin
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            problem = IoProblem.Creating(folder, ex);
+            try { if (RegularFile.NotRegular(temp) is null) File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }

@@ -94,7 +94,11 @@ public class Locales : ILocales
         if (!md_languagesAvailable.TryGetValue(language, out var extra)) return GetLanguage();
         md_locale.Clear();
         Parse(Rows(m_readTable()), extra.m_languageIndex);
-        World.Current.Store.SetInt(mk_language, language);
+        var store = World.Current.Store;
+        bool changed = !store.HasKey(mk_language) || store.GetInt(mk_language, language) != language;
+        store.SetInt(mk_language, language);
+        // Saved at once, as the switches are: the parent's choice must not wait for a later save.
+        if (changed) store.Save();
         return language;
     }
 
