@@ -56,8 +56,9 @@ internal sealed class GameWindow : IDisposable
     public static GameWindow Open(string level, int width, int height, bool hookButtons = true)
     {
         var win = new GameWindow(width, height, hookButtons, w => GameSetup.Compose(w, level), w => w.Scenes.LoadNow(GameSetup.PreloaderScene));
-        Assert.True(win.RunUntil(() => win.World.Log.Contains(MiniGameRun.Placed + level), 30), $"{level} was never placed");
-        return win;
+        if (win.RunUntil(() => win.World.Log.Contains(MiniGameRun.Placed + level), 30)) return win;
+        win.Dispose();
+        throw new Xunit.Sdk.XunitException($"{level} was never placed");
     }
 
     /// <summary>A scene of the test's own in the window, in place of the game.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json;
 using ZooHouse.Framework;
 using ZooHouse.Rooms;
@@ -18,14 +17,22 @@ public class QuickTapInWindowTests
     private static (GameWindow Win, ButtonGeneral Sound) Menu(int width, int height, bool hookButtons)
     {
         var win = GameWindow.Open("Menu", width, height, hookButtons);
-        Assert.True(win.RunUntil(() => GameMainClass.instance is Menu_General { _buttonsController: { } b } && b._buttons.All(x => x.AnimationState == ANIMATION_STATE.show)),
-            "the menu's buttons never came up");
-        Assert.True(ConfigGames.IsSound);
-        var sound = ((Menu_General)GameMainClass.instance!)._buttonsController!.GetButton(BUTTONS_TYPE.Sound)!;
-        var at = win.WindowPoint(Seen.Drawn(sound.GetPlugin<ButtonPlugin_Skin>()!._skinSR!).Center);
-        win.Xdo("mousemove", "--window", "{window}", ((int)at.X).ToString(), ((int)at.Y).ToString());
-        win.Frame(3);
-        return (win, sound);
+        try
+        {
+            Assert.True(win.RunUntil(() => GameMainClass.instance is Menu_General { _buttonsController: { } b } && b._buttons.All(x => x.AnimationState == ANIMATION_STATE.show)),
+                "the menu's buttons never came up");
+            Assert.True(ConfigGames.IsSound);
+            var sound = ((Menu_General)GameMainClass.instance!)._buttonsController!.GetButton(BUTTONS_TYPE.Sound)!;
+            var at = win.WindowPoint(Seen.Drawn(sound.GetPlugin<ButtonPlugin_Skin>()!._skinSR!).Center);
+            win.Xdo("mousemove", "--window", "{window}", ((int)at.X).ToString(), ((int)at.Y).ToString());
+            win.Frame(3);
+            return (win, sound);
+        }
+        catch
+        {
+            win.Dispose(); // the next test's window needs the library's one window
+            throw;
+        }
     }
 
     /// <summary>The sound as the button shows it and as the settings file keeps it.</summary>
