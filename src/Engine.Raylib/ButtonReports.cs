@@ -9,8 +9,9 @@ namespace ZooHouse.Engine.Raylib;
 /// pump cancel out there; this sits in front of the library's own button callback, notes the
 /// change and passes it on. The callback setter is not exported, so it is found by name in the
 /// library's symbol table and checked against an exported function before it is called; without
-/// it the window falls back to the library's state (and a tap between two frames is lost).
-/// Main thread only.
+/// it the window falls back to the library's state, fetched every millisecond while a frame waits
+/// (<see cref="RaylibDisplay.PollsWhileWaiting"/>). The hook belongs to one window: it is taken
+/// out with it (<see cref="Remove"/>), and the next window gets its own. Main thread only.
 /// </summary>
 internal static unsafe class ButtonReports
 {
@@ -24,7 +25,7 @@ internal static unsafe class ButtonReports
     /// <summary>Puts the hook in front of the window's button callback; call once the window is open. Null when it is in, else why not.</summary>
     public static string? Install()
     {
-        if (Installed) return null;
+        if (Installed) return "another window has it";
         try
         {
             if (!NativeLibrary.TryLoad(Library, typeof(Raylib_cs.Raylib).Assembly, null, out var handle)) return "the drawing library was not found";
@@ -54,6 +55,14 @@ internal static unsafe class ButtonReports
         }
     }
 
+    /// <summary>Forgets the hook as its window closes (the callback goes with the window).</summary>
+    public static void Remove()
+    {
+        Installed = false;
+        _next = null;
+        Reports.Clear();
+    }
+
     /// <summary>The presses (true) and releases (false) since the last call, oldest first.</summary>
     public static ReadOnlySpan<bool> Take(List<bool> into)
     {
@@ -68,7 +77,7 @@ internal static unsafe class ButtonReports
     {
         // 0 is the left button; 1 a press, 0 a release (a repeat, were one ever sent, is not a change).
         if (button == 0 && action is 0 or 1 && Reports.Count < 64) Reports.Add(action == 1);
-        _next(window, button, action, mods);
+        if (_next != null) _next(window, button, action, mods);
     }
 
     /// <summary>The file the process mapped the exported address from.</summary>

@@ -10,6 +10,9 @@ namespace ZooHouse.Engine.Raylib;
 /// (as finger 0), Escape (as the back key) and focus to the world, opens the sound device for its
 /// mixer, and draws render lists as textured quads. Engine textures are uploaded on first use and
 /// again, region by region, when their version changes; ones not drawn for a while are unloaded.
+/// The library fetches the window's events as a frame is presented; each fetch empties its queue
+/// of key presses and overwrites its close request, so both are kept here after every fetch, as
+/// is the button's state when no hook reports each change (<see cref="ButtonReports"/>).
 /// Main thread only.
 /// </summary>
 public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
@@ -53,6 +56,9 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
     private bool _focused = true;
     private readonly WindowPointer _pointer = new();
     private readonly List<bool> _buttonReports = new();
+    private readonly List<KeyboardKey> _keys = new();
+    private bool _buttonDown;
+    private bool _closeSeen;
     private bool _disposed;
     private int _targetFps = 60;
 
@@ -63,7 +69,8 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
     }
 
     /// <summary>Takes over a window <see cref="OpenWindow"/> opened, for the world now on this thread.</summary>
-    public RaylibDisplay(World world, OpenedWindow window)
+    /// <param name="hookButtons">Off, the button's changes are found by fetching the window's events while a frame waits, as where the hook cannot be put in (for trying that out).</param>
+    public RaylibDisplay(World world, OpenedWindow window, bool hookButtons = true)
     {
         ArgumentNullException.ThrowIfNull(window);
         if (window.Taken) throw new InvalidOperationException("the window already has its display");
@@ -76,8 +83,15 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
         world.Audio.Device = _audio;
         world.Atlas.Uploader = this;
         world.Atlas.RasterOnWorkers = true;
-        if (ButtonReports.Install() is { } why) world.Log.Info("Window: quick taps between frames may be lost (" + why + ")");
+        if ((hookButtons ? ButtonReports.Install() : "turned off") is { } why)
+        {
+            PollsWhileWaiting = true;
+            world.Log.Info("Window: the button hook is off (" + why + "); the window's events are fetched every millisecond while a frame waits");
+        }
     }
+
+    /// <summary>True when the button hook is not in: only fetching events often sees a quick tap.</summary>
+    public bool PollsWhileWaiting { get; }
 
     /// <summary>A window opened before its world was ready (see <see cref="OpenWindow"/>).</summary>
     public sealed class OpenedWindow
@@ -157,7 +171,7 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
         set { _targetFps = Math.Max(0, value); RL.SetTargetFPS(_targetFps); }
     }
 
-    public bool CloseRequested => RL.WindowShouldClose();
+    public bool CloseRequested => _closeSeen || RL.WindowShouldClose();
 
     public int LastTextureSwitches { get; private set; }
 
@@ -202,23 +216,45 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
     /// <summary>Finger 0 from the left button: every press and release since the last poll, then where the button is now.</summary>
     private void PollPointer(InputState input, Vector2 pos)
     {
-        var reports = ButtonReports.Take(_buttonReports);
-        _pointer.Poll(input, pos, reports, RL.IsMouseButtonDown(MouseButton.Left));
+        if (!PollsWhileWaiting) ButtonReports.Take(_buttonReports);
+        _pointer.Poll(input, pos, CollectionsMarshal.AsSpan(_buttonReports), RL.IsMouseButtonDown(MouseButton.Left));
+        _buttonReports.Clear();
     }
 
     /// <summary>
     /// The keys pressed since the last poll, from the library's queue of presses: its key state
     /// alone misses a press and release between two frames, as a quick tap of Escape gives.
     /// </summary>
-    private static void PollKeys(InputState input)
+    private void PollKeys(InputState input)
+    {
+        foreach (var key in _keys)
+        {
+            if (key == KeyboardKey.Escape) input.InjectBack();
+            else if (key == KeyboardKey.F11) RL.ToggleBorderlessWindowed();
+        }
+        _keys.Clear();
+    }
+
+    public void PollEvents()
+    {
+        RL.PollInputEvents();
+        KeepEvents();
+    }
+
+    /// <summary>What the last fetch of events brought that the next one would wipe out.</summary>
+    private void KeepEvents()
     {
         for (int guard = 0; guard < 64; guard++)
         {
             var key = (KeyboardKey)RL.GetKeyPressed();
             if (key == KeyboardKey.Null) break;
-            if (key == KeyboardKey.Escape) input.InjectBack();
-            else if (key == KeyboardKey.F11) RL.ToggleBorderlessWindowed();
+            if (_keys.Count < 64) _keys.Add(key);
         }
+        _closeSeen |= RL.WindowShouldClose();
+        if (!PollsWhileWaiting) return;
+        bool down = RL.IsMouseButtonDown(MouseButton.Left);
+        if (down != _buttonDown && _buttonReports.Count < 64) _buttonReports.Add(down);
+        _buttonDown = down;
     }
 
     // ---- drawing ----
@@ -234,7 +270,8 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
         RL.BeginDrawing();
         DrawFrame(list, _lastLabels, lb);
         LastTextureSwitches = _switches;
-        RL.EndDrawing();
+        RL.EndDrawing(); // presents, then fetches the window's events
+        KeepEvents();
 
         DropUnused();
     }
@@ -665,5 +702,6 @@ public sealed partial class RaylibDisplay : IDisplay, IAtlasUploader
         _labels.Clear();
         _lastList = null;
         RL.CloseWindow();
+        ButtonReports.Remove();
     }
 }

@@ -37,9 +37,12 @@ internal static class Window
 
     /// <summary>
     /// The display for the world, on the window opened early. Unpaced: the host paces frames itself,
-    /// so the draw time it measures excludes the wait for the next frame.
+    /// so the draw time it measures excludes the wait for the next frame. ZOOHOUSE_BUTTON_HOOK=off
+    /// leaves the button hook out, so a developer can try the window as it runs where the hook
+    /// cannot go in.
     /// </summary>
-    public static IDisplay Attach(World world, RaylibDisplay.OpenedWindow window) => new RaylibDisplay(world, window) { TargetFps = 0 };
+    public static IDisplay Attach(World world, RaylibDisplay.OpenedWindow window) =>
+        new RaylibDisplay(world, window, hookButtons: Environment.GetEnvironmentVariable("ZOOHOUSE_BUTTON_HOOK") != "off") { TargetFps = 0 };
 
     /// <summary>
     /// The window library ends the process in native code when the X display named by DISPLAY

@@ -13,8 +13,8 @@ internal sealed class BackdropRoom : IDisposable
     public BackdropRoom()
     {
         World = TestWorld.Create();
-        var cam = new GameObject("Camera", World) { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
+        Camera = new GameObject("Camera", World) { Tag = "MainCamera" }.AddComponent<Camera>();
+        Camera.Transform.Position = new Vector3(0, 0, -10);
         Wall = Add("Wall", 10f, 4f, 3f, Color.FromHex("#E0D0F0"));
         Shelf = Add("Shelf", 9f, 2f, 1f, Color.FromHex("#A07040"));
         Lamp = Add("Lamp", 5f, 0.5f, 0.5f, Color.FromHex("#F0E020"));
@@ -24,6 +24,7 @@ internal sealed class BackdropRoom : IDisposable
     }
 
     public World World { get; }
+    public Camera Camera { get; }
     public RenderList List { get; } = new();
     public SpriteRenderer Wall { get; }
     public SpriteRenderer Shelf { get; }
@@ -115,6 +116,42 @@ public class BackdropTests
         Assert.DoesNotContain("Vase", room.Backdrop());
         if (change == "has a quad come in behind everything") Assert.Empty(room.Backdrop());
         else Assert.Equal(["Wall", "Shelf"], room.Backdrop());
+    }
+
+    public static TheoryData<string> ViewChanges => new() { "the camera moves a little", "the camera sees more", "the clear colour changes", "the camera stops clearing" };
+
+    /// <summary>
+    /// The quads stay where they are in the world, but the baked pixels would not: the backdrop ends
+    /// that frame, and comes back whole once the view has stayed put, as often as the view changes
+    /// (no renderer is kept out for a change that was not its own).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ViewChanges))]
+    public void A_view_that_moves_grows_or_clears_to_another_colour_ends_the_backdrop_until_it_settles_again(string change)
+    {
+        using var room = new BackdropRoom();
+        room.Frame(BackdropTracker.SettleFrames + 1);
+        for (int time = 1; time <= 3; time++)
+        {
+            int version = room.Pass.BackdropVersion;
+            Assert.Equal(["Wall", "Shelf", "Lamp", "Vase"], room.Backdrop());
+            var cam = room.Camera;
+            switch (change)
+            {
+                case "the camera moves a little": cam.Transform.Position += new Vector3(0.05f, 0, 0); break;
+                case "the camera sees more": cam.OrthographicSize *= 1.05f; break;
+                case "the clear colour changes": cam.BackgroundColor = cam.BackgroundColor with { G = cam.BackgroundColor.G + 0.1f }; break;
+                case "the camera stops clearing": cam.ClearFlags = time % 2 == 1 ? CameraClearFlags.DepthOnly : CameraClearFlags.SolidColor; break;
+            }
+            room.Frame();
+            Assert.Empty(room.Backdrop());
+            Assert.NotEqual(version, room.Pass.BackdropVersion);
+
+            room.Frame(BackdropTracker.SettleFrames - 1);
+            Assert.Empty(room.Backdrop()); // settling again, as after any change
+            room.Frame();
+        }
+        Assert.Equal(["Wall", "Shelf", "Lamp", "Vase"], room.Backdrop());
     }
 
     [Fact]

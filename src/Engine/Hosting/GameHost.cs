@@ -181,13 +181,24 @@ public sealed class GameHost
         }
     }
 
+    /// <summary>
+    /// Waits out the rest of the frame: one sleep, then a short spin; for a display that polls while
+    /// waiting, a fetch of its events every millisecond instead of the one sleep, so that only a
+    /// press and a release within one such millisecond (or within the frame's own work) cancel out.
+    /// </summary>
     private void Pace()
     {
         int fps = _world.Application.TargetFrameRate > 0 ? _world.Application.TargetFrameRate : _options.WindowFps;
         double period = 1.0 / fps;
+        bool poll = _display!.PollsWhileWaiting;
         for (double left = period - _frameClock.Elapsed.TotalSeconds; left > 0; left = period - _frameClock.Elapsed.TotalSeconds)
         {
-            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+            if (poll && left > 0.0015)
+            {
+                _display.PollEvents();
+                Thread.Sleep(1);
+            }
+            else if (!poll && left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
             else Thread.SpinWait(200);
         }
     }

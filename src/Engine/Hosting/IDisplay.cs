@@ -16,6 +16,16 @@ public interface IDisplay : IDisposable
     /// <summary>Reads the window's input (mouse as finger 0, Escape as the back key, focus) into the world.</summary>
     void PollInput(World world);
 
+    /// <summary>
+    /// True when the window's events are to be fetched while the host waits for the next frame
+    /// (<see cref="PollEvents"/>): it cannot tell otherwise that the button went down and up
+    /// again between two frames.
+    /// </summary>
+    bool PollsWhileWaiting => false;
+
+    /// <summary>Fetches the window's pending events now, keeping each button change and key press for the next <see cref="PollInput"/>.</summary>
+    void PollEvents() { }
+
     /// <summary>Draws the passes and the overlay, presents the frame, and waits for the frame pace.</summary>
     void Present(RenderList list, ScreenOverlay overlay);
 

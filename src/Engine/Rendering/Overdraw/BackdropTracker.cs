@@ -8,7 +8,9 @@ namespace ZooHouse.Engine;
 /// quad whose pixels cannot change behind its back (a drawing's raster, <see cref="RenderFlags.Fixed"/>).
 /// The first frame any quad of the run differs (it moved, faded, was swapped, hidden, or something
 /// came in behind or between), the run ends before it and <see cref="Version"/> changes, so a
-/// display never shows a stale backdrop; it grows again once the quads have settled. A renderer
+/// display never shows a stale backdrop; it grows again once the quads have settled. The quads are
+/// compared in world units, but a display bakes them in view pixels over the pass's clear: a view
+/// that moves, grows or shrinks, or a clear of another colour, ends the whole run too. A renderer
 /// that breaks the run <see cref="BreaksToStayOut"/> times stays out of it while it lives: it
 /// moves now and then, and each return would cost a new bake.
 /// </summary>
@@ -31,6 +33,8 @@ internal sealed class BackdropTracker
     private int[] _lastVersion = new int[64];
     private int[] _streak = new int[64];
     private int _lastCount;
+    private Rect _lastView;
+    private (CameraClearFlags Flags, Color Colour) _lastClear;
     private readonly Dictionary<long, int> _breaks = new();
     private readonly HashSet<long> _kept = new();
 
@@ -51,8 +55,20 @@ internal sealed class BackdropTracker
     /// <param name="renderers">The renderer of each quad (its instance id), in the same order.</param>
     /// <param name="fill">The fill of a quad, in views.</param>
     /// <param name="coveredBy">The first quad in front that hides each one wholly, or <see cref="int.MaxValue"/>.</param>
-    public void Update(ReadOnlySpan<RenderItem> items, ReadOnlySpan<long> renderers, Func<int, float> fill, ReadOnlySpan<int> coveredBy)
+    /// <param name="view">The pass's view, in world units.</param>
+    /// <param name="clear">How the pass clears, and to what colour.</param>
+    public void Update(ReadOnlySpan<RenderItem> items, ReadOnlySpan<long> renderers, Func<int, float> fill, ReadOnlySpan<int> coveredBy,
+        Rect view, (CameraClearFlags Flags, Color Colour) clear)
     {
+        if (clear.Flags != CameraClearFlags.SolidColor) clear.Colour = default; // only a solid clear shows its colour
+        if (view != _lastView || clear != _lastClear)
+        {
+            // Every baked pixel moved or changed under the quads: all of them settle afresh, and no
+            // renderer is blamed for it.
+            _lastCount = 0;
+            _lastView = view;
+            _lastClear = clear;
+        }
         int n = Math.Min(items.Length, MaxQuads);
         if (_last.Length < n) Grow(n);
         int run = 0;

@@ -64,7 +64,7 @@ public sealed partial class CameraPass
         if (!cut) return; // the tracker keeps its count: the same frame drawn plain and cut shows the same backdrop
         var items = CollectionsMarshal.AsSpan(_out);
         FindHidden(items);
-        if (mayBake) _backdrop.Update(items, _rendererAt.AsSpan(0, items.Length), _fillOf ??= FillAt, _coveredBy.AsSpan(0, items.Length));
+        if (mayBake) _backdrop.Update(items, _rendererAt.AsSpan(0, items.Length), _fillOf ??= FillAt, _coveredBy.AsSpan(0, items.Length), View, (Clear, Background));
         else _backdrop.Clear();
     }
 
