@@ -104,6 +104,7 @@ public sealed class World
     public ScreenOverlay Overlay { get; }
     public KeyValueStore Store { get; }
     public LevelLoader Loading { get; }
+    internal Handlers.Lookups HandlerLookups { get; } = new();
 
     /// <summary>
     /// Makes the calling thread the world's main thread: for a world built on another thread (while
