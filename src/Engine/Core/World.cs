@@ -105,6 +105,8 @@ public sealed class World
     public KeyValueStore Store { get; }
     public LevelLoader Loading { get; }
     internal Handlers.Lookups HandlerLookups { get; } = new();
+    internal WalkBuffers<Component> ComponentWalks { get; } = new();
+    internal WalkBuffers<Transform> TransformWalks { get; } = new();
 
     /// <summary>
     /// Makes the calling thread the world's main thread: for a world built on another thread (while

@@ -12,7 +12,8 @@ public sealed class WaitForSeconds(float seconds)
 /// <summary>Wait of real (unscaled) seconds.</summary>
 public sealed class WaitForSecondsRealtime(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    /// <summary>Read when the routine yields the wait, as <see cref="WaitForSeconds.Seconds"/> is.</summary>
+    public float Seconds { get; set; } = seconds;
 }
 
 /// <summary>Waits until the condition holds, tested once a frame from the next frame on.</summary>
@@ -26,11 +27,55 @@ public sealed class WaitWhile(Func<bool> condition)
     public Func<bool> Condition { get; } = condition;
 }
 
+/// <summary>
+/// A routine body made once and run again and again (a hint that repeats, a clip queue that starts
+/// every few seconds), so starting it makes no garbage: the runner keeps one record for it and
+/// reuses it on each start. A body runs once at a time: it is <see cref="IsFree"/> again only once
+/// its last run has ended and the runner has let go of it (at the end of the routine pass that
+/// saw it end), so an owner that starts a run from inside the run before keeps a second body.
+/// The handle a start returns is the body's own record, the same on every run.
+/// </summary>
+public abstract class ReusableRoutine : IEnumerator
+{
+    internal Coroutine? Record;
+    internal bool Busy;
+
+    /// <summary>Not running and not held by the runner: it may be started.</summary>
+    public bool IsFree => !Busy;
+
+    public object? Current { get; protected set; }
+
+    /// <summary>One step; called by the runner as an iterator's is.</summary>
+    public abstract bool MoveNext();
+
+    /// <summary>Brings the body back to its first step; called by the runner at each start.</summary>
+    public abstract void Reset();
+}
+
+/// <summary>A few bodies of one kind for one owner: a free one to start, or null when all are running.</summary>
+public sealed class ReusableRoutines<T> where T : ReusableRoutine
+{
+    private readonly List<T> _made = new();
+
+    public T? Free()
+    {
+        foreach (var r in _made) if (r.IsFree) return r;
+        return null;
+    }
+
+    public T Add(T routine)
+    {
+        _made.Add(routine);
+        return routine;
+    }
+}
+
 /// <summary>A running routine; a handle that can be stopped and waited on.</summary>
 public sealed class Coroutine
 {
     private readonly RoutineRunner _runner;
     internal readonly Stack<IEnumerator> Stack = new();
+    internal IEnumerator Body;
     internal int YieldFrame;
     internal long WakeTick;
     internal bool RealTime;
@@ -44,11 +89,29 @@ public sealed class Coroutine
         _runner = runner;
         Owner = owner;
         Name = name;
+        Body = body;
         Stack.Push(body);
     }
 
-    public Component Owner { get; }
-    public string Name { get; }
+    /// <summary>The record of a reusable body, set up for its next run.</summary>
+    internal void Restart(Component owner, string name)
+    {
+        Owner = owner;
+        Name = name;
+        Stack.Clear();
+        Stack.Push(Body);
+        YieldFrame = 0;
+        WakeTick = 0;
+        RealTime = false;
+        Until = null;
+        UntilNot = false;
+        Awaited = null;
+        TimeWait = false;
+        IsDone = false;
+    }
+
+    public Component Owner { get; private set; }
+    public string Name { get; private set; }
     public bool IsDone { get; internal set; }
 
     public void Stop() => _runner.Stop(this);
@@ -76,23 +139,35 @@ public sealed class RoutineRunner
             _world.Log.Error($"Coroutine '{name}' couldn't be started because the game object '{owner.Name}' is inactive!");
             return null;
         }
-        var co = new Coroutine(this, owner, name, body);
+        Coroutine co;
+        if (body is ReusableRoutine reusable)
+        {
+            if (reusable.Busy) throw new InvalidOperationException($"Routine '{name}' of {owner.GetType().Name}: its body is still running; start a free one");
+            reusable.Busy = true;
+            reusable.Reset();
+            co = reusable.Record ??= new Coroutine(this, owner, name, body);
+            co.Restart(owner, name);
+        }
+        else co = new Coroutine(this, owner, name, body);
         owner.Routines.Add(co);
         _running.Add(co);
         Step(co); // the first step runs at once
         return co;
     }
 
+    // From the end: a stop removes only the routine stopped, so the walk needs no copy.
     internal void StopByName(Component owner, string name)
     {
-        foreach (var co in owner.Routines.ToArray())
-            if (co.Name == name) Stop(co);
+        var list = owner.Routines;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (i < list.Count && list[i].Name == name) Stop(list[i]);
     }
 
     internal void StopAll(Component owner)
     {
-        if (owner.Routines.Count == 0) return;
-        foreach (var co in owner.Routines.ToArray()) Stop(co);
+        var list = owner.Routines;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (i < list.Count) Stop(list[i]);
     }
 
     internal bool IsRunning(Component owner, string name)
@@ -118,7 +193,20 @@ public sealed class RoutineRunner
             if (co.IsDone || !Ready(co)) continue;
             Step(co);
         }
-        _running.RemoveAll(c => c.IsDone);
+        Sweep();
+    }
+
+    /// <summary>Drops the ended routines, keeping the order of the others; a reusable body is free from here on.</summary>
+    private void Sweep()
+    {
+        int w = 0, count = _running.Count;
+        for (int r = 0; r < count; r++)
+        {
+            var co = _running[r];
+            if (!co.IsDone) { _running[w++] = co; continue; }
+            if (co.Body is ReusableRoutine reusable && ReferenceEquals(reusable.Record, co)) reusable.Busy = false;
+        }
+        _running.RemoveRange(w, count - w);
     }
 
     /// <summary>A delayed call's routine is named after its operation with a marker no routine name can hold; the log shows the operation.</summary>

@@ -24,4 +24,50 @@ public class SteadyLevelFrameTests
         Assert.Equal(0, list);
         Assert.True(g.Host.RenderList.SpritesDrawn > 10);
     }
+
+    /// <summary>Every level of the level list; the preloader is held, as it would otherwise leave for the menu.</summary>
+    public static TheoryData<LEVEL_TYPE> Levels() =>
+        new(Enum.GetValues<LEVEL_TYPE>().Where(static l => l is not (LEVEL_TYPE.EXIT or LEVEL_TYPE.RANDOM)));
+
+    /// <summary>
+    /// A level left alone once it has settled: its hint finger comes, shows its motion and goes every
+    /// few seconds, the animals' idle clips start and loop, the service stays quiet. None of that may
+    /// make garbage in the world step or the render list.
+    /// </summary>
+    private static void Settled_level_frames_allocate_nothing(LEVEL_TYPE level, int width, int height)
+    {
+        using var server = new LoopbackServer();
+        var size = Boot.Size(width, height);
+        using var g = Boot.Game(level.ToString(), o => { NetRig.WriteServers(o.DataDirectory, server.Base); return size(o); });
+        if (level == LEVEL_TYPE.Preloader) Boot.HoldPreloader(g);
+        Assert.True(g.RunUntil(() => GameMainClass.instance is { } l && l && l._levelCur == level, 20), $"{level} was never placed");
+        ThreadTimer._this!.SetSessionPeriod(3600);
+        // The opening fade, the first shows and several hint cycles, each frame drawn as the window
+        // draws it: every path has run and every list has reached its size.
+        for (int i = 0; i < 600; i++) { g.Step(); g.Host.RenderList.Build(g.World, null); }
+        var shown = GameMainClass.instance;
+
+        var frames = SteadyFrames.AllocatingFrames(g.World, g.Host.RenderList, 300);
+
+        Assert.True(frames.Count == 0, $"{level} at {width}x{height}: {frames.Count} of 300 frames allocated: " +
+            string.Join("; ", frames.Take(12).Select(f => $"frame {f.Frame} step {f.Step} B list {f.List} B")));
+        Assert.Same(shown, GameMainClass.instance); // still the level, not a change of level
+        Assert.True(g.Host.RenderList.SpritesDrawn > 0, $"{level} draws nothing");
+    }
+
+    public class Wide
+    {
+        [Theory]
+        [MemberData(nameof(Levels), MemberType = typeof(SteadyLevelFrameTests))]
+        public void Three_hundred_frames_of_a_settled_level_on_a_wide_screen_allocate_nothing(LEVEL_TYPE level) =>
+            Settled_level_frames_allocate_nothing(level, 1280, 720);
+    }
+
+    public class Upright
+    {
+        [Theory]
+        [MemberData(nameof(Levels), MemberType = typeof(SteadyLevelFrameTests))]
+        public void Three_hundred_frames_of_a_settled_level_on_an_upright_screen_allocate_nothing(LEVEL_TYPE level) =>
+            Settled_level_frames_allocate_nothing(level, 720, 1280);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using ZooHouse.Engine;
 
 namespace ZooHouse.Framework;
@@ -30,6 +29,12 @@ public class TutorialFinger : Component
 
     protected TutorialFinger_MoveMain? _mover;
     protected bool _isShow;
+
+    // The hint repeats for as long as the level runs: its clip names, callbacks and routine bodies are made once.
+    private static readonly string[] ShowClip = { nameof(ANIM_TYPE.Tutorial_Show) };
+    private static readonly string[] HideClip = { nameof(ANIM_TYPE.Tutorial_Hide) };
+    private readonly ReusableRoutines<Showing> _showings = new();
+    private Animator_Player.actionAnimatorPlayer? _onShowStart, _onShowComplete, _onHideComplete;
 
     public bool IsShow => _isShow;
     public TutorialFinger_MoveMain? Mover => _mover;
@@ -87,7 +92,9 @@ public class TutorialFinger : Component
     public void Show(float delay)
     {
         _isShow = true;
-        StartCoroutine(ShowRoutine, OnShow(delay));
+        var body = _showings.Free() ?? _showings.Add(new Showing(this));
+        body.Delay = delay;
+        StartCoroutine(ShowRoutine, body);
     }
 
     public void Hide()
@@ -100,13 +107,42 @@ public class TutorialFinger : Component
         _isShow = false;
     }
 
-    private IEnumerator OnShow(float delay)
+    /// <summary>The show routine: waits the delay (real seconds), then brings the finger in and starts the mover.</summary>
+    private sealed class Showing(TutorialFinger f) : ReusableRoutine
     {
-        if (delay > 0f) yield return new WaitForSecondsRealtime(delay);
+        private readonly WaitForSecondsRealtime _wait = new(0f);
+        private bool _waited;
+
+        public float Delay { get; set; }
+
+        public override void Reset()
+        {
+            _waited = false;
+            Current = null;
+        }
+
+        public override bool MoveNext()
+        {
+            if (!_waited && Delay > 0f)
+            {
+                _waited = true;
+                _wait.Seconds = Delay;
+                Current = _wait;
+                return true;
+            }
+            _waited = true;
+            Current = null;
+            f.ShowNow();
+            return false;
+        }
+    }
+
+    private void ShowNow()
+    {
         if (_player is { } player && player)
         {
-            player.Play(() => _containerGO?.SetActive(true), () => _mover?.Play(), ANIM_TYPE.Tutorial_Show.ToString());
-            yield break;
+            player.Play(_onShowStart ??= () => _containerGO?.SetActive(true), _onShowComplete ??= () => _mover?.Play(), ShowClip);
+            return;
         }
         _containerGO?.SetActive(true);
         _mover?.Play();
@@ -118,7 +154,7 @@ public class TutorialFinger : Component
     {
         if (_player is { } player && player)
         {
-            player.Play(null, OnHideComplete, ANIM_TYPE.Tutorial_Hide.ToString());
+            player.Play(null, _onHideComplete ??= OnHideComplete, HideClip);
             return;
         }
         OnHideComplete();
