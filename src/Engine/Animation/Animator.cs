@@ -202,8 +202,9 @@ public sealed class Animator : Component
             _firing = true;
             try
             {
-                foreach (var r in receivers)
+                for (int k = 0; k < receivers.Count; k++) // by index: a walk through the interface would box its enumerator
                 {
+                    var r = receivers[k];
                     try { r.OnAnimatorEvent(fired); }
                     catch (Exception ex) { World.Log.Error($"Animator '{Name}': event {e.IntParameter} of '{clip.Name}' threw: {ex}"); }
                 }
@@ -219,8 +220,9 @@ public sealed class Animator : Component
     private List<IAnimatorEventReceiver> CollectReceivers()
     {
         _receivers.Clear();
-        foreach (var c in GameObject.Components)
-            if (c is IAnimatorEventReceiver r && !c.IsDestroyed) _receivers.Add(r);
+        var components = GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IAnimatorEventReceiver r && !components[i].IsDestroyed) _receivers.Add(r);
         return _receivers;
     }
 

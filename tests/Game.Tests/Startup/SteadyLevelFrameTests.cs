@@ -42,9 +42,15 @@ public class SteadyLevelFrameTests
         if (level == LEVEL_TYPE.Preloader) Boot.HoldPreloader(g);
         Assert.True(g.RunUntil(() => GameMainClass.instance is { } l && l && l._levelCur == level, 20), $"{level} was never placed");
         ThreadTimer._this!.SetSessionPeriod(3600);
+        // The space game plays by itself: stars and rocks drift into the rocket. A catch or a hit is
+        // an event, not a steady frame (its sound gets a player of its own, the new score a new text
+        // raster); with the rocket's trigger off the stars and rocks stream past it.
+        if (GameMainClass.instance is Game8_General space) space._rocket!._collider2D!.Enabled = false;
         // The opening fade, the first shows and several hint cycles, each frame drawn as the window
-        // draws it: every path has run and every list has reached its size.
-        for (int i = 0; i < 600; i++) { g.Step(); g.Host.RenderList.Build(g.World, null); }
+        // draws it: every path has run and every list has reached its size. The space game's pool
+        // grows for a minute and more, each time its random pick finds no free item of a kind.
+        int settle = level == LEVEL_TYPE.Game8 ? 150 * 60 : 10 * 60;
+        for (int i = 0; i < settle; i++) { g.Step(); g.Host.RenderList.Build(g.World, null); }
         var shown = GameMainClass.instance;
 
         var frames = SteadyFrames.AllocatingFrames(g.World, g.Host.RenderList, 300);
