@@ -153,10 +153,7 @@ public sealed class AnimatorTests
     [Fact]
     public void A_sprite_curve_swaps_the_parts_sprite_from_each_keys_time_and_the_rest_sprite_comes_back()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "zoohouse-anim-sprites-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(dir, "Sprites", "T"));
-        foreach (var n in new[] { "Shut", "Open" })
-            File.WriteAllText(Path.Combine(dir, "Sprites", "T", n + ".svg"), """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10"><circle cx="5" cy="5" r="5"/></svg>""");
+        var dir = TestWorld.SpriteFolder("Shut", "Open");
         var w = TestWorld.Create(o => new WorldOptions { AssetsDirectory = dir, LogToStandardError = false, DataDirectory = o.DataDirectory });
         var root = new GameObject("Rig", w);
         var mouth = new GameObject("Mouth", w);

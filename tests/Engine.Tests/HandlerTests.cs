@@ -32,9 +32,9 @@ public class HandlerTests
                 b.Invoke("Hush", 0f);
             }
         w.Steps(2);
-        Assert.Equal(1, Handlers.Searches(typeof(LoudBell), "Ring"));
-        Assert.Equal(1, Handlers.Searches(typeof(LoudBell), "Hush"));
-        Assert.Equal(1, Handlers.Searches(typeof(LoudBell), "Volume", typeof(float)));
+        Assert.Equal(1, Handlers.Searches(w, typeof(LoudBell), "Ring"));
+        Assert.Equal(1, Handlers.Searches(w, typeof(LoudBell), "Hush"));
+        Assert.Equal(1, Handlers.Searches(w, typeof(LoudBell), "Volume", typeof(float)));
         // The most derived one answers; a private one of a base class is found too.
         Assert.Equal(50, bells[0].Rung.Count(r => r == "loud ring"));
         Assert.Equal(100, bells[0].Rung.Count(r => r == "hush"));
@@ -54,7 +54,35 @@ public class HandlerTests
         Assert.Equal(2, w.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text == "Handler not found: Bell.Rign() on 'door'"));
         Assert.Single(w.Log.Lines, l => l.Level == LogLevel.Error && l.Text == "Handler not found: Bell.Volume(Int32) on 'door'");
         Assert.Single(w.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Bell.Rign couldn't be called"));
-        Assert.Equal(1, Handlers.Searches(typeof(Bell), "Rign"));
+        Assert.Equal(1, Handlers.Searches(w, typeof(Bell), "Rign"));
         Assert.Null(Handlers.Find(bell, ""));
+    }
+
+    [Fact]
+    public void A_world_counts_only_its_own_searches_while_another_world_on_another_thread_asks_for_the_same_names()
+    {
+        var w = TestWorld.Create();
+        var bell = new GameObject("bell", w).AddComponent<Bell>();
+        w.Steps(1);
+        int theirSearches = -1;
+        var asker = new Thread(() =>
+        {
+            var theirs = TestWorld.Create();
+            var their = new GameObject("their bell", theirs).AddComponent<Bell>();
+            theirs.Steps(1);
+            Handlers.Find(their, "Ring")!();
+            Handlers.Find<float>(their, "Volume")!(1f);
+            theirSearches = Handlers.Searches(theirs, typeof(Bell), "Ring");
+        });
+        asker.Start();
+        asker.Join();
+        Assert.Equal(1, theirSearches);
+        Assert.Equal(0, Handlers.Searches(w, typeof(Bell), "Ring"));
+        Assert.Equal(0, Handlers.Searches(w, typeof(Bell), "Volume", typeof(float)));
+        Handlers.Find(bell, "Ring")!();
+        Handlers.Find(bell, "Ring")!();
+        Assert.Equal(1, Handlers.Searches(w, typeof(Bell), "Ring"));
+        Assert.Equal(0, Handlers.Searches(w, typeof(Bell), "Volume", typeof(float)));
+        Assert.Equal(new[] { "ring", "ring" }, bell.Rung);
     }
 }

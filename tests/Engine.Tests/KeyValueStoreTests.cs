@@ -559,9 +559,28 @@ public sealed class KeyValueStoreTests : IDisposable
     {
         var world = _temp.NewWorld();
         world.Store.SetInt("a", 1);
-        int before = FolderSync.Count;
+        Assert.Equal(0, FolderSync.Count(_temp.Path));
         Assert.True(world.Store.Save());
-        Assert.True(FolderSync.Count > before);
+        Assert.Equal(1, FolderSync.Count(_temp.Path));
+    }
+
+    [Fact]
+    public void Folder_flushes_of_another_store_saving_on_another_thread_never_count_as_this_folders()
+    {
+        using var other = new TempDataFolder();
+        var world = _temp.NewWorld();
+        world.Store.SetInt("a", 1);
+        var saver = new Thread(() =>
+        {
+            var theirs = other.NewWorld();
+            for (int i = 0; i < 3; i++) { theirs.Store.SetInt("b", i); theirs.Store.Save(); }
+        });
+        saver.Start();
+        saver.Join();
+        Assert.Equal(3, FolderSync.Count(other.Path));
+        Assert.Equal(0, FolderSync.Count(_temp.Path)); // this store has not saved yet
+        Assert.True(world.Store.Save());
+        Assert.Equal(1, FolderSync.Count(_temp.Path + "/"));
     }
 
     // ---- failures ----

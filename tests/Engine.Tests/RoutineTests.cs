@@ -197,3 +197,78 @@ public class RoutineTests
         throw new InvalidOperationException("x");
     }
 }
+
+public class ReusableRoutineTests
+{
+    /// <summary>Writes "frame name step" lines; waits the given seconds between its two steps.</summary>
+    private sealed class Beat(List<string> log, World w, string name) : ReusableRoutine
+    {
+        private readonly WaitForSeconds _wait = new(0f);
+        private int _step;
+
+        public float Seconds { get; set; }
+        public Action? AtEnd { get; set; }
+
+        public override void Reset() { _step = 0; Current = null; }
+
+        public override bool MoveNext()
+        {
+            log.Add($"{w.Time.FrameCount} {name} {_step}");
+            if (_step++ == 0) { _wait.Seconds = Seconds; Current = _wait; return true; }
+            AtEnd?.Invoke();
+            return false;
+        }
+    }
+
+    private sealed class Host : Component { }
+
+    [Fact]
+    public void A_reused_body_runs_each_start_from_its_first_step_at_once_under_the_same_handle_and_is_free_only_after_the_pass_that_saw_it_end()
+    {
+        var w = TestWorld.Create();
+        var h = new GameObject("h", w).AddComponent<Host>();
+        var log = new List<string>();
+        var beat = new Beat(log, w, "a") { Seconds = 0.05f };
+        w.Steps(1);
+        var first = h.StartCoroutine("beat", beat);
+        Assert.Equal(new[] { "1 a 0" }, log); // its first step ran inside the start
+        Assert.False(beat.IsFree);
+        Assert.Throws<InvalidOperationException>(() => h.StartCoroutine("beat", beat));
+        w.Steps(3);
+        Assert.Equal("4 a 1", log[^1]);
+        Assert.True(first!.IsDone);
+        Assert.True(beat.IsFree);
+        var second = h.StartCoroutine("beat", beat);
+        Assert.Same(first, second);
+        Assert.False(second!.IsDone);
+        Assert.Equal("4 a 0", log[^1]);
+        h.StopCoroutine("beat");
+        Assert.True(second.IsDone);
+        Assert.False(beat.IsFree); // stopped, but the runner still holds it until its pass
+        w.Steps(1);
+        Assert.True(beat.IsFree);
+        Assert.Equal(3, log.Count); // a stopped run never steps again
+    }
+
+    [Fact]
+    public void A_run_that_starts_the_next_from_inside_its_last_step_gets_a_second_body_and_the_two_take_turns()
+    {
+        var w = TestWorld.Create();
+        var h = new GameObject("h", w).AddComponent<Host>();
+        var log = new List<string>();
+        var bodies = new ReusableRoutines<Beat>();
+        int made = 0;
+        void Next()
+        {
+            var b = bodies.Free() ?? bodies.Add(new Beat(log, w, "b" + made++) { Seconds = 0.05f, AtEnd = Next });
+            h.StartCoroutine("beat", b);
+        }
+        w.Steps(1);
+        Next();
+        w.Steps(12);
+        Assert.Equal(2, made);
+        // Every run starts in the frame the one before ends, and waits its 3 frames.
+        Assert.Equal(new[] { "1 b0 0", "4 b0 1", "4 b1 0", "7 b1 1", "7 b0 0", "10 b0 1", "10 b1 0", "13 b1 1", "13 b0 0" }, log);
+    }
+}
+

@@ -13,6 +13,16 @@ internal static class TestWorld
         return new World(configure is null ? o : configure(o));
     }
 
+    /// <summary>A fresh assets folder holding a plain round sprite under "Sprites/T/NAME.svg" for each name.</summary>
+    public static string SpriteFolder(params string[] names)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "zoohouse-sprites-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "Sprites", "T"));
+        foreach (var n in names)
+            File.WriteAllText(Path.Combine(dir, "Sprites", "T", n + ".svg"), """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 10 10"><circle cx="5" cy="5" r="5"/></svg>""");
+        return dir;
+    }
+
     public static void Steps(this World w, int frames)
     {
         for (int i = 0; i < frames; i++) w.Step(Dt);

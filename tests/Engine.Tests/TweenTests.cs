@@ -47,6 +47,58 @@ public sealed class TweenTests : IDisposable
 
     private bool Has(string name, string what) => _events.Any(e => e.Split(' ')[1] == name && e.Split(' ')[2] == what);
 
+    // ---- a tween run without a handle ----
+
+    [Theory]
+    [InlineData(0.1f, 0f, LoopType.None)]
+    [InlineData(0.1f, 0.05f, LoopType.None)]
+    [InlineData(0f, 0f, LoopType.None)]
+    [InlineData(0.05f, 0f, LoopType.PingPong)]
+    public void A_value_tween_run_without_a_handle_calls_its_handlers_on_the_same_frames_as_one_with_a_handle(float time, float delay, LoopType loop)
+    {
+        var a = Make("a");
+        var b = Make("b");
+        Step();
+        Tweens.Value(a, 0, 6, Rec("kept", time, delay, loop));
+        Tweens.RunValue(b, 0, 6, Rec("run", time, delay, loop));
+        Step(12);
+        var kept = _events.Where(e => e.Contains(" kept ")).Select(e => e.Replace(" kept ", " ")).ToList();
+        var run = _events.Where(e => e.Contains(" run ")).Select(e => e.Replace(" run ", " ")).ToList();
+        Assert.NotEmpty(kept);
+        Assert.Equal(kept, run);
+    }
+
+    [Fact]
+    public void A_tween_run_without_a_handle_lends_its_record_to_the_next_only_once_it_has_ended_and_a_stop_still_ends_it_silently()
+    {
+        var go = Make();
+        var other = Make("other");
+        Step();
+        Tweens.RunValue(go, 0, 1, Rec("first", time: 0.05f)); // 3 frames
+        Step(2);
+        Tweens.RunValue(other, 0, 1, Rec("second", time: 0.05f)); // the first still runs: a record of its own
+        Step(4);
+        Assert.Equal(new[] { "4 first complete", "6 second complete" }, Only("complete"));
+        // Both records are spare now; the next two take them and run as new ones.
+        Tweens.RunValue(go, 10, 20, Rec("third", time: 0.05f));
+        Tweens.RunValue(other, 0, 1, Rec("fourth", time: 0.05f));
+        Step();
+        Tweens.Stop(other);
+        Step(4);
+        Assert.Equal("8 third update 13.333", _events.First(e => e.Contains(" third update"))); // its own range, from its own first frame
+        Assert.Contains("10 third complete", _events);
+        Assert.DoesNotContain(_events, e => e.Contains("fourth complete"));
+        Assert.Equal(0, Tweens.Count);
+        // A tween for a destroyed owner never runs and leaves the spare records usable.
+        GameObject.Destroy(other);
+        Step();
+        Tweens.RunValue(other, 0, 1, Rec("never"));
+        Tweens.RunValue(go, 0, 1, Rec("fifth"));
+        Step(2);
+        Assert.DoesNotContain(_events, e => e.Contains("never"));
+        Assert.Contains(_events, e => e.Contains("fifth complete"));
+    }
+
     // ---- when handlers run ----
 
     [Fact]

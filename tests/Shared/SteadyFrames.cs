@@ -32,4 +32,25 @@ public static class SteadyFrames
         }
         return (leastStep, leastList);
     }
+
+    /// <summary>
+    /// Every frame of <paramref name="frames"/> that allocated on this thread in the world step or in
+    /// building the render list, with its frame number and what each part allocated. One pass, no
+    /// second chance: a source that allocates once every few seconds (a hint's cycle, a clip's start)
+    /// shows in whichever window it falls.
+    /// </summary>
+    public static List<(int Frame, long Step, long List)> AllocatingFrames(World world, RenderList list, int frames)
+    {
+        var found = new List<(int, long, long)>(frames);
+        for (int i = 0; i < frames; i++)
+        {
+            long a = GC.GetAllocatedBytesForCurrentThread();
+            world.Step(1.0 / 60.0);
+            long b = GC.GetAllocatedBytesForCurrentThread();
+            list.Build(world, null);
+            long c = GC.GetAllocatedBytesForCurrentThread();
+            if (b > a || c > b) found.Add((world.Time.FrameCount, b - a, c - b));
+        }
+        return found;
+    }
 }

@@ -39,12 +39,10 @@ public sealed class ClipCurve
     public string? SpriteAt(float time)
     {
         if (SpriteKeys.Count == 0) return null;
-        string s = SpriteKeys[0].Sprite;
-        foreach (var (t, name) in SpriteKeys)
-        {
-            if (t > time) break;
-            s = name;
-        }
+        var keys = SpriteKeys;
+        string s = keys[0].Sprite;
+        // By index: an enumerator over the list interface would be made on every frame of the clip.
+        for (int i = 0; i < keys.Count && keys[i].Time <= time; i++) s = keys[i].Sprite;
         return s;
     }
 }

@@ -26,14 +26,19 @@ public sealed class Animator : Component
 
     private RuntimeAnimatorController? _controller;
     private readonly List<string> _triggers = new();
+    private readonly List<string> _entering = new();
+    private readonly List<IAnimatorEventReceiver> _receivers = new();
     private readonly HashSet<string> _unknownReported = new(StringComparer.Ordinal);
     private readonly AnimatorBindings _bindings = new();
     private AnimationClip? _clip;
     private string _state = "";
     private float _time;
+    // The pose a fade starts from, one value per binding; refilled in place, as states start every few seconds.
     private float[] _from = Array.Empty<float>();
+    private float[] _shown = Array.Empty<float>();
     private float _fade = 1f;
     private bool _bound;
+    private bool _firing;
 
     public float Speed { get; set; } = 1f;
 
@@ -74,7 +79,11 @@ public sealed class Animator : Component
         _triggers.Add(name);
     }
 
-    public void ResetTrigger(string name) => _triggers.RemoveAll(t => t == name);
+    public void ResetTrigger(string name)
+    {
+        for (int i = _triggers.Count - 1; i >= 0; i--)
+            if (_triggers[i] == name) _triggers.RemoveAt(i);
+    }
 
     /// <summary>Stops the fade in progress; <see cref="Rebind"/> returns to the default state.</summary>
     public void StopPlayback() => _fade = 1f;
@@ -86,13 +95,18 @@ public sealed class Animator : Component
     /// </summary>
     public void Rebind()
     {
-        var shown = _bound ? _bindings.Capture() : null;
+        // A rebind to the same parts (every stop of a player) keeps the binding order, so the pose
+        // shown is read straight into the fade's start; only new parts need it matched by part.
+        bool wasBound = _bound;
+        int version = _bindings.Version;
+        if (wasBound) _bindings.Snapshot(ref _shown);
         _bound = true;
         _bindings.Bind(Transform, _controller, World.Resources);
         Enter(_controller?.DefaultState ?? "", fade: false);
-        if (shown is { Count: > 0 })
+        if (wasBound && _shown.Length > 0)
         {
-            _from = _bindings.Align(shown);
+            if (_bindings.Version == version) (_from, _shown) = (_shown, _from);
+            else _from = _bindings.AlignPrevious(_shown);
             _fade = 0f;
         }
         Apply();
@@ -114,9 +128,11 @@ public sealed class Animator : Component
         if (_controller is null) return;
         if (_triggers.Count > 0)
         {
-            var list = _triggers.ToArray();
+            // Taken aside first: a state's start event may set the next trigger.
+            _entering.AddRange(_triggers);
             _triggers.Clear();
-            foreach (var t in list) Enter(t, fade: true);
+            foreach (var t in _entering) Enter(t, fade: true);
+            _entering.Clear();
         }
         float dt = deltaTime * Speed;
         if (dt > 0 && _clip is not null) Run(dt);
@@ -171,23 +187,48 @@ public sealed class Animator : Component
     /// <summary>Events in (from, to]; an event at 0 fires when a pass starts (from = -1).</summary>
     private void FireEvents(AnimationClip clip, float from, float to)
     {
-        if (clip.Events.Count == 0 || from >= to) return;
-        foreach (var e in clip.Events.ToArray())
+        var events = clip.Events;
+        if (events.Count == 0 || from >= to) return;
+        // The events as they stand now: a handler may append to the clip's list.
+        for (int i = 0, n = events.Count; i < n && i < events.Count; i++)
         {
+            var e = events[i];
             if (!(e.Time > from && e.Time <= to)) continue;
             // A handler may change the state before the next event of this pass is heard.
             var fired = e with { Clip = clip };
-            foreach (var r in GameObject.GetComponents<IAnimatorEventReceiver>())
+            // The kept list serves the outermost pass; an event heard inside a handler (a rebind) gets its own.
+            IReadOnlyList<IAnimatorEventReceiver> receivers = _firing ? GameObject.GetComponents<IAnimatorEventReceiver>() : CollectReceivers();
+            bool outer = !_firing;
+            _firing = true;
+            try
             {
-                try { r.OnAnimatorEvent(fired); }
-                catch (Exception ex) { World.Log.Error($"Animator '{Name}': event {e.IntParameter} of '{clip.Name}' threw: {ex}"); }
+                for (int k = 0; k < receivers.Count; k++) // by index: a walk through the interface would box its enumerator
+                {
+                    var r = receivers[k];
+                    try { r.OnAnimatorEvent(fired); }
+                    catch (Exception ex) { World.Log.Error($"Animator '{Name}': event {e.IntParameter} of '{clip.Name}' threw: {ex}"); }
+                }
+            }
+            finally
+            {
+                if (outer) { _firing = false; _receivers.Clear(); }
             }
         }
     }
 
+    /// <summary>The object's receivers now, in component order; a handler may add or remove components.</summary>
+    private List<IAnimatorEventReceiver> CollectReceivers()
+    {
+        _receivers.Clear();
+        var components = GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IAnimatorEventReceiver r && !components[i].IsDestroyed) _receivers.Add(r);
+        return _receivers;
+    }
+
     private void Enter(string state, bool fade)
     {
-        _from = fade ? _bindings.Snapshot() : Array.Empty<float>();
+        if (fade) _bindings.Snapshot(ref _from);
         _fade = fade && _from.Length > 0 ? 0f : 1f;
         _state = state;
         _clip = _controller?.ClipOf(state);

@@ -21,6 +21,7 @@ internal sealed class AnimatorBindings
     }
 
     private readonly List<Binding> _list = new();
+    private readonly List<Binding> _previous = new();
     private readonly Dictionary<(Transform, ClipProperty), Binding> _rest = new();
     private readonly Dictionary<(string, ClipProperty), int> _index = new();
     private readonly Dictionary<AnimationClip, int[]> _clipMap = new(ReferenceEqualityComparer.Instance);
@@ -28,6 +29,9 @@ internal sealed class AnimatorBindings
     private ResourceRegistry? _resources;
     private RuntimeAnimatorController? _boundController;
     private Transform? _boundRoot;
+
+    /// <summary>Changes whenever the bindings are made anew, so values read before a bind are known to be in the same order after it.</summary>
+    public int Version { get; private set; }
 
     public void Bind(Transform root, RuntimeAnimatorController? controller, ResourceRegistry resources)
     {
@@ -38,6 +42,9 @@ internal sealed class AnimatorBindings
             return;
         _boundController = controller;
         _boundRoot = root;
+        Version++;
+        _previous.Clear();
+        _previous.AddRange(_list);
         _list.Clear();
         _index.Clear();
         _clipMap.Clear();
@@ -73,28 +80,24 @@ internal sealed class AnimatorBindings
         return _clipMap[clip] = map;
     }
 
-    /// <summary>The values shown now, by part, to fade from across a rebind.</summary>
-    public Dictionary<object, float> Capture()
+    /// <summary>
+    /// A pose read by <see cref="Snapshot"/> before the last bind, in the order of the bindings now;
+    /// parts it lacks at their rest. A part keeps its binding across binds, so it is matched by that.
+    /// </summary>
+    public float[] AlignPrevious(float[] shown)
     {
-        var d = new Dictionary<object, float>(ReferenceEqualityComparer.Instance);
-        foreach (var b in _list) d[b] = Read(b);
-        return d;
-    }
-
-    /// <summary>A captured pose in the order of the bindings now; parts it lacks at their rest.</summary>
-    public float[] Align(Dictionary<object, float> captured)
-    {
+        var before = new Dictionary<Binding, float>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < _previous.Count && i < shown.Length; i++) before[_previous[i]] = shown[i];
         var s = new float[_list.Count];
-        for (int i = 0; i < s.Length; i++) s[i] = captured.TryGetValue(_list[i], out float v) ? v : _list[i].Rest;
+        for (int i = 0; i < s.Length; i++) s[i] = before.TryGetValue(_list[i], out float v) ? v : _list[i].Rest;
         return s;
     }
 
-    /// <summary>The values shown now, one per binding, to fade from.</summary>
-    public float[] Snapshot()
+    /// <summary>The values shown now, one per binding, into <paramref name="into"/> (made anew only when the count of bindings changes).</summary>
+    public void Snapshot(ref float[] into)
     {
-        var s = new float[_list.Count];
-        for (int i = 0; i < s.Length; i++) s[i] = Read(_list[i]);
-        return s;
+        if (into.Length != _list.Count) into = new float[_list.Count];
+        for (int i = 0; i < into.Length; i++) into[i] = Read(_list[i]);
     }
 
     public void ApplyRest()

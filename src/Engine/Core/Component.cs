@@ -83,7 +83,7 @@ public abstract class Component : EngineObject
     /// <summary>Calls the named parameterless operation of this component after <paramref name="delay"/> scaled seconds.</summary>
     public void Invoke(string methodName, float delay)
     {
-        var m = Handlers.Method(GetType(), methodName, null);
+        var m = Handlers.Method(World, GetType(), methodName, null);
         if (m is null)
         {
             World.Log.Error($"Trying to Invoke method: {GetType().Name}.{methodName} couldn't be called.");

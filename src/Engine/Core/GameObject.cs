@@ -66,8 +66,12 @@ public sealed class GameObject : EngineObject
     internal void RefreshSubtree()
     {
         if (IsPrototype) return;
-        foreach (var c in _components.ToArray()) World.RefreshLive(c);
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshSubtree();
+        var components = World.ComponentWalks.Rent(_components);
+        try { foreach (var c in components) World.RefreshLive(c); }
+        finally { World.ComponentWalks.Return(components); }
+        var children = World.TransformWalks.Rent(Transform.Children);
+        try { foreach (var child in children) child.GameObject.RefreshSubtree(); }
+        finally { World.TransformWalks.Return(children); }
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AttachComponent(new T());

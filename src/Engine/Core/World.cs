@@ -37,6 +37,7 @@ public sealed class World
     private readonly List<Component> _updateList = new();
     private readonly List<Component> _lateList = new();
     private readonly List<EngineObject> _destroyQueue = new();
+    private readonly WalkBuffers<EngineObject> _destroyWalks = new();
     private readonly List<Component> _batch = new();
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
@@ -104,6 +105,9 @@ public sealed class World
     public ScreenOverlay Overlay { get; }
     public KeyValueStore Store { get; }
     public LevelLoader Loading { get; }
+    internal Handlers.Lookups HandlerLookups { get; } = new();
+    internal WalkBuffers<Component> ComponentWalks { get; } = new();
+    internal WalkBuffers<Transform> TransformWalks { get; } = new();
 
     /// <summary>
     /// Makes the calling thread the world's main thread: for a world built on another thread (while
@@ -174,16 +178,20 @@ public sealed class World
     private void RunStarts()
     {
         if (_startQueue.Count == 0) return;
-        var batch = _startQueue.ToArray();
+        var batch = ComponentWalks.Rent(_startQueue);
         _startQueue.Clear();
-        foreach (var c in batch)
+        try
         {
-            c.InStartQueue = false;
-            if (c.Started || c.IsDestroyed || c.DestroyPending) continue;
-            if (!c.Live) continue; // queued again when it next goes live
-            c.Started = true;
-            Safe(c, static x => x.Start(), "Start");
+            foreach (var c in batch)
+            {
+                c.InStartQueue = false;
+                if (c.Started || c.IsDestroyed || c.DestroyPending) continue;
+                if (!c.Live) continue; // queued again when it next goes live
+                c.Started = true;
+                Safe(c, static x => x.Start(), "Start");
+            }
         }
+        finally { ComponentWalks.Return(batch); }
     }
 
     private void RunList(List<Component> list, Action<Component> call, string what)
@@ -376,13 +384,17 @@ public sealed class World
         if (_destroyQueue.Count == 0) return;
         for (int guard = 0; _destroyQueue.Count > 0 && guard < 64; guard++)
         {
-            var batch = _destroyQueue.ToArray();
+            var batch = _destroyWalks.Rent(_destroyQueue);
             _destroyQueue.Clear();
-            foreach (var t in batch)
+            try
             {
-                if (t is GameObject go) DestroyNow(go);
-                else if (t is Component c) DestroyComponentNow(c);
+                foreach (var t in batch)
+                {
+                    if (t is GameObject go) DestroyNow(go);
+                    else if (t is Component c) DestroyComponentNow(c);
+                }
             }
+            finally { _destroyWalks.Return(batch); }
         }
         SweepDestroyed();
     }

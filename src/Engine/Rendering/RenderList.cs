@@ -126,7 +126,7 @@ public sealed partial class CameraPass
         NoteRenderers(keys);
         var src = CollectionsMarshal.AsSpan(_emitted);
         _out.Clear();
-        if (_out.Capacity < n) _out.Capacity = n;
+        if (_out.Capacity < n) _out.Capacity = Math.Max(n, _out.Capacity * 2); // doubled: a count that creeps up a quad at a time reallocates rarely
         for (int pos = 0; pos < n; pos++)
         {
             _out.Add(src[keys[pos].Index]);

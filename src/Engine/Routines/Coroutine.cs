@@ -12,7 +12,8 @@ public sealed class WaitForSeconds(float seconds)
 /// <summary>Wait of real (unscaled) seconds.</summary>
 public sealed class WaitForSecondsRealtime(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    /// <summary>Read when the routine yields the wait, as <see cref="WaitForSeconds.Seconds"/> is.</summary>
+    public float Seconds { get; set; } = seconds;
 }
 
 /// <summary>Waits until the condition holds, tested once a frame from the next frame on.</summary>
@@ -31,6 +32,7 @@ public sealed class Coroutine
 {
     private readonly RoutineRunner _runner;
     internal readonly Stack<IEnumerator> Stack = new();
+    internal IEnumerator Body;
     internal int YieldFrame;
     internal long WakeTick;
     internal bool RealTime;
@@ -44,11 +46,29 @@ public sealed class Coroutine
         _runner = runner;
         Owner = owner;
         Name = name;
+        Body = body;
         Stack.Push(body);
     }
 
-    public Component Owner { get; }
-    public string Name { get; }
+    /// <summary>The record of a reusable body, set up for its next run.</summary>
+    internal void Restart(Component owner, string name)
+    {
+        Owner = owner;
+        Name = name;
+        Stack.Clear();
+        Stack.Push(Body);
+        YieldFrame = 0;
+        WakeTick = 0;
+        RealTime = false;
+        Until = null;
+        UntilNot = false;
+        Awaited = null;
+        TimeWait = false;
+        IsDone = false;
+    }
+
+    public Component Owner { get; private set; }
+    public string Name { get; private set; }
     public bool IsDone { get; internal set; }
 
     public void Stop() => _runner.Stop(this);
@@ -76,23 +96,35 @@ public sealed class RoutineRunner
             _world.Log.Error($"Coroutine '{name}' couldn't be started because the game object '{owner.Name}' is inactive!");
             return null;
         }
-        var co = new Coroutine(this, owner, name, body);
+        Coroutine co;
+        if (body is ReusableRoutine reusable)
+        {
+            if (reusable.Busy) throw new InvalidOperationException($"Routine '{name}' of {owner.GetType().Name}: its body is still running; start a free one");
+            reusable.Busy = true;
+            reusable.Reset();
+            co = reusable.Record ??= new Coroutine(this, owner, name, body);
+            co.Restart(owner, name);
+        }
+        else co = new Coroutine(this, owner, name, body);
         owner.Routines.Add(co);
         _running.Add(co);
         Step(co); // the first step runs at once
         return co;
     }
 
+    // From the end: a stop removes only the routine stopped, so the walk needs no copy.
     internal void StopByName(Component owner, string name)
     {
-        foreach (var co in owner.Routines.ToArray())
-            if (co.Name == name) Stop(co);
+        var list = owner.Routines;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (i < list.Count && list[i].Name == name) Stop(list[i]);
     }
 
     internal void StopAll(Component owner)
     {
-        if (owner.Routines.Count == 0) return;
-        foreach (var co in owner.Routines.ToArray()) Stop(co);
+        var list = owner.Routines;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (i < list.Count) Stop(list[i]);
     }
 
     internal bool IsRunning(Component owner, string name)
@@ -118,7 +150,20 @@ public sealed class RoutineRunner
             if (co.IsDone || !Ready(co)) continue;
             Step(co);
         }
-        _running.RemoveAll(c => c.IsDone);
+        Sweep();
+    }
+
+    /// <summary>Drops the ended routines, keeping the order of the others; a reusable body is free from here on.</summary>
+    private void Sweep()
+    {
+        int w = 0, count = _running.Count;
+        for (int r = 0; r < count; r++)
+        {
+            var co = _running[r];
+            if (!co.IsDone) { _running[w++] = co; continue; }
+            if (co.Body is ReusableRoutine reusable && ReferenceEquals(reusable.Record, co)) reusable.Busy = false;
+        }
+        _running.RemoveRange(w, count - w);
     }
 
     /// <summary>A delayed call's routine is named after its operation with a marker no routine name can hold; the log shows the operation.</summary>

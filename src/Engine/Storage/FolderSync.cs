@@ -21,16 +21,25 @@ internal static class FolderSync
         {
             int fd = Open(folder, (OperatingSystem.IsLinux() ? ReadOnly | Directory : ReadOnly) | CloseOnExec);
             if (fd < 0) return;
-            try { Fsync(fd); }
+            try { Fsync(fd, folder); }
             finally { Close(fd); }
         }
         catch (DllNotFoundException) { }
         catch (EntryPointNotFoundException) { }
     }
 
-    /// <summary>How many folder flushes ran in this process (tests check that saves make one).</summary>
-    internal static int Count => s_count;
-    private static int s_count;
+    /// <summary>
+    /// How many flushes of that folder succeeded in this process (tests check that saves make one).
+    /// Counted per folder, so a test reads its own folder's count whatever other stores save meanwhile.
+    /// </summary>
+    internal static int Count(string folder)
+    {
+        lock (s_counts) return s_counts.GetValueOrDefault(Key(folder));
+    }
+
+    private static readonly Dictionary<string, int> s_counts = new(StringComparer.Ordinal);
+
+    private static string Key(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
 
     [DllImport("libc", EntryPoint = "open", CharSet = CharSet.Ansi, SetLastError = true)]
     private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
@@ -41,8 +50,10 @@ internal static class FolderSync
     [DllImport("libc", EntryPoint = "close")]
     private static extern int Close(int fd);
 
-    private static void Fsync(int fd)
+    private static void Fsync(int fd, string folder)
     {
-        if (FsyncNative(fd) == 0) Interlocked.Increment(ref s_count);
+        if (FsyncNative(fd) != 0) return;
+        string key = Key(folder);
+        lock (s_counts) s_counts[key] = s_counts.GetValueOrDefault(key) + 1;
     }
 }

@@ -59,16 +59,18 @@ public sealed class Tween
 {
     private readonly TweenEngine _engine;
 
-    internal readonly TweenKind Kind;
-    internal readonly EaseType EaseType;
-    internal readonly LoopType Loop;
-    internal readonly bool RealTime;
-    internal readonly bool IsLocal;
-    internal readonly float Seconds;
-    internal readonly float? Speed;
-    internal readonly Action? OnStart;
-    internal readonly Action<float>? OnUpdate;
-    internal readonly Action? OnComplete;
+    // Set once a run: a reused record (TweenEngine.RunValue) is set up again for its next tween.
+    internal TweenKind Kind;
+    internal EaseType EaseType;
+    internal LoopType Loop;
+    internal bool RealTime;
+    internal bool IsLocal;
+    internal float Seconds;
+    internal float? Speed;
+    internal Action? OnStart;
+    internal Action<float>? OnUpdate;
+    internal Action? OnComplete;
+    internal bool Reused;
 
     internal int CreatedFrame;
     internal long DelayLeft;
@@ -89,6 +91,12 @@ public sealed class Tween
     {
         _engine = engine;
         Owner = owner;
+        Set(owner, kind, args);
+    }
+
+    internal void Set(GameObject owner, TweenKind kind, TweenArgs args)
+    {
+        Owner = owner;
         Kind = kind;
         EaseType = args.Ease;
         Loop = args.Loop;
@@ -100,10 +108,20 @@ public sealed class Tween
         OnUpdate = args.OnUpdate;
         OnComplete = args.OnComplete;
         DelayLeft = TweenEngine.SecondsToTicks(args.Delay);
+        CreatedFrame = 0;
+        Elapsed = 0;
+        Duration = 0;
+        Reverse = false;
+        FromF = ToF = 0f;
+        Relative = false;
+        FromV = ToV = Vector3.Zero;
+        Points = null;
+        Lengths = null;
+        IsDone = IsPaused = IsStarted = false;
     }
 
     /// <summary>The scene object the tween is keyed to.</summary>
-    public GameObject Owner { get; }
+    public GameObject Owner { get; internal set; }
 
     /// <summary>Ended: completed (without a loop), stopped, dropped after a handler threw, or its owner destroyed.</summary>
     public bool IsDone { get; internal set; }
@@ -157,6 +175,7 @@ public sealed partial class TweenEngine
 
     private readonly World _world;
     private readonly List<Tween> _tweens = new();
+    private readonly Stack<Tween> _spare = new();
     private readonly Dictionary<GameObject, int> _perOwner = new(ReferenceEqualityComparer.Instance);
     private int _live;
     private long _lastScaled;
@@ -232,13 +251,52 @@ public sealed partial class TweenEngine
         return Add(t);
     }
 
+    /// <summary>
+    /// A value tween as <see cref="Value"/> makes, for a caller that keeps no handle (a hint's move
+    /// that repeats for as long as the level runs): its record is reused for a later one once it has
+    /// ended, so a steady frame that starts one makes no garbage.
+    /// </summary>
+    public void RunValue(GameObject owner, float from, float to, TweenArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        Tween t;
+        if (_spare.Count > 0)
+        {
+            ArgumentNullException.ThrowIfNull(owner);
+            CheckSpeed(args);
+            t = _spare.Pop();
+            t.Set(owner, TweenKind.Value, args);
+        }
+        else t = Create(owner, TweenKind.Value, args);
+        t.Reused = true;
+        t.FromF = from;
+        t.ToF = to;
+        Add(t);
+        if (t.IsDone) Recycle(t); // refused: never listed
+    }
+
     private Tween Create(GameObject owner, TweenKind kind, TweenArgs? args)
     {
         ArgumentNullException.ThrowIfNull(owner);
         args ??= new TweenArgs();
+        CheckSpeed(args);
+        return new Tween(this, owner, kind, args);
+    }
+
+    private static void CheckSpeed(TweenArgs args)
+    {
         if (args.Speed is { } s && !(s > 0f))
             throw new ArgumentOutOfRangeException(nameof(args), s, "a tween's speed must be above 0");
-        return new Tween(this, owner, kind, args);
+    }
+
+    // The owner and handlers are let go, so a spare record keeps no level object alive.
+    private void Recycle(Tween t)
+    {
+        t.Owner = null!;
+        t.OnStart = null;
+        t.OnUpdate = null;
+        t.OnComplete = null;
+        _spare.Push(t);
     }
 
     private Tween Add(Tween t)
@@ -357,6 +415,7 @@ public sealed partial class TweenEngine
         {
             var t = _tweens[r];
             if (!t.IsDone) _tweens[w++] = t;
+            else if (t.Reused) Recycle(t);
         }
         _tweens.RemoveRange(w, count - w);
     }

@@ -238,7 +238,7 @@ public class SortBySizeTests
         Assert.Equal(0f, body.LocalPosition.Y, 4);
         Assert.Equal(fast, part._shakers[0].Transform.LocalEulerAngles.Z, 1);
         // Sixty hand-driven updates of each wheel, and the run's other shakes: one search for the name.
-        Assert.Equal(1, Handlers.Searches(typeof(Shake_Rotation), "OnRotation_Update", typeof(float)));
+        Assert.Equal(1, Handlers.Searches(small.World, typeof(Shake_Rotation), "OnRotation_Update", typeof(float)));
     }
 
     [Fact]

@@ -222,11 +222,14 @@ public class Game3_TailerHead : Game3_TailerMain
 
     private IEnumerator OnEyes_Update()
     {
+        var wait = new WaitForSeconds(0f); // one for the level's whole run: it blinks every few seconds
         while (true)
         {
-            yield return new WaitForSeconds(new FloatRange(2f, 5f).Pick(World.Random));
+            wait.Seconds = new FloatRange(2f, 5f).Pick(World.Random);
+            yield return wait;
             if (_eyesSR is { } eyes) eyes.Enabled = false;
-            yield return new WaitForSeconds(0.15f);
+            wait.Seconds = 0.15f;
+            yield return wait;
             if (_eyesSR is { } open) open.Enabled = true;
         }
     }

@@ -21,7 +21,10 @@ public class Game6_BgBallon : ParalaxItem
         {
             float time = Rnd(0.75f * _initTime[i], 1.25f * _initTime[i]);
             float amplitude = Rnd(0.75f * _initAmplitude[i], 1.25f * _initAmplitude[i]) * Helper.GetSignRnd();
-            _shakes[i].Play("time", time, "amplitude", amplitude);
+            // Set directly, as the named-value Play would: a balloon comes into view every few seconds.
+            _shakes[i]._time = time;
+            _shakes[i]._amplitude = amplitude;
+            _shakes[i].Play();
         }
     }
 

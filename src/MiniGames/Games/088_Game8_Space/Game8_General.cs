@@ -83,10 +83,12 @@ public class Game8_General : GameMainClass
 
     private IEnumerator OnSpeedIncrease(float delay)
     {
-        yield return new WaitForSeconds(delay);
+        var wait = new WaitForSeconds(delay);
+        yield return wait;
         _rocket?._fire?.SetValue(2f, 1f);
         _paralaxController?.SetSpeed(_prevSpeed, 2f, 0f, EaseType.EaseInOutSine, null);
-        yield return new WaitForSeconds(2f);
+        wait.Seconds = 2f;
+        yield return wait;
         if (_paralaxController is { } paralax && paralax)
             paralax.SetSpeed(_speedMax, GetTime(paralax.CurSpeed, _speedMax), 0f, EaseType.EaseOutSine, null);
     }

@@ -75,7 +75,7 @@ public class Game8_ItemCollect : Game8_Item
     {
         ClearCollect();
         if (_collider2D is { } c && c) c.Enabled = true;
-        _shaker?.Play("amplitude", 0.05f * Sign());
+        _shaker?.PlayAmplitude(0.05f * Sign());
         _objectAnimation?.Init();
     }
 
@@ -117,7 +117,7 @@ public class Game8_ItemAsteroid : Game8_Item
         _itemType = ITEM_TYPE.asteroid;
         if (_collider2D is { } c && c) c.Enabled = true;
         if (_sr is { } sr && sr) sr.Enabled = true;
-        _shaker?.Play("amplitude", RandomRange(1f, 15f) * Sign());
+        _shaker?.PlayAmplitude(RandomRange(1f, 15f) * Sign());
         _objectAnimation?.Init();
         _collider2D?.GameObject.SetActive(true);
         _objectAnimation?.SetShow();
@@ -141,7 +141,7 @@ public class Game8_ItemBgAsteroid : ParalaxItem
     public Shake_Main? _shaker;
 
     protected override void Init_Virtual() =>
-        _shaker?.Play("amplitude", (1f + (float)World.Random.NextDouble() * 14f) * (World.Random.Next(2) == 0 ? -1f : 1f));
+        _shaker?.PlayAmplitude((1f + (float)World.Random.NextDouble() * 14f) * (World.Random.Next(2) == 0 ? -1f : 1f));
 
     public override void OnItem_Hide() => _shaker?.Stop();
 }

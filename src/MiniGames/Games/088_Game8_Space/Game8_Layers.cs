@@ -49,17 +49,45 @@ public class Game8_LayerCollect : ParalaxLayer
         OnActivation_Delay(Game8_LayerAsteroid.Range(World, _startDelayRange));
     }
 
+    // A group of stars starts every few seconds for as long as the game runs: its wait is made once.
+    private readonly ReusableRoutines<ActivationDelay> _delays = new();
+
     private void OnActivation_Delay(float delay)
     {
         _itemBetweenOffsetY = Game8_LayerAsteroid.Range(World, _starBetweenOffsetY);
         _nextGroupCount += World.Random.Next(_groupCountRange.Item1, _groupCountRange.Item2);
-        StartCoroutine(nameof(ActivationDelay), ActivationDelay(delay));
+        var body = _delays.Free() ?? _delays.Add(new ActivationDelay(this));
+        body.Seconds = delay;
+        StartCoroutine(nameof(ActivationDelay), body);
     }
 
-    private IEnumerator ActivationDelay(float delay)
+    /// <summary>Waits the pause (scaled seconds), then lets the next group come.</summary>
+    private sealed class ActivationDelay(Game8_LayerCollect layer) : ReusableRoutine
     {
-        yield return new WaitForSeconds(delay);
-        _isActiveGeneration = true;
+        private readonly WaitForSeconds _wait = new(0f);
+        private bool _waited;
+
+        public float Seconds { get; set; }
+
+        public override void Reset()
+        {
+            _waited = false;
+            Current = null;
+        }
+
+        public override bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                _wait.Seconds = Seconds;
+                Current = _wait;
+                return true;
+            }
+            Current = null;
+            layer._isActiveGeneration = true;
+            return false;
+        }
     }
 
     public override ParalaxItem? GetItem()

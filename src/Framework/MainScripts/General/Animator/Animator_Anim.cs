@@ -22,6 +22,8 @@ public class Animator_Anim
     public Vector2 _speedRange = Vector2.One;
     public Animator_Player.LOOP_TYPE _loopType = Animator_Player.LOOP_TYPE.none;
     public List<string>? _stackAnimsName;
+    // The pass list of an entry renewed for another play, used again by its next pass.
+    private List<string>? _spareStack;
     public long _genNumber;
     public string _playAnimName = "";
 
@@ -38,6 +40,21 @@ public class Animator_Anim
     }
 
     public Animator_Anim(params string[] names) => Add(names);
+
+    /// <summary>Makes this entry what <c>new Animator_Anim(loopType, names)</c> would be, keeping its lists.</summary>
+    internal void Renew(Animator_Player.LOOP_TYPE loopType, string[] names)
+    {
+        _animsName.Clear();
+        _animsName.AddRange(names);
+        _startPlayDelay = 0f;
+        _cycleOffsetRange = Vector2.Zero;
+        _speedRange = Vector2.One;
+        _loopType = loopType;
+        if (_stackAnimsName is not null) _spareStack = _stackAnimsName;
+        _stackAnimsName = null;
+        _genNumber = 0;
+        _playAnimName = "";
+    }
 
     public string PlayAnimName => _playAnimName;
 
@@ -71,9 +88,11 @@ public class Animator_Anim
     public void GenerateStack(STACK_TYPE creationType)
     {
         // The same list each pass: a looping idle makes a pass every few seconds for as long as the level runs.
-        if (_stackAnimsName is null) _stackAnimsName = new List<string>(_animsName);
+        if (_stackAnimsName is null && _spareStack is null) _stackAnimsName = new List<string>(_animsName);
         else
         {
+            _stackAnimsName ??= _spareStack!;
+            _spareStack = null;
             _stackAnimsName.Clear();
             _stackAnimsName.AddRange(_animsName);
         }
@@ -111,7 +130,9 @@ public class Animator_Anim
             {
                 // A looping entry without names would generate empty passes for ever.
                 World.CurrentOrNull?.Log.Error("Animator_Anim: an entry without clip names is skipped");
-                _stackAnimsName ??= new List<string>();
+                _stackAnimsName ??= _spareStack ?? new List<string>();
+                _stackAnimsName.Clear();
+                _spareStack = null;
                 return "";
             }
             GenerateStack(_loopType switch

@@ -1,4 +1,3 @@
-using System.Collections;
 using ZooHouse.Engine;
 
 namespace ZooHouse.Framework;
@@ -40,6 +39,13 @@ public class Animator_Player : Component, IAnimatorEventReceiver, IPauseObject
 
     private bool _isPaused;
 
+    // A hint or an idle starts a clip queue every few seconds: the queue list, the entries made from
+    // names and the routine bodies are kept and used again, so a start makes no garbage.
+    private readonly List<Animator_Anim> _stackStore = new();
+    private readonly List<Animator_Anim> _madeAnims = new();
+    private readonly List<Animator_Anim> _spareAnims = new();
+    private readonly ReusableRoutines<Playing> _bodies = new();
+
     public Animator_Anim? PlayAnim => _playAnim;
     public string PlayAnimName => _playAnim?.PlayAnimName ?? "";
 
@@ -63,19 +69,19 @@ public class Animator_Player : Component, IAnimatorEventReceiver, IPauseObject
     {
         _onPlayStart = onPlayStart;
         _onPlayComplete = onPlayComplete;
-        Start(new Animator_Anim(anims));
+        StartNames(LOOP_TYPE.none, anims);
     }
 
     public void Play(params string[] anims)
     {
         _onPlayStart = null;
         _onPlayComplete = null;
-        Start(new Animator_Anim(anims));
+        StartNames(LOOP_TYPE.none, anims);
     }
 
-    public void Play(LOOP_TYPE loopType, params string[] anims) => Start(new Animator_Anim(loopType, anims));
-    public void PlayLoop(params string[] anims) => Start(new Animator_Anim(LOOP_TYPE.loop, anims));
-    public void PlayRandom(params string[] anims) => Start(new Animator_Anim(LOOP_TYPE.random, anims));
+    public void Play(LOOP_TYPE loopType, params string[] anims) => StartNames(loopType, anims);
+    public void PlayLoop(params string[] anims) => StartNames(LOOP_TYPE.loop, anims);
+    public void PlayRandom(params string[] anims) => StartNames(LOOP_TYPE.random, anims);
     public void Play(params Animator_Anim[] anims) => Start(anims);
 
     public void Play(actionAnimatorPlayer? onPlayStart, actionAnimatorPlayer? onPlayComplete, params Animator_Anim[] anims)
@@ -86,7 +92,7 @@ public class Animator_Player : Component, IAnimatorEventReceiver, IPauseObject
     }
 
     /// <summary>Plays the queue as it stands, without stopping a routine already running.</summary>
-    public void Play() => StartCoroutine(RoutineName, OnPlaying());
+    public void Play() => StartCoroutine(RoutineName, Body());
 
     public void AddAnim(Animator_Anim anim) => (_animsStack ??= new List<Animator_Anim>()).Add(anim);
 
@@ -100,6 +106,9 @@ public class Animator_Player : Component, IAnimatorEventReceiver, IPauseObject
         _animsStack?.Clear();
         _animsStack = null;
         _playAnim = null;
+        // Entries made from names are the player's own: nothing plays them any more.
+        _spareAnims.AddRange(_madeAnims);
+        _madeAnims.Clear();
         if (_animator is not null)
         {
             _animator.StopPlayback();
@@ -112,8 +121,8 @@ public class Animator_Player : Component, IAnimatorEventReceiver, IPauseObject
     {
         var clips = _animator?.RuntimeAnimatorController?.AnimationClips;
         if (clips is null) return 0f;
-        foreach (var c in clips)
-            if (c.Name == animName) return c.Length;
+        for (int i = 0; i < clips.Count; i++)
+            if (clips[i].Name == animName) return clips[i].Length;
         return 0f;
     }
 
@@ -150,55 +159,127 @@ public class Animator_Player : Component, IAnimatorEventReceiver, IPauseObject
     private void Start(params Animator_Anim[] entries)
     {
         Stop();
-        _animsStack = new List<Animator_Anim>(entries);
-        StartCoroutine(RoutineName, OnPlaying());
+        Queue().AddRange(entries);
+        StartCoroutine(RoutineName, Body());
     }
 
-    private IEnumerator OnPlaying()
+    /// <summary>One entry of the names, as a new entry of that loop mode would be, in place of the given entries.</summary>
+    private void StartNames(LOOP_TYPE loopType, string[] names)
     {
-        _onPlayStart?.Invoke();
-        if (_animsStack is not { Count: > 0 })
+        Stop();
+        Animator_Anim entry;
+        if (_spareAnims.Count > 0)
         {
-            _onPlayComplete?.Invoke();
-            yield break;
+            entry = _spareAnims[^1];
+            _spareAnims.RemoveAt(_spareAnims.Count - 1);
+            entry.Renew(loopType, names);
         }
-        _playAnim = _animsStack[0];
-        _animsStack.RemoveAt(0);
-        while (true)
+        else entry = new Animator_Anim(loopType, names);
+        _madeAnims.Add(entry);
+        Queue().Add(entry);
+        StartCoroutine(RoutineName, Body());
+    }
+
+    private List<Animator_Anim> Queue()
+    {
+        _stackStore.Clear();
+        return _animsStack = _stackStore;
+    }
+
+    private Playing Body()
+    {
+        var body = _bodies.Free() ?? _bodies.Add(new Playing(this));
+        return body;
+    }
+
+    /// <summary>
+    /// The queue's routine: the start callback; then each entry's clips in turn, each after the
+    /// entry's start delay, its trigger set and the clip's length waited; the completion callback
+    /// once the queue is used up. Written out as steps so one body serves every start.
+    /// </summary>
+    private sealed class Playing(Animator_Player p) : ReusableRoutine
+    {
+        private int _step;
+        private string _name = "";
+        private float _speed;
+        private float _waitSeconds;
+
+        public override void Reset()
         {
-            string name = _playAnim.GetNext();
+            _step = 0;
+            Current = null;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    p._onPlayStart?.Invoke();
+                    if (p._animsStack is not { Count: > 0 }) return Complete();
+                    p._playAnim = p._animsStack[0];
+                    p._animsStack.RemoveAt(0);
+                    return NextClip();
+                case 1: return Trigger(); // the start delay is over
+                case 2: return NextClip(); // the clip's length is over
+                default: return false;
+            }
+        }
+
+        private bool NextClip()
+        {
+            string name = p._playAnim!.GetNext();
             while (name == "")
             {
-                if (_animsStack is not { Count: > 0 })
-                {
-                    _onPlayComplete?.Invoke();
-                    yield break;
-                }
-                _playAnim = _animsStack[0];
-                _animsStack.RemoveAt(0);
-                name = _playAnim.GetNext();
+                if (p._animsStack is not { Count: > 0 }) return Complete();
+                p._playAnim = p._animsStack[0];
+                p._animsStack.RemoveAt(0);
+                name = p._playAnim.GetNext();
             }
-            float delay = _playAnim.GetStartPlayDelay();
-            float wait = GetAnimationLenght(name);
-            float offset = _playAnim.GetCycleOffset();
-            float speed = _playAnim.GetSpeed();
+            float delay = p._playAnim.GetStartPlayDelay();
+            float wait = p.GetAnimationLenght(name);
+            float offset = p._playAnim.GetCycleOffset();
+            float speed = p._playAnim.GetSpeed();
             // The speed multiplies the wait, as the game's data (all speeds 1) has always had it.
             if (speed != 1f) wait *= speed;
             if (offset != 0f) wait -= offset * wait;
+            _name = name;
+            _speed = speed;
+            _waitSeconds = wait;
             if (delay > 0f)
             {
-                _wait.Seconds = delay;
-                yield return _wait;
+                p._wait.Seconds = delay;
+                return Yield(1);
             }
-            if (_animator is not null)
+            return Trigger();
+        }
+
+        private bool Trigger()
+        {
+            if (p._animator is not null)
             {
                 // A clip that starts during a pause waits frozen, and gets its speed at the resume.
-                if (_isPaused) _prevAnimSpeed = speed;
-                else _animator.Speed = speed;
-                _animator.SetTrigger(name);
+                if (p._isPaused) p._prevAnimSpeed = _speed;
+                else p._animator.Speed = _speed;
+                p._animator.SetTrigger(_name);
             }
-            _wait.Seconds = wait;
-            yield return _wait;
+            p._wait.Seconds = _waitSeconds;
+            return Yield(2);
+        }
+
+        private bool Yield(int next)
+        {
+            _step = next;
+            Current = p._wait;
+            return true;
+        }
+
+        private bool Complete()
+        {
+            p._onPlayComplete?.Invoke();
+            _step = 3;
+            Current = null;
+            return false;
         }
     }
 }

@@ -398,8 +398,9 @@ public class AudioController : Component, ITamuAudioController
     {
         AddAudioSource(psc.audioSource);
         // By reference: a destroyed component compares equal to any other destroyed one.
-        int i = list_PlaySound.FindIndex(x => ReferenceEquals(x, psc));
-        if (i >= 0) list_PlaySound.RemoveAt(i);
+        int i = 0; // a walk, not a search by a closure: a sound ends every few seconds
+        while (i < list_PlaySound.Count && !ReferenceEquals(list_PlaySound[i], psc)) i++;
+        if (i < list_PlaySound.Count) list_PlaySound.RemoveAt(i);
         GameObject.Destroy(psc);
     }
 

@@ -14,6 +14,7 @@ public class ParalaxController : Component
     protected float _curSpeed;
     protected bool _isInit;
     protected actionParalaxController? _onSetSpeedComplete;
+    private TweenArgs? _speedArgs;
 
     public float CurSpeed => _curSpeed;
     public bool IsInit => _isInit;
@@ -50,14 +51,12 @@ public class ParalaxController : Component
     {
         _onSetSpeedComplete = onSetSpeedComplete;
         World.Tweens.Stop(GameObject);
-        World.Tweens.Value(GameObject, _curSpeed, speed, new TweenArgs
-        {
-            Time = time,
-            Delay = delay,
-            Ease = easeType,
-            OnUpdate = v => _curSpeed = v,
-            OnComplete = () => _onSetSpeedComplete?.Invoke(),
-        });
+        // A game eases its speed after every hit: the tween's options are kept.
+        var args = _speedArgs ??= new TweenArgs { OnUpdate = v => _curSpeed = v, OnComplete = () => _onSetSpeedComplete?.Invoke() };
+        args.Time = time;
+        args.Delay = delay;
+        args.Ease = easeType;
+        World.Tweens.RunValue(GameObject, _curSpeed, speed, args);
     }
 
     /// <summary>Sets the speed at once; a running speed tween goes on writing it.</summary>

@@ -66,6 +66,10 @@ public class ParalaxLayer : Component
     protected bool _isInit;
     protected long _totalGenItemsCount;
     private bool _reportedNoController;
+    // The chain is re-sorted each time an item leaves: the list and the comparisons are kept.
+    private readonly List<ParalaxItem> _sorted = new();
+    private int _sortSign;
+    private Comparison<ParalaxItem>? _byX, _byY;
 
     public List<ParalaxItem> Items => _items;
     public ParalaxItem? ItemFirst => _itemFirst;
@@ -279,6 +283,10 @@ public class ParalaxLayer : Component
         }
     }
 
+    private int ByX(ParalaxItem a, ParalaxItem b) => (b.BoundsPoint(_sortSign, 0).X * _sortSign).CompareTo(a.BoundsPoint(_sortSign, 0).X * _sortSign);
+
+    private int ByY(ParalaxItem a, ParalaxItem b) => a.BoundsPoint(0, _sortSign).Y.CompareTo(b.BoundsPoint(0, _sortSign).Y);
+
     /// <summary>Re-links the chain by the items' places, the front-most first.</summary>
     public void StackUpdate()
     {
@@ -288,9 +296,11 @@ public class ParalaxLayer : Component
             return;
         }
         var (sx, sy) = _axisDirrectionSign;
-        var sorted = new List<ParalaxItem>(_items);
-        if (sx != 0) sorted.Sort((a, b) => (b.BoundsPoint(sx, 0).X * sx).CompareTo(a.BoundsPoint(sx, 0).X * sx));
-        else if (sy != 0) sorted.Sort((a, b) => a.BoundsPoint(0, sy).Y.CompareTo(b.BoundsPoint(0, sy).Y));
+        var sorted = _sorted;
+        sorted.Clear();
+        sorted.AddRange(_items);
+        if (sx != 0) { _sortSign = sx; sorted.Sort(_byX ??= ByX); }
+        else if (sy != 0) { _sortSign = sy; sorted.Sort(_byY ??= ByY); }
         _itemFirst = sorted[0];
         _itemLast = sorted[^1];
         for (int i = 0; i < sorted.Count; i++)

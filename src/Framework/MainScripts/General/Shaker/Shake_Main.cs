@@ -92,19 +92,24 @@ public abstract class Shake_Main : Component
         _prevUpdateValue = 0f;
         _shakeProgress = 0f;
         // Running tweens are not stopped: a settling one still under way goes on beside this.
-        World.Tweens.Value(GameObject, 0f, 1f, new TweenArgs
-        {
-            Time = _time,
-            Loop = _loopType,
-            OnUpdate = UpdateHandler(),
-            OnStart = OnPlay_Start,
-            OnComplete = _loopType == LoopType.None ? OnPlay_Complete : null,
-        });
+        var args = _playArgs ??= new TweenArgs { OnStart = OnPlay_Start };
+        args.Time = _time;
+        args.Loop = _loopType;
+        args.OnUpdate = UpdateHandler();
+        args.OnComplete = _loopType == LoopType.None ? _onPlayComplete ??= OnPlay_Complete : null;
+        World.Tweens.RunValue(GameObject, 0f, 1f, args);
     }
 
     public void Play(params object[]? args)
     {
         SetParams(args);
+        Play();
+    }
+
+    /// <summary>As <c>Play("amplitude", amplitude)</c>, without boxing the value: items start a shake each time they come into view.</summary>
+    public void PlayAmplitude(float amplitude)
+    {
+        _amplitude = amplitude;
         Play();
     }
 
@@ -214,6 +219,10 @@ public abstract class Shake_Main : Component
         UpdateShakeProgress(u);
         return GetKoeff(_shakeProgress);
     }
+
+    // A shake plays again each time its object comes into view: its tween's options are kept.
+    private TweenArgs? _playArgs;
+    private Action? _onPlayComplete;
 
     private Action<float>? _updateHandler;
     private string? _updateHandlerName;

@@ -60,11 +60,12 @@ public class UICounter_Score : Component
     {
         int target = _curScore;
         int v = _showScore;
+        WaitForSeconds? step = null; // one for the count, however far it goes
         while (v <= target)
         {
             SetScore(v, v == target);
             if (v == target) yield break;
-            yield return new WaitForSeconds(0.1f);
+            yield return step ??= new WaitForSeconds(0.1f);
             v++;
         }
     }

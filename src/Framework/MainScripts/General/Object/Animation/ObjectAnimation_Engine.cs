@@ -84,20 +84,24 @@ public class ObjectAnimation_Engine : Component
     public virtual float GetAnimationTime(float speed, VISIBLE_STATE toVisibleState) => 0f;
     public virtual void Init_Virtual(VISIBLE_STATE startVisibleState) { }
 
+    // An item shows and hides each time it comes round: the tween's options and handlers are made once.
+    private TweenArgs? _tweenArgs;
+    protected Action<float>? _tweenUpdate;
+    protected Action? _tweenStart, _tweenComplete;
+
     /// <summary>A value tween on this engine's object, after stopping every tween there.</summary>
     protected void StartTween(float from, float to, float time, float delay, EaseType ease, Action<float> onUpdate, Action onStart, Action onComplete, bool isLocal = false)
     {
         World.Tweens.Stop(GameObject);
-        World.Tweens.Value(GameObject, from, to, new TweenArgs
-        {
-            Time = time,
-            Delay = delay,
-            Ease = ease,
-            IsLocal = isLocal,
-            OnUpdate = onUpdate,
-            OnStart = onStart,
-            OnComplete = onComplete,
-        });
+        var args = _tweenArgs ??= new TweenArgs();
+        args.Time = time;
+        args.Delay = delay;
+        args.Ease = ease;
+        args.IsLocal = isLocal;
+        args.OnUpdate = onUpdate;
+        args.OnStart = onStart;
+        args.OnComplete = onComplete;
+        World.Tweens.RunValue(GameObject, from, to, args);
     }
 }
 
@@ -146,7 +150,7 @@ public class ObjectAnimation_EngineAlpha : ObjectAnimation_Engine
             OnComplete();
             return;
         }
-        StartTween(CurrentAlpha, to, time, delay, easeType, OnAlpha_Update, OnAlpha_Start, OnAlpha_Complete);
+        StartTween(CurrentAlpha, to, time, delay, easeType, _tweenUpdate ??= OnAlpha_Update, _tweenStart ??= OnAlpha_Start, _tweenComplete ??= OnAlpha_Complete);
     }
 
     public void OnAlpha_Update(float value) => Apply(value);
@@ -195,7 +199,7 @@ public class ObjectAnimation_EnginePosition : ObjectAnimation_Engine
         _posFrom = Current(_isLocal);
         _posTo = to;
         // No instant path: a zero time still runs a tween, which completes on a later frame.
-        StartTween(0f, 1f, time, delay, EaseType.Linear, OnPosition_Update, OnPosition_Start, OnPosition_Complete, _isLocal);
+        StartTween(0f, 1f, time, delay, EaseType.Linear, _tweenUpdate ??= OnPosition_Update, _tweenStart ??= OnPosition_Start, _tweenComplete ??= OnPosition_Complete, _isLocal);
     }
 
     public void OnPosition_Update(float t)
@@ -266,7 +270,7 @@ public class ObjectAnimation_EngineRotation : ObjectAnimation_Engine
     public override void Hide_Virtual(float time, float delay) => SetAngle(time, delay, _hideAngle, _hideEaseType);
 
     public void SetAngle(float time, float delay, float to, EaseType easeType) =>
-        StartTween(Turned.EulerAngles.Z, to, time, delay, easeType, OnAngle_Update, OnAngle_Start, OnAngle_Complete);
+        StartTween(Turned.EulerAngles.Z, to, time, delay, easeType, _tweenUpdate ??= OnAngle_Update, _tweenStart ??= OnAngle_Start, _tweenComplete ??= OnAngle_Complete);
 
     public void OnAngle_Update(float value)
     {
@@ -329,7 +333,7 @@ public class ObjectAnimation_EngineScale : ObjectAnimation_Engine
             OnComplete();
             return;
         }
-        StartTween(Scaled.LocalScale.X, to, time, delay, easeType, OnScale_Update, OnScale_Start, OnScale_Complete);
+        StartTween(Scaled.LocalScale.X, to, time, delay, easeType, _tweenUpdate ??= OnScale_Update, _tweenStart ??= OnScale_Start, _tweenComplete ??= OnScale_Complete);
     }
 
     public void OnScale_Update(float value) => Apply(value);

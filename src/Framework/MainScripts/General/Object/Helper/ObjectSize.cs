@@ -113,9 +113,13 @@ public class ObjectSize : Component
         _objectRect = new Rect(_center.X - _size.X / 2, _center.Y - _size.Y / 2, _size.X, _size.Y);
     }
 
+    // Measured again each time a pooled item is reused: the list is kept.
+    private readonly List<Bounds> _bounds = new();
+
     public void SprtesArraySize()
     {
-        var bounds = new List<Bounds>();
+        var bounds = _bounds;
+        bounds.Clear();
         foreach (var r in _spritesRender)
             if (Counts(r)) bounds.Add(r.Bounds);
         Measure(bounds);
@@ -123,7 +127,8 @@ public class ObjectSize : Component
 
     public void BoxCollider2DArraySize()
     {
-        var bounds = new List<Bounds>();
+        var bounds = _bounds;
+        bounds.Clear();
         foreach (var c in _colliders2D)
             if (Counts(c)) bounds.Add(c.Bounds);
         Measure(bounds);

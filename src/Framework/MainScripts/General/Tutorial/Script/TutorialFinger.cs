@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using ZooHouse.Engine;
 
@@ -37,6 +36,12 @@ public class TutorialFinger : Component
 
     protected TutorialFinger_MoveMain? _mover;
     protected bool _isShow;
+
+    // The hint repeats for as long as the level runs: its clip names, callbacks and routine bodies are made once.
+    private static readonly string[] ShowClip = { nameof(ANIM_TYPE.Tutorial_Show) };
+    private static readonly string[] HideClip = { nameof(ANIM_TYPE.Tutorial_Hide) };
+    private readonly ReusableRoutines<Showing> _showings = new();
+    private Animator_Player.actionAnimatorPlayer? _onShowStart, _onShowComplete, _onHideComplete;
 
     public bool IsShow => _isShow;
     public TutorialFinger_MoveMain? Mover => _mover;
@@ -94,7 +99,9 @@ public class TutorialFinger : Component
     public void Show(float delay)
     {
         _isShow = true;
-        StartCoroutine(ShowRoutine, OnShow(delay));
+        var body = _showings.Free() ?? _showings.Add(new Showing(this));
+        body.Delay = delay;
+        StartCoroutine(ShowRoutine, body);
     }
 
     public void Hide()
@@ -107,14 +114,43 @@ public class TutorialFinger : Component
         _isShow = false;
     }
 
-    private IEnumerator OnShow(float delay)
+    /// <summary>The show routine: waits the delay (real seconds), then brings the finger in and starts the mover.</summary>
+    private sealed class Showing(TutorialFinger f) : ReusableRoutine
     {
-        if (delay > 0f) yield return new WaitForSecondsRealtime(delay);
+        private readonly WaitForSecondsRealtime _wait = new(0f);
+        private bool _waited;
+
+        public float Delay { get; set; }
+
+        public override void Reset()
+        {
+            _waited = false;
+            Current = null;
+        }
+
+        public override bool MoveNext()
+        {
+            if (!_waited && Delay > 0f)
+            {
+                _waited = true;
+                _wait.Seconds = Delay;
+                Current = _wait;
+                return true;
+            }
+            _waited = true;
+            Current = null;
+            f.ShowNow();
+            return false;
+        }
+    }
+
+    private void ShowNow()
+    {
         TurnHand();
         if (_player is { } player && player)
         {
-            player.Play(() => _containerGO?.SetActive(true), () => _mover?.Play(), ANIM_TYPE.Tutorial_Show.ToString());
-            yield break;
+            player.Play(_onShowStart ??= () => _containerGO?.SetActive(true), _onShowComplete ??= () => _mover?.Play(), ShowClip);
+            return;
         }
         _containerGO?.SetActive(true);
         _mover?.Play();
@@ -128,11 +164,7 @@ public class TutorialFinger : Component
     {
         if (_containerGO is not { } container || !container || _mover is not { } mover || !mover || _handReach <= 0f) return;
         float low = float.PositiveInfinity, high = float.NegativeInfinity;
-        foreach (var p in mover.GetPassPoints())
-        {
-            low = MathF.Min(low, p.Y);
-            high = MathF.Max(high, p.Y);
-        }
+        mover.GetPassHeights(ref low, ref high);
         // Finger space has the view from -1 to 1 in y (the movers divide by the camera's size).
         bool turn = low <= high && low - _handReach < -1f && high + _handReach <= 1f;
         container.Transform.LocalEulerAngles = new Vector3(0, 0, turn ? 180f : 0f);
@@ -144,7 +176,7 @@ public class TutorialFinger : Component
     {
         if (_player is { } player && player)
         {
-            player.Play(null, OnHideComplete, ANIM_TYPE.Tutorial_Hide.ToString());
+            player.Play(null, _onHideComplete ??= OnHideComplete, HideClip);
             return;
         }
         OnHideComplete();

@@ -31,10 +31,19 @@ public class TutorialFinger_MoveMain : Component
     public virtual void Reset() { }
     public virtual void Play() { }
 
-    /// <summary>The places the tip passes in one pass, in finger space; a tap stays where it was placed.</summary>
-    public virtual IEnumerable<Vector3> GetPassPoints()
+    /// <summary>
+    /// Widens <paramref name="low"/> and <paramref name="high"/> to the heights the tip passes in one
+    /// pass, in finger space; a tap stays where it was placed. Asked once a pass, so it makes no garbage.
+    /// </summary>
+    public virtual void GetPassHeights(ref float low, ref float high)
     {
-        if (_transform is { } t) yield return t.Position;
+        if (_transform is { } t) Widen(ref low, ref high, t.Position.Y);
+    }
+
+    protected static void Widen(ref float low, ref float high, float y)
+    {
+        low = MathF.Min(low, y);
+        high = MathF.Max(high, y);
     }
 
     public Vector3 GetPointPos(Transform point)

@@ -10,6 +10,8 @@ public class TutorialFinger_MoveDrag : TutorialFinger_MoveMain
     protected int _pointId;
     protected Vector3 _posFrom;
     protected Transform? _pointTo;
+    // A leg starts every second or so while the hint runs: its options and handlers are made once.
+    private TweenArgs? _leg;
 
     public void SetParams(Transform[] points)
     {
@@ -26,7 +28,10 @@ public class TutorialFinger_MoveDrag : TutorialFinger_MoveMain
         Place(_posFrom);
     }
 
-    public override IEnumerable<Vector3> GetPassPoints() => _path.Select(GetPointPos);
+    public override void GetPassHeights(ref float low, ref float high)
+    {
+        foreach (var point in _path) Widen(ref low, ref high, GetPointPos(point).Y);
+    }
 
     public override void Play()
     {
@@ -39,22 +44,22 @@ public class TutorialFinger_MoveDrag : TutorialFinger_MoveMain
         var to = _pointTo = _path[_pointId];
         var target = GetPointPos(to);
         float time = new Vector2(target.X - _posFrom.X, target.Y - _posFrom.Y).Length();
-        World.Tweens.Value(GameObject, 0f, 1f, new TweenArgs
-        {
-            Time = time,
-            Ease = EaseType.EaseInOutSine,
-            OnStart = OnStart,
-            OnUpdate = t =>
-            {
-                var aim = GetPointPos(to);
-                Place(_posFrom + Math.Clamp(t, 0f, 1f) * (aim - _posFrom));
-            },
-            OnComplete = () =>
-            {
-                _posFrom = GetPointPos(to);
-                Play();
-            },
-        });
+        _leg ??= new TweenArgs { Ease = EaseType.EaseInOutSine, OnStart = OnStart, OnUpdate = OnLeg_Update, OnComplete = OnLeg_Complete };
+        _leg.Time = time;
+        World.Tweens.RunValue(GameObject, 0f, 1f, _leg);
+    }
+
+    // The leg's target is the one of its start: a Reset during the leg stops the tween with it.
+    private void OnLeg_Update(float t)
+    {
+        var aim = GetPointPos(_pointTo!);
+        Place(_posFrom + Math.Clamp(t, 0f, 1f) * (aim - _posFrom));
+    }
+
+    private void OnLeg_Complete()
+    {
+        _posFrom = GetPointPos(_pointTo!);
+        Play();
     }
 }
 
@@ -93,22 +98,19 @@ public class TutorialFinger_MoveRotation : TutorialFinger_MoveMain
     }
 
     /// <summary>The circle's lowest and highest points, whichever part of it the turns cover.</summary>
-    public override IEnumerable<Vector3> GetPassPoints()
+    public override void GetPassHeights(ref float low, ref float high)
     {
-        yield return GetPos(-MathF.PI / 2);
-        yield return GetPos(MathF.PI / 2);
+        Widen(ref low, ref high, GetPos(-MathF.PI / 2).Y);
+        Widen(ref low, ref high, GetPos(MathF.PI / 2).Y);
     }
+
+    private TweenArgs? _turn;
 
     public override void Play()
     {
-        World.Tweens.Value(GameObject, _angleFrom, _angleTo, new TweenArgs
-        {
-            Time = _rotationTime,
-            Ease = EaseType.EaseInOutSine,
-            OnStart = OnStart,
-            OnUpdate = a => Place(GetPos(a)),
-            OnComplete = OnComplete,
-        });
+        _turn ??= new TweenArgs { Ease = EaseType.EaseInOutSine, OnStart = OnStart, OnUpdate = a => Place(GetPos(a)), OnComplete = OnComplete };
+        _turn.Time = _rotationTime;
+        World.Tweens.RunValue(GameObject, _angleFrom, _angleTo, _turn);
     }
 }
 
