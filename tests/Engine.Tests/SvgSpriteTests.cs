@@ -657,6 +657,75 @@ public class RasterWarmUpTests
     }
 
     [Fact]
+    public async Task A_level_changes_warm_up_lets_go_of_the_last_levels_drawings_made_ahead_and_never_drawn()
+    {
+        using var fx = new SvgFixture();
+        var cam = new GameObject("Camera", fx.World) { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        foreach (var name in new[] { "Shown", "Hidden", "Both", "Next" })
+            fx.Write("Room/" + name, SvgFixture.Svg("viewBox=\"0 0 90 90\"", "<circle cx=\"45\" cy=\"45\" r=\"40\" fill=\"#208040\"/>"));
+        Template<Probe> Room(string name, params (string Sprite, bool Active)[] parts) => new(name, () =>
+        {
+            var root = new GameObject(name, fx.World);
+            foreach (var (sprite, active) in parts)
+            {
+                var go = new GameObject(sprite, fx.World);
+                go.Transform.SetParent(root.Transform, false);
+                go.AddComponent<SpriteRenderer>().Sprite = fx.World.Resources.LoadSprite("Room/" + sprite);
+                go.SetActive(active);
+            }
+            return root.AddComponent<Probe>();
+        });
+        var (shown, hidden, both, next) = (fx.Source("Room/Shown"), fx.Source("Room/Hidden"), fx.Source("Room/Both"), fx.Source("Room/Next"));
+        var a = Room("A", ("Shown", true), ("Hidden", false), ("Both", false));
+        var b = Room("B", ("Both", true), ("Next", true));
+        var list = new RenderList();
+        list.Build(fx.World, 360f); // the window scale rasters are made at
+
+        fx.World.Loading.Prepare(a);
+        await Task.WhenAll(new[] { shown, hidden, both }.Select(s => s.PendingRaster!));
+        var hiddenRaster = (Task<SvgSource.RasterResult>)hidden.PendingRaster!;
+        var bothRaster = both.PendingRaster;
+        var level = fx.World.Loading.Place(a);
+        level.GameObject.SetActive(true);
+        list.Build(fx.World, 360f);
+        Assert.Equal((1, 0, 0), (shown.RasterCount, hidden.RasterCount, both.RasterCount));
+        Assert.NotNull(hidden.PendingRaster); // the room may still show its hidden parts
+
+        // The next room wants one of the hidden drawings: that raster stays, the other goes with its pixels.
+        fx.World.Loading.Prepare(b);
+        Assert.Null(hidden.PendingRaster);
+        Assert.Equal(IntPtr.Zero, (await hiddenRaster).Bitmap!.Handle);
+        Assert.Same(bothRaster, both.PendingRaster);
+        Assert.NotNull(next.PendingRaster);
+        await next.PendingRaster!;
+        GameObject.Destroy(level.GameObject);
+        fx.World.Loading.Place(b).GameObject.SetActive(true);
+        fx.World.Steps(1);
+        list.Build(fx.World, 360f);
+        Assert.Equal(2, list.SpritesDrawn);
+        Assert.Equal((1, 1, 0), (both.RasterCount, next.RasterCount, hidden.RasterCount));
+        Assert.Equal(0, fx.Errors);
+    }
+
+    [Fact]
+    public async Task A_raster_started_again_at_a_finer_scale_lets_go_of_the_one_it_replaces()
+    {
+        using var fx = new SvgFixture();
+        fx.Write("Ball", SvgFixture.Svg("viewBox=\"0 0 100 100\"", "<circle cx=\"50\" cy=\"50\" r=\"45\" fill=\"#3060c0\"/>"));
+        var src = fx.Source("Ball");
+        src.Atlas = new SpriteAtlas(1024) { RasterOnWorkers = true };
+        Assert.True(src.BeginRaster(180));
+        var coarse = (Task<SvgSource.RasterResult>)src.PendingRaster!;
+        await coarse;
+        Assert.True(src.BeginRaster(360));
+        Assert.Equal(IntPtr.Zero, (await coarse).Bitmap!.Handle);
+        await src.PendingRaster!;
+        Assert.True(src.TryGetRaster(360, out _, out var rect));
+        Assert.Equal(src.PixelSize(SvgSource.BucketOf(360 / Sprite.SvgPixelsPerUnit)).W, rect.Width);
+    }
+
+    [Fact]
     public async Task A_warm_up_of_a_file_that_cannot_be_drawn_logs_once_when_it_is_first_drawn()
     {
         using var fx = new SvgFixture();

@@ -99,9 +99,18 @@ public sealed partial class LevelLoader
     {
         // An atlas that starts over when the level is placed needs the carried objects' rasters again too.
         bool fresh = _world.Atlas.StartsOverAtLevelChange;
-        RasterWarmUp.Start(_world, level.Prototype, evenIfPlaced: fresh);
-        if (!fresh || carried is null) return;
-        foreach (var go in carried)
-            if (go) RasterWarmUp.Start(_world, go, evenIfPlaced: true, activeOnly: true);
+        var asked = new HashSet<SvgSource>();
+        RasterWarmUp.Start(_world, level.Prototype, evenIfPlaced: fresh, activeOnly: false, asked);
+        if (fresh && carried is not null)
+            foreach (var go in carried)
+                if (go) RasterWarmUp.Start(_world, go, evenIfPlaced: true, activeOnly: true, asked);
+        // The last level's drawings made ahead and never drawn (parts it kept hidden) are not
+        // wanted by this one: held on, they would pile up from room to room.
+        foreach (var svg in _warmed)
+            if (!asked.Contains(svg)) svg.DropUnpackedRaster();
+        _warmed = asked;
     }
+
+    /// <summary>The drawings the last warm-up asked for.</summary>
+    private HashSet<SvgSource> _warmed = new();
 }

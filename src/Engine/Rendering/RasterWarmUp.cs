@@ -24,7 +24,11 @@ public static class RasterWarmUp
     /// <paramref name="evenIfPlaced"/> sprites already in the atlas are rasterized again too, for an
     /// atlas about to start over (the current raster is drawn until it does).
     /// </summary>
-    public static int Start(World world, GameObject root, bool evenIfPlaced = false, bool activeOnly = false)
+    public static int Start(World world, GameObject root, bool evenIfPlaced = false, bool activeOnly = false) =>
+        Start(world, root, evenIfPlaced, activeOnly, asked: null);
+
+    /// <summary>As above; every drawing asked for, started or not, goes into <paramref name="asked"/>.</summary>
+    internal static int Start(World world, GameObject root, bool evenIfPlaced, bool activeOnly, ISet<SvgSource>? asked)
     {
         if (!s_windowPpu.TryGetValue(world, out var window) || window.Value <= 0) return 0;
         float ppu = window.Value / (world.MainCamera?.OrthographicSize ?? 1f);
@@ -38,7 +42,10 @@ public static class RasterWarmUp
             }
         int started = 0;
         foreach (var (svg, scale) in largest)
+        {
+            asked?.Add(svg);
             if (svg.BeginRaster(ppu * scale, evenIfPlaced)) started++;
+        }
         return started;
     }
 

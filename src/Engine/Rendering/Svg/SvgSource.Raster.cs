@@ -105,6 +105,7 @@ internal sealed partial class SvgSource
         if (!evenIfPlaced && _slot is { } slot && bucket <= _bucket && slot.IsCurrentIn(Atlas)) return false;
         if (_pending is not null && (_pendingBucket == bucket || (_pendingBucket > bucket && !evenIfPlaced))) return false;
         var (w, h) = PixelSize(bucket);
+        DropUnpackedRaster(); // the superseded raster would hold its pixels until a finalizer ran
         _pendingBucket = bucket;
         // The worker loads its own picture, so nothing it touches is shared with the main thread.
         _pending = Task.Run(() =>
@@ -125,8 +126,26 @@ internal sealed partial class SvgSource
     /// <summary>The worker raster not yet packed, if any (tests wait on it).</summary>
     internal Task? PendingRaster => _pending;
 
-    /// <summary>A worker's raster: pixels in native memory, freed as soon as they are packed.</summary>
-    private sealed record RasterResult(SKBitmap? Bitmap, string? Error, RasterCoverage Coverage = default)
+    /// <summary>
+    /// Lets go of a worker's raster not yet packed (one still being made goes when it is done): a
+    /// raster made ahead for a sprite that was never drawn would otherwise hold its pixels for as
+    /// long as the drawing stays loaded. A later draw starts it again.
+    /// </summary>
+    internal void DropUnpackedRaster()
+    {
+        if (_pending is not { } pending) return;
+        _pending = null;
+        if (pending.IsCompleted) Dispose(pending);
+        else pending.ContinueWith(Dispose, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+
+        static void Dispose(Task<RasterResult> t)
+        {
+            if (t.IsCompletedSuccessfully) t.Result.Bitmap?.Dispose();
+        }
+    }
+
+    /// <summary>A worker's raster: pixels in native memory, freed as soon as they are packed or dropped.</summary>
+    internal sealed record RasterResult(SKBitmap? Bitmap, string? Error, RasterCoverage Coverage = default)
     {
         /// <summary>The raster with what of it shows, looked at on the thread that made it.</summary>
         public static RasterResult Of(SKBitmap bmp, int w, int h) => new(bmp, null, RasterCoverage.Of(bmp.GetPixelSpan(), w, h));
