@@ -4,6 +4,7 @@ using ZooHouse.Engine;
 
 namespace ZooHouse.Tests;
 
+[Collection(CountedFrames.Name)]
 public class SteadyFrameTests
 {
     private sealed class Ticker : Component

@@ -6,6 +6,7 @@ using ZooHouse.Service;
 
 namespace ZooHouse.Tests;
 
+[Collection(CountedFrames.Name)]
 public class SteadyLevelFrameTests
 {
     [Fact]
@@ -72,6 +73,7 @@ public class SteadyLevelFrameTests
         Assert.True(g.Host.RenderList.SpritesDrawn > 0, $"{start} draws nothing");
     }
 
+    [Collection(CountedFrames.Name)]
     public class Wide
     {
         [Theory]
@@ -80,6 +82,7 @@ public class SteadyLevelFrameTests
             Settled_level_frames_allocate_nothing(start, level, 1280, 720);
     }
 
+    [Collection(CountedFrames.Name)]
     public class Upright
     {
         [Theory]
