@@ -26,7 +26,7 @@ public interface IDisplay : IDisposable
     /// <summary>Fetches the window's pending events now, keeping each button change and key press for the next <see cref="PollInput"/>.</summary>
     void PollEvents() { }
 
-    /// <summary>Draws the passes and the overlay, presents the frame, and waits for the frame pace.</summary>
+    /// <summary>Draws the passes and the overlay and presents the frame; the host waits out the frame pace after it.</summary>
     void Present(RenderList list, ScreenOverlay overlay);
 
     /// <summary>Texture switches made by the last <see cref="Present"/>.</summary>
