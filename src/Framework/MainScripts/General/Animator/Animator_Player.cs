@@ -186,11 +186,7 @@ public class Animator_Player : Component, IAnimatorEventReceiver, IPauseObject
         return _animsStack = _stackStore;
     }
 
-    private Playing Body()
-    {
-        var body = _bodies.Free() ?? _bodies.Add(new Playing(this));
-        return body;
-    }
+    private Playing Body() => _bodies.Free() ?? _bodies.Add(new Playing(this));
 
     /// <summary>
     /// The queue's routine: the start callback; then each entry's clips in turn, each after the
